@@ -1,0 +1,142 @@
+namespace HouseBuilder.Engine;
+
+/// <summary>
+/// A sound: a name and a way to render its mono samples (44.1 kHz, -1..1), rendered at most once, when a
+/// backend that makes sound first needs them. Headless runs never render.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly Lazy<float[]> _samples;
+
+    public AudioClip(string name, Func<float[]> render, int sampleRate = 44100)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        _samples = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public float[] Samples => _samples.Value;
+    public bool IsRendered => _samples.IsValueCreated;
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Plays clips on the device. The host brings the real one; <see cref="SilentAudioBackend"/> stands in.</summary>
+public interface IAudioBackend
+{
+    IVoice Play(AudioClip clip, float volume, bool loop);
+}
+
+/// <summary>One playing sound.</summary>
+public interface IVoice
+{
+    bool IsPlaying { get; }
+    void Stop();
+    void SetVolume(float volume);
+}
+
+/// <summary>Plays nothing; loops count as playing until stopped.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public IVoice Play(AudioClip clip, float volume, bool loop) => new SilentVoice(loop);
+
+    private sealed class SilentVoice(bool loop) : IVoice
+    {
+        public bool IsPlaying { get; private set; } = loop;
+        public void Stop() => IsPlaying = false;
+        public void SetVolume(float volume) { }
+    }
+}
+
+/// <summary>Remembers every play and stop, for tests and diagnostics.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    public List<RecordedVoice> Voices { get; } = new();
+
+    public IEnumerable<RecordedVoice> Playing => Voices.Where(v => v.IsPlaying);
+
+    public IVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        var voice = new RecordedVoice(clip, volume, loop, Voices.Count);
+        Voices.Add(voice);
+        return voice;
+    }
+
+    public void Clear() => Voices.Clear();
+}
+
+public sealed class RecordedVoice : IVoice
+{
+    public RecordedVoice(AudioClip clip, float volume, bool loop, int order)
+    {
+        Clip = clip;
+        Volume = volume;
+        Loop = loop;
+        Order = order;
+        IsPlaying = true;
+    }
+
+    public AudioClip Clip { get; }
+    public float Volume { get; private set; }
+    public bool Loop { get; }
+    public int Order { get; }
+    public bool IsPlaying { get; private set; }
+    public void Stop() => IsPlaying = false;
+    public void SetVolume(float volume) => Volume = volume;
+    public override string ToString() => $"{Clip.Name}{(Loop ? " (loop)" : "")}{(IsPlaying ? "" : " stopped")}";
+}
+
+/// <summary>
+/// A sound emitter on a scene object: a clip played from its start (looping or not), one-shots that
+/// overlap, stop, and a volume that applies to what is playing.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<IVoice> _oneShots = new();
+    private IVoice? _main;
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            _main?.SetVolume(_volume);
+            foreach (var v in _oneShots) v.SetVolume(_volume);
+        }
+    }
+
+    public bool IsPlaying => _main?.IsPlaying ?? false;
+
+    /// <summary>Starts <see cref="Clip"/> from its beginning, replacing what this source's main voice played.</summary>
+    public void Play()
+    {
+        _main?.Stop();
+        _main = Clip == null ? null : World.Audio.Play(Clip, _volume, Loop);
+    }
+
+    /// <summary>Plays a clip once, overlapping whatever the source already plays.</summary>
+    public void PlayOneShot(AudioClip? clip)
+    {
+        if (clip == null) return;
+        _oneShots.RemoveAll(v => !v.IsPlaying);
+        _oneShots.Add(World.Audio.Play(clip, _volume, loop: false));
+    }
+
+    /// <summary>Stops the main voice and every one-shot of this source.</summary>
+    public void Stop()
+    {
+        _main?.Stop();
+        _main = null;
+        foreach (var v in _oneShots) v.Stop();
+        _oneShots.Clear();
+    }
+
+    internal override void OnDetached() => Stop();
+}
