@@ -1,0 +1,35 @@
+namespace HouseBuilder.Desktop.Audio;
+
+/// <summary>Sample format conversion and a small tone generator for synthesised sounds.</summary>
+public static class Pcm
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Float samples in [-1, 1] to 16-bit little-endian PCM; out-of-range values are clipped, NaN is silence.</summary>
+    public static byte[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float sample = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
+            short value = (short)MathF.Round(sample * short.MaxValue);
+            bytes[2 * i] = (byte)value;
+            bytes[2 * i + 1] = (byte)(value >> 8);
+        }
+        return bytes;
+    }
+
+    /// <summary>A sine tone with a short attack and an exponential fade, so it starts and ends without clicks.</summary>
+    public static float[] Chime(float frequency, float seconds, float volume = 0.5f, int sampleRate = SampleRate)
+    {
+        var samples = new float[Math.Max(1, (int)(seconds * sampleRate))];
+        int attack = Math.Min(samples.Length, sampleRate / 200);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / sampleRate;
+            float envelope = (i < attack ? (float)i / attack : 1f) * MathF.Exp(-4f * t / seconds) * (1f - (float)i / samples.Length);
+            samples[i] = volume * envelope * MathF.Sin(2f * MathF.PI * frequency * t);
+        }
+        return samples;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace HouseBuilder.Desktop;
+
+/// <summary>What the command line asks of one run of the host.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Exit after this many drawn frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last drawn frame here as a PNG when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = HostOptions.DefaultWindowWidth;
+    public int WindowHeight { get; init; } = HostOptions.DefaultWindowHeight;
+    public bool Fullscreen { get; init; }
+
+    public const int DefaultWindowWidth = 1200;
+    public const int DefaultWindowHeight = 800;
+}
+
+/// <summary>Parses the host's few options; anything unknown is an error so that typos do not pass silently.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "Usage: HouseBuilder [--frames N] [--screenshot FILE.png] [--window WIDTHxHEIGHT] [--fullscreen]";
+
+    /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail($"--frames needs a positive whole number, not '{value}'.");
+                    options = options with { Frames = frames };
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                        return Fail("--screenshot needs a file name.");
+                    options = options with { ScreenshotPath = value };
+                    i++;
+                    break;
+                case "--window":
+                    if (!TryParseSize(value, out int width, out int height))
+                        return Fail($"--window needs a size like 1200x800, not '{value}'.");
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    i++;
+                    break;
+                default:
+                    return Fail($"Unknown option '{arg}'.");
+            }
+        }
+        return (options, null);
+    }
+
+    private static (HostOptions?, string?) Fail(string problem) => (null, problem + " " + Usage);
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null)
+            return false;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}
