@@ -1,0 +1,7 @@
+namespace HouseBuilder.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,7 @@
+namespace HouseBuilder.Ads.Simulation;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    Rewarded,
+}
