@@ -1,0 +1,26 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The build's scene list: the main menu first, then the scenes of the play order and the loading screen,
+/// each under its exact name. A scene not built yet is a placeholder that leads to the next one.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>Scene builders by scene number; a missing entry is a placeholder.</summary>
+    private static readonly Dictionary<int, Action<Scene>> Builders = new()
+    {
+    };
+
+    public static void RegisterAll(World world)
+    {
+        for (int number = 0; number < SceneTable.Names.Count; number++)
+        {
+            int next = number == SceneTable.Final ? SceneTable.MainMenu : number + 1;
+            var build = Builders.TryGetValue(number, out var b) ? b : scene => PlaceholderScene.Build(scene, next);
+            world.Scenes.Register(SceneTable.Names[number], build);
+        }
+        world.Scenes.Register(SceneTable.LoadingSceneName, LoadingSceneLayout.Build);
+    }
+}

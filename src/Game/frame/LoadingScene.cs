@@ -1,0 +1,85 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The loading screen between every two scenes: fills its bar at <see cref="LoadingTime"/> per second of
+/// game time, shows the ads notice when the leaving scene asked for it, and one frame after the bar is
+/// full asks for the interstitial (after the menu), fades out and loads the wanted scene.
+/// </summary>
+public sealed class LoadingScene : Behaviour
+{
+    private const string Dots = ".....................";
+
+    private static int SceneNumber;
+
+    public Image? LoadingBar;
+    public float LoadingTime;
+    public bool barFilled;
+    public Text? percentageText;
+    public bool interstitialLoaded;
+    public GameObject? numText;
+    public GameObject? adsText;
+
+    /// <summary>The scene number the loading screen will load next.</summary>
+    public static int TargetSceneNumber => SceneNumber;
+
+    /// <summary>Stores the wanted scene and loads the loading screen; the only way to change scenes.</summary>
+    public static void LoadScene(SceneManager scenes, int sceneNumber)
+    {
+        SceneNumber = sceneNumber;
+        scenes.LoadScene(SceneTable.LoadingSceneName);
+    }
+
+    protected override void Start()
+    {
+        if (LoadingBar != null) LoadingBar.FillAmount = 0f;
+        barFilled = false;
+        LoadingTime = 0.3f;
+
+        bool notice = GameManager.showAds;
+        numText?.SetActive(!notice);
+        adsText?.SetActive(notice);
+        if (notice) GameManager.showAds = false;
+
+        interstitialLoaded = false;
+    }
+
+    protected override void Update()
+    {
+        if (LoadingBar == null) return;
+        float fill = LoadingBar.FillAmount;
+        if (fill < 1f)
+        {
+            LoadingBar.FillAmount = fill + LoadingTime * Time.DeltaTime;
+            if (LoadingBar.FillAmount * 100f >= 20f && !interstitialLoaded && SceneNumber is 2 or 4 or 6)
+            {
+                World.Log.Write(Dots + "Ads Network Interstitial Shown" + Dots);
+                interstitialLoaded = true;
+            }
+        }
+        else if (!barFilled)
+        {
+            barFilled = true;
+            if (GameManager.LoadingAfterMainMenu)
+            {
+                MobAdsNetwork.instance?.ShowInterstitial();
+                GameManager.LoadingAfterMainMenu = false;
+            }
+            if (ScreenFader.instance != null) ScreenFader.instance.FadingDirection = 1;
+            goToNextScene();
+        }
+
+        if (percentageText != null)
+            percentageText.Value = "Loading: " + MathF.Round(LoadingBar.FillAmount * 100f, MidpointRounding.AwayFromZero).ToString("F0") + "%";
+    }
+
+    private void goToNextScene()
+    {
+        World.Log.Write(Dots + "Loading The Desired Scene" + Dots);
+        var name = SceneTable.NameOf(SceneNumber);
+        if (name != null) World.Scenes.LoadScene(name);
+    }
+
+    internal static void Reset() => SceneNumber = 0;
+}

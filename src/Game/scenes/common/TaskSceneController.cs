@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// What every task scene's controller shares: the fields of the pick / drag / drop / release protocol,
+/// the per-frame pointer poll, pointer to world, the hit and touch tests, the pick, return and settle
+/// helpers, task completion and the delayed reveal of the next-scene button. Each controller keeps only
+/// its own scene's steps in its handlers.
+/// </summary>
+public abstract class TaskSceneController : Behaviour
+{
+    /// <summary>Input gate: while true a press picks nothing.</summary>
+    public bool stop;
+    public GameObject? selectedItem;
+    public Vector3 previousPosition;
+    public Vector3 location;
+    public Vector3 lastPosition;
+
+    public GameObject? button;
+    public AudioClip? endSound;
+    public ParticleSystem? endPS;
+    public AudioClip? completeSound;
+    public ParticleSystem? completePS;
+
+    protected static SoundManager? Sound => SoundManager.instance;
+
+    protected override void Start()
+    {
+        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneStart();
+    }
+
+    /// <summary>The scene's own start: flags, ads calls and its intro.</summary>
+    protected abstract void SceneStart();
+
+    protected override void Update()
+    {
+        PollPointer();
+        AfterPoll();
+    }
+
+    /// <summary>At most one handler a frame: press, else release, else held; nothing with the pointer up.</summary>
+    protected void PollPointer()
+    {
+        if (Input.PointerPressed) OnTouchBegin();
+        else if (Input.PointerReleased) OnTouchEnded();
+        else if (Input.PointerHeld) OnTouchMoved();
+    }
+
+    /// <summary>Per-frame work after the poll; nothing unless the scene has some.</summary>
+    protected virtual void AfterPoll() { }
+
+    public abstract void OnTouchBegin();
+    public abstract void OnTouchMoved();
+    public abstract void OnTouchEnded();
+
+    // ---- Pointer and tests ----
+
+    /// <summary>The pointer in world space with z forced to 0, stored in <see cref="location"/>.</summary>
+    protected void UpdateLocation()
+    {
+        var camera = World.MainCamera;
+        if (camera == null) return;
+        var p = camera.ScreenToWorld(Input.PointerPosition);
+        location = new Vector3(p.X, p.Y, 0f);
+    }
+
+    /// <summary>Whether the object's collider bounds contain <see cref="location"/>, edges included.</summary>
+    protected bool IsUnderPointer(GameObject? obj) =>
+        obj != null && obj.GetComponent<BoxCollider2D>() is { } collider && collider.ContainsPoint(location);
+
+    /// <summary>The first entry, from index 0, whose bounds contain <see cref="location"/>.</summary>
+    protected int FirstUnderPointer(IReadOnlyList<GameObject> candidates)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (IsUnderPointer(candidates[i])) return i;
+        return -1;
+    }
+
+    /// <summary>Whether two objects' collider bounds overlap on all three axes, touching edges included.</summary>
+    protected static bool Touches(GameObject? a, GameObject? b) =>
+        a?.GetComponent<BoxCollider2D>() is { } ca && b?.GetComponent<BoxCollider2D>() is { } cb && ca.Touches(cb);
+
+    /// <summary>The first entry, from index 0, that the object touches.</summary>
+    protected static int FirstTouched(GameObject? obj, IReadOnlyList<GameObject> candidates)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (Touches(obj, candidates[i])) return i;
+        return -1;
+    }
+
+    // ---- Protocol steps ----
+
+    /// <summary>
+    /// The usual pick: gate closed, the object held, the click, its idle animation paused, its colour set
+    /// (when given), its sprites on the drag layer and its position remembered.
+    /// </summary>
+    protected void Pick(GameObject obj, Color? tint = null, bool dragLayer = true)
+    {
+        stop = true;
+        selectedItem = obj;
+        Sound?.PlayEffect(Sound.buttonClick);
+        SetIdle(obj, false);
+        if (tint is { } c && obj.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = c;
+        if (dragLayer) obj.SetSortingLayerDeep(SortingLayers.Drag);
+        previousPosition = obj.Position;
+    }
+
+    /// <summary>Moves the held object onto the pointer (no grab offset).</summary>
+    protected void FollowPointer()
+    {
+        UpdateLocation();
+        if (selectedItem != null) selectedItem.Position = location;
+    }
+
+    /// <summary>Whether the held object stands anywhere but exactly on <see cref="lastPosition"/>.</summary>
+    protected bool HeldHasMoved => selectedItem != null && Vector3.Distance(selectedItem.Position, lastPosition) != 0f;
+
+    /// <summary>Starts a drop: the object leaves the pointer at once, so a release changes nothing.</summary>
+    protected GameObject? BeginDrop()
+    {
+        var held = selectedItem;
+        selectedItem = null;
+        return held;
+    }
+
+    /// <summary>
+    /// The usual release: back to where it was pressed in this frame, the loop silenced, the scene's own
+    /// restores, sprites back on the default layer, input open again. Returns the object that was held.
+    /// </summary>
+    protected GameObject? ReleaseHeld(Action<GameObject>? sceneRestore = null)
+    {
+        var held = selectedItem;
+        if (held == null) return null;
+        held.Position = previousPosition;
+        Sound?.StopLoop();
+        sceneRestore?.Invoke(held);
+        held.SetSortingLayerDeep(SortingLayers.Default);
+        selectedItem = null;
+        stop = false;
+        return held;
+    }
+
+    /// <summary>Feedback for a finished step: the effect moved to a point and played, and the step sound.</summary>
+    protected void StepFeedback(Vector3 at)
+    {
+        if (completePS != null)
+        {
+            completePS.GameObject.Position = at;
+            completePS.Play();
+        }
+        Sound?.PlayEffect(completeSound);
+    }
+
+    /// <summary>Enables or pauses an object's animation state machine (its idle wobble).</summary>
+    protected static void SetIdle(GameObject? obj, bool running)
+    {
+        if (obj?.GetComponent<Animator>() is { } animator) animator.Enabled = running;
+    }
+
+    protected static void SetActiveAll(IEnumerable<GameObject> objects, bool active)
+    {
+        foreach (var o in objects) o.SetActive(active);
+    }
+
+    // ---- Completion ----
+
+    /// <summary>The end sound, the end effect and one random cheer-up, all at once.</summary>
+    public virtual void TaskComplete()
+    {
+        Sound?.PlayEffect(endSound);
+        endPS?.Play();
+        var cheers = Sound?.arrayOfCheerUps;
+        if (cheers is { Length: > 0 }) Sound!.PlayEffect(cheers[World.Random.Range(cheers.Length)]);
+    }
+
+    /// <summary>Starts the routine that reveals the next-scene button 1 s of game time later.</summary>
+    protected void StartNextScene() => StartRoutine(nextScene());
+
+    private IEnumerator nextScene()
+    {
+        yield return new WaitForSeconds(1);
+        button?.SetActive(true);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game.Tests;
+
+/// <summary>
+/// The real game, headless: every scene registered, services recorded (log, sounds, links, settings),
+/// driven by a pointer in world units at a fixed 60 Hz.
+/// </summary>
+public sealed class GameHarness
+{
+    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null)
+    {
+        Log = new MemoryLog();
+        Audio = new RecordingAudioBackend();
+        Platform = new HeadlessPlatform { IsNetworkReachable = online };
+        Settings = settings ?? new MemorySettingsStore();
+        World = GameSetup.CreateWorld(new WorldServices
+        {
+            Log = Log,
+            Audio = Audio,
+            Platform = Platform,
+            Settings = Settings,
+            RandomSeed = seed,
+        });
+        Driver = new PointerDriver(World);
+    }
+
+    public World World { get; }
+    public PointerDriver Driver { get; }
+    public MemoryLog Log { get; }
+    public RecordingAudioBackend Audio { get; }
+    public HeadlessPlatform Platform { get; }
+    public ISettingsStore Settings { get; }
+
+    public string SceneName => World.Scenes.ActiveSceneName;
+
+    /// <summary>Starts the game from its first scene, as a launch does.</summary>
+    public GameHarness Boot()
+    {
+        World.Boot();
+        return this;
+    }
+
+    /// <summary>Loads one scene by name directly and runs its first frame.</summary>
+    public GameHarness Open(string sceneName)
+    {
+        World.Scenes.LoadScene(sceneName);
+        World.Step();
+        return this;
+    }
+
+    public GameHarness Open(int sceneNumber) => Open(SceneTable.NameOf(sceneNumber)!);
+
+    public T Controller<T>() where T : class =>
+        World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {SceneName}.");
+
+    public GameObject Object(string name) =>
+        World.Find(name) ?? throw new InvalidOperationException($"No object '{name}' in {SceneName}.");
+
+    /// <summary>Taps the active next-scene button and runs until the wanted scene is up.</summary>
+    public bool TapNextAndWaitFor(string sceneName, double maxSeconds = 20)
+    {
+        var next = World.FindObjectsOfType<GoToNextSceneScript>().FirstOrDefault()
+                   ?? throw new InvalidOperationException($"No active next-scene button in {SceneName}.");
+        Driver.Tap(next.GameObject.GetComponent<Button>()!);
+        return Driver.Until(() => SceneName == sceneName, maxSeconds);
+    }
+
+    /// <summary>Names of the clips played so far, in order.</summary>
+    public List<string> PlayedClips() => Audio.Voices.Select(v => v.Clip.Name).ToList();
+
+    public static Vector3 At(float x, float y) => new(x, y, 0f);
+}
