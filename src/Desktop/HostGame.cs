@@ -37,7 +37,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private TestPicture? _picture;
     private MinimisedWindow? _minimised;
     private Point _windowedSize;
-    private bool _resizing;
     private bool _screenshotRequested;
     private int _framesDrawn;
 
@@ -63,7 +62,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
         IsMouseVisible = true;
         IsFixedTimeStep = true;
         TargetElapsedTime = Step;
@@ -87,7 +85,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _frame = new FrameTarget(GraphicsDevice);
         _sounds = new SoundBank(_log);
-        _minimised = new MinimisedWindow(Window);
+        _minimised = new MinimisedWindow(Window, _log);
         WaitForWarmUp();
         _text = TextRenderer.Create(_fontSearch.Result, _log);
         _picture = new TestPicture(GraphicsDevice, _sounds, _log);
@@ -120,6 +118,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         if (_batch is null || _frame is null || _picture is null || _text is null)
             return;
+        // The framework resizes the back buffer with the window, so this is always the real pixel size.
         PresentationParameters back = GraphicsDevice.PresentationParameters;
         var letterbox = new Letterbox(back.BackBufferWidth, back.BackBufferHeight);
 
@@ -200,7 +199,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _graphics.IsFullScreen = true;
             UseDisplaySize();
         }
-        ApplyGraphicsChanges();
+        _graphics.ApplyChanges();
     }
 
     private void UseDisplaySize()
@@ -210,30 +209,4 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferHeight = mode.Height;
     }
 
-    // A window dragged to a new size gets a back buffer of that size, so the letterbox is computed on real pixels.
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        Rectangle client = Window.ClientBounds;
-        if (_resizing || _graphics.IsFullScreen || client.Width <= 0 || client.Height <= 0)
-            return;
-        if (client.Width == _graphics.PreferredBackBufferWidth && client.Height == _graphics.PreferredBackBufferHeight)
-            return;
-        _graphics.PreferredBackBufferWidth = client.Width;
-        _graphics.PreferredBackBufferHeight = client.Height;
-        _windowedSize = new Point(client.Width, client.Height);
-        ApplyGraphicsChanges();
-    }
-
-    private void ApplyGraphicsChanges()
-    {
-        _resizing = true;
-        try
-        {
-            _graphics.ApplyChanges();
-        }
-        finally
-        {
-            _resizing = false;
-        }
-    }
 }

@@ -14,11 +14,13 @@ public sealed unsafe class MinimisedWindow
     private readonly IntPtr _window;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, uint> _getWindowFlags;
 
-    public MinimisedWindow(GameWindow window)
+    public MinimisedWindow(GameWindow window, Action<string> log)
     {
         _window = window.Handle;
         if (_window != IntPtr.Zero && TryLoadSdl(out IntPtr sdl) && NativeLibrary.TryGetExport(sdl, "SDL_GetWindowFlags", out IntPtr export))
             _getWindowFlags = (delegate* unmanaged[Cdecl]<IntPtr, uint>)export;
+        else
+            log("window: cannot ask SDL for the window state; the game will not pause while minimised.");
     }
 
     /// <summary>False when SDL could not be asked, so the game never pauses by mistake.</summary>

@@ -1,0 +1,64 @@
+using HouseBuilder.Desktop.Audio;
+
+namespace HouseBuilder.Desktop.Tests;
+
+public class PcmTests
+{
+    [Fact]
+    public void Converts_to_little_endian_16_bit_clipping_out_of_range_and_nan()
+    {
+        byte[] pcm = Pcm.ToPcm16([0f, 1f, -1f, 0.5f, 2f, -7f, float.NaN]);
+
+        short[] values = Enumerable.Range(0, pcm.Length / 2).Select(i => (short)(pcm[2 * i] | pcm[2 * i + 1] << 8)).ToArray();
+        values.ShouldBe([0, 32767, -32767, 16384, 32767, -32767, 0]);
+    }
+
+    [Fact]
+    public void A_chime_has_its_length_stays_in_range_and_ends_quiet()
+    {
+        float[] chime = Pcm.Chime(440f, 0.5f, volume: 0.8f);
+
+        chime.Length.ShouldBe(22050);
+        chime.ShouldAllBe(sample => Math.Abs(sample) <= 0.8f);
+        chime.Max().ShouldBeGreaterThan(0.4f);
+        Math.Abs(chime[0]).ShouldBeLessThan(0.01f);
+        Math.Abs(chime[^1]).ShouldBeLessThan(0.01f);
+    }
+}
+
+public class SoundBankTests
+{
+    [Fact]
+    public void Plays_overlapping_one_shots_and_a_loop_through_the_audio_device()
+    {
+        var log = new List<string>();
+        using var bank = new SoundBank(log.Add);
+
+        SoundClip tone = bank.Add(Pcm.Chime(440f, 0.3f));
+        tone.Duration.TotalSeconds.ShouldBe(0.3, 0.001);
+        bank.PlayOnce(tone);
+        bank.PlayOnce(tone, volume: 0.5f);
+        SoundLoop hum = bank.StartLoop(bank.Add(Pcm.Chime(220f, 0.2f)), volume: 0.4f);
+        bank.Muted = true;
+        bank.Muted = false;
+        hum.Volume = 0.2f;
+        Thread.Sleep(100);
+
+        if (OperatingSystem.IsLinux() && File.Exists(Environment.GetEnvironmentVariable(NullAudioDevice.Variable)))
+        {
+            // With the null device the whole path is real: nothing may have gone silent.
+            log.ShouldBeEmpty();
+            bank.IsSilent.ShouldBeFalse();
+            hum.IsPlaying.ShouldBeTrue();
+            hum.Volume.ShouldBe(0.2f, 0.001f);
+        }
+        else
+        {
+            log.Count.ShouldBeLessThanOrEqualTo(1);
+        }
+
+        hum.Stop();
+        hum.IsPlaying.ShouldBeFalse();
+        bank.StopAll();
+    }
+}

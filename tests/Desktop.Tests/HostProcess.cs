@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace HouseBuilder.Desktop.Tests;
+
+/// <summary>Runs the built game as its own process, as a player or CI would.</summary>
+public static class HostProcess
+{
+    public sealed record Result(int ExitCode, string StandardError)
+    {
+        public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public const string XvfbScreen = "-screen 0 1600x1000x24";
+
+    public static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "HouseBuilder.dll");
+
+    public static string DotnetHost =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : FindOnPath("dotnet") ?? "dotnet";
+
+    public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
+
+    /// <summary>Starts the game, optionally under Xvfb; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static Result Run(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false)
+    {
+        string[] command = [DotnetHost, GameDll, .. gameArgs];
+        return underXvfb ? RunUnderXvfb(command, environment) : Start(command, environment);
+    }
+
+    /// <summary>Runs any command (a script that drives the game, say) with its own X server.</summary>
+    public static Result RunUnderXvfb(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start(["xvfb-run", "-a", "-s", XvfbScreen, .. command], environment);
+
+    private static Result Start(string[] command, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var start = new ProcessStartInfo(command[0])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string arg in command.Skip(1))
+            start.ArgumentList.Add(arg);
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within 90 s.");
+        }
+        Task.WaitAll(error, output);
+        return new Result(process.ExitCode, error.Result);
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
+}
+
+/// <summary>A test that needs a real X server through xvfb-run; skipped, saying why, where that is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+            Skip = "Window tests run under Xvfb on Linux only.";
+        else if (!HostProcess.HasXvfb)
+            Skip = "xvfb-run is not installed (Debian package xvfb); the window tests need it.";
+    }
+}

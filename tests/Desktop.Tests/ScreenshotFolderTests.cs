@@ -1,0 +1,33 @@
+using HouseBuilder.Desktop.Shell;
+
+namespace HouseBuilder.Desktop.Tests;
+
+public class ScreenshotFolderTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void Uses_xdg_pictures_folder_creates_it_and_never_overwrites()
+    {
+        string pictures = Path.Combine(_temp.Path, "my pictures");
+        var now = new DateTime(2024, 5, 6, 7, 8, 9);
+        string? Environment(string name) => name == "XDG_PICTURES_DIR" ? pictures : null;
+
+        string first = ScreenshotFolder.NewScreenshotPath(now, Environment);
+        Directory.Exists(pictures).ShouldBeTrue();
+        first.ShouldBe(Path.Combine(pictures, "HouseBuilder-2024-05-06_07-08-09.png"));
+
+        File.WriteAllText(first, "taken");
+        ScreenshotFolder.NewScreenshotPath(now, Environment).ShouldBe(Path.Combine(pictures, "HouseBuilder-2024-05-06_07-08-09-2.png"));
+    }
+
+    [Fact]
+    public void Without_xdg_it_is_a_folder_of_the_user()
+    {
+        string folder = ScreenshotFolder.Folder(_ => null);
+        Path.IsPathRooted(folder).ShouldBeTrue();
+        folder.ShouldStartWith(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    }
+}

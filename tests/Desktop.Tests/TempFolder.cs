@@ -1,0 +1,29 @@
+namespace HouseBuilder.Desktop.Tests;
+
+/// <summary>A scratch folder removed after the test.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hb-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public string Write(string relativePath, string contents)
+    {
+        string file = System.IO.Path.Combine(Path, relativePath);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, contents);
+        return file;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover scratch folder is harmless
+        }
+    }
+}
