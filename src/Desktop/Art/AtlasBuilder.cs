@@ -80,8 +80,8 @@ public sealed class AtlasBuilder
     {
         (AtlasPlacement[] placements, Point[] pageSizes) = Pack(images.Select(image => new Point(image.Width, image.Height)).ToList());
         var pages = pageSizes.Select(size => new AtlasPage(size.X, size.Y, new byte[size.X * size.Y * 4])).ToArray();
-        for (int i = 0; i < images.Count; i++)
-            Blit(images[i], pages[placements[i].Page], placements[i].Source.Location);
+        // Pictures never share pixels, so they can be copied side by side.
+        Parallel.For(0, images.Count, i => Blit(images[i], pages[placements[i].Page], placements[i].Source.Location));
         return new Atlas(pages, placements);
     }
 

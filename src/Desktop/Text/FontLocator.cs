@@ -14,8 +14,7 @@ public static class FontLocator
     public static readonly IReadOnlyList<string> PreferredFaces =
         ["Andika", "Quicksand", "Comfortaa", "DejaVuSans", "segoeui", "Arial", "LiberationSans", "NotoSans"];
 
-    public const string InstallHint =
-        "no font found, so no text is drawn; install fonts-sil-andika (or fonts-dejavu-core) to see text.";
+    public const string InstallHint = "install fonts-sil-andika (or fonts-dejavu-core) to see text.";
 
     private static readonly string[] FontExtensions = [".ttf", ".otf"];
     private static readonly string[] StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
