@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Desktop.Shell;
@@ -27,7 +26,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly Action<string> _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly HotKeys _hotKeys = new();
-    private readonly Task _skiaWarmUp;
+    private readonly Task<TestPicture.Art> _art;
     private readonly Task<string?> _fontSearch;
 
     private SpriteBatch? _batch;
@@ -44,8 +43,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _log = log;
-        // Loading the native rasteriser and scanning font folders overlap with window and device creation.
-        _skiaWarmUp = Task.Run(SvgRasterizer.PreWarm);
+        // Rasterising art and scanning font folders overlap with window and device creation.
+        _art = Task.Run(() => TestPicture.PrepareArt(log));
         _fontSearch = Task.Run(FontLocator.Find);
 
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
@@ -86,9 +85,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _frame = new FrameTarget(GraphicsDevice);
         _sounds = new SoundBank(_log);
         _minimised = new MinimisedWindow(Window, _log);
-        WaitForWarmUp();
         _text = TextRenderer.Create(_fontSearch.Result, _log);
-        _picture = new TestPicture(GraphicsDevice, _sounds, _log);
+        _picture = new TestPicture(GraphicsDevice, _art.Result, _sounds);
         // Loading is not a stall to catch up on.
         ResetElapsedTime();
     }
@@ -155,19 +153,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _frame?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
-    }
-
-    private void WaitForWarmUp()
-    {
-        try
-        {
-            _skiaWarmUp.Wait();
-        }
-        catch (AggregateException failure)
-        {
-            // Each picture then reports its own failure and shows a placeholder.
-            _log($"art: the rasteriser failed to start ({failure.InnerException?.Message}).");
-        }
     }
 
     private void SaveScreenshot(string path)

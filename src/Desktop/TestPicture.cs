@@ -34,27 +34,43 @@ public sealed class TestPicture : IDisposable
     private readonly AtlasPlacement _spritePlace;
     private readonly Vector2 _spriteWorldSize;
     private readonly SoundBank _sounds;
-    private readonly SoundClip _chime;
+    private SoundClip? _chime;
     private readonly RasterizerState _clipToView = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private int _stepsSinceFirstFrame = -1;
 
-    public TestPicture(GraphicsDevice device, SoundBank sounds, Action<string> log)
-    {
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Color.White]);
+    /// <summary>The picture's art as pixels, made off the main thread while the window and device come up.</summary>
+    public sealed record Art(RasterImage Sprite, Atlas Atlas);
 
+    public static Art PrepareArt(Action<string> log)
+    {
         var clock = Stopwatch.StartNew();
+        try
+        {
+            SvgRasterizer.PreWarm();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // Each picture then fails on its own and shows a placeholder.
+            log($"art: the rasteriser failed to start ({exception.GetType().Name}: {exception.Message}).");
+        }
+        long warmUp = clock.ElapsedMilliseconds;
         var rasterizer = new SvgRasterizer(SvgRasterizer.DefaultPixelsPerUnit, log);
         RasterImage[] images = rasterizer.RasterizeAll([Path.Combine(AppContext.BaseDirectory, SpriteFile)]);
         Atlas atlas = new AtlasBuilder().Build(images);
-        foreach (AtlasPage page in atlas.Pages)
-            _pages.Add(TextureFactory.Create(device, page));
-        log($"art: {images.Length} picture(s) rasterised and packed onto {atlas.Pages.Count} page(s) in {clock.ElapsedMilliseconds} ms.");
-        _spritePlace = atlas.Placements[0];
-        _spriteWorldSize = images[0].WorldSize;
+        log($"art: rasteriser ready in {warmUp} ms; {images.Length} picture(s) rasterised and packed onto "
+            + $"{atlas.Pages.Count} page(s) in {clock.ElapsedMilliseconds - warmUp} ms.");
+        return new Art(images[0], atlas);
+    }
 
+    public TestPicture(GraphicsDevice device, Art art, SoundBank sounds)
+    {
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([Color.White]);
+        foreach (AtlasPage page in art.Atlas.Pages)
+            _pages.Add(TextureFactory.Create(device, page));
+        _spritePlace = art.Atlas.Placements[0];
+        _spriteWorldSize = art.Sprite.WorldSize;
         _sounds = sounds;
-        _chime = sounds.Add(Pcm.Chime(660f, 0.6f, 0.3f));
     }
 
     /// <summary>Opacity of the cover: 1 in the first frame, then down to 0 over <see cref="FadeSteps"/> steps.</summary>
@@ -66,7 +82,11 @@ public sealed class TestPicture : IDisposable
         if (_stepsSinceFirstFrame < 0)
             return;
         if (_stepsSinceFirstFrame == 0)
+        {
+            // Made after the first frame so that opening the sound device does not delay it.
+            _chime = _sounds.Add(Pcm.Chime(660f, 0.6f, 0.3f));
             _sounds.PlayOnce(_chime);
+        }
         _stepsSinceFirstFrame++;
     }
 
