@@ -151,5 +151,6 @@ public class StartupFailureTests
 
         result.ExitCode.ShouldBe(0, result.StandardError);
         result.ErrorLines.Count(line => line.StartsWith("HouseBuilder: audio")).ShouldBe(1, result.StandardError);
+        result.ErrorLines.ShouldAllBe(line => line.StartsWith("HouseBuilder: "), "the sound library's own complaints stay quiet");
     }
 }

@@ -59,7 +59,11 @@ public sealed class SoundBank : IDisposable
     private readonly List<SoundLoop> _loops = [];
     private bool _muted;
 
-    public SoundBank(Action<string> log) => _log = log;
+    public SoundBank(Action<string> log)
+    {
+        _log = log;
+        AlsaErrorSilencer.Install();
+    }
 
     public bool IsSilent { get; private set; }
 
@@ -151,7 +155,7 @@ public sealed class SoundBank : IDisposable
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             IsSilent = true;
-            _log($"audio: no usable sound device ({Describe(exception)}); the game runs silent.");
+            _log($"audio: {Describe(exception)}; the game runs silent.");
             return default;
         }
     }
@@ -159,6 +163,8 @@ public sealed class SoundBank : IDisposable
     private static string Describe(Exception exception)
     {
         Exception root = exception is TypeInitializationException { InnerException: { } inner } ? inner : exception;
-        return $"{root.GetType().Name}: {root.Message}";
+        return root is NoAudioHardwareException
+            ? "no sound device found"
+            : $"the sound device failed ({root.GetType().Name}: {root.Message})";
     }
 }
