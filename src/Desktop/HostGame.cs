@@ -193,5 +193,4 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = mode.Width;
         _graphics.PreferredBackBufferHeight = mode.Height;
     }
-
 }

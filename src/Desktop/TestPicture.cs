@@ -34,7 +34,6 @@ public sealed class TestPicture : IDisposable
     private readonly AtlasPlacement _spritePlace;
     private readonly Vector2 _spriteWorldSize;
     private readonly SoundBank _sounds;
-    private SoundClip? _chime;
     private readonly RasterizerState _clipToView = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private int _stepsSinceFirstFrame = -1;
 
@@ -84,8 +83,7 @@ public sealed class TestPicture : IDisposable
         if (_stepsSinceFirstFrame == 0)
         {
             // Made after the first frame so that opening the sound device does not delay it.
-            _chime = _sounds.Add(Pcm.Chime(660f, 0.6f, 0.3f));
-            _sounds.PlayOnce(_chime);
+            _sounds.PlayOnce(_sounds.Add(Pcm.Chime(660f, 0.6f, 0.3f)));
         }
         _stepsSinceFirstFrame++;
     }

@@ -59,6 +59,9 @@ public class SoundBankTests
 
         hum.Stop();
         hum.IsPlaying.ShouldBeFalse();
+        hum.Stop();
         bank.StopAll();
+        Should.Throw<ArgumentOutOfRangeException>(() => bank.Add(new float[10], sampleRate: 96000));
+        bank.IsSilent.ShouldBe(log.Count == 1, "a bad sample rate is the caller's mistake and must not silence the game");
     }
 }

@@ -39,10 +39,14 @@ public sealed class SoundLoop
         }
     }
 
+    /// <summary>Stops for good; a loop is not restarted, a new one is started instead.</summary>
     public void Stop()
     {
-        if (_instance is { IsDisposed: false })
-            _bank.Guard(() => _instance.Stop());
+        if (_instance is not { IsDisposed: false })
+            return;
+        _bank.Guard(() => _instance.Stop());
+        _bank.Forget(this);
+        Dispose();
     }
 
     internal void Dispose() => _instance?.Dispose();
@@ -70,6 +74,9 @@ public sealed class SoundBank : IDisposable
     /// <summary>Makes a clip from mono float samples in [-1, 1].</summary>
     public SoundClip Add(ReadOnlySpan<float> samples, int sampleRate = Pcm.SampleRate)
     {
+        // The device takes 8–48 kHz; another rate is a caller's mistake, not a reason to go silent.
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, 48000);
         var duration = TimeSpan.FromSeconds((double)samples.Length / sampleRate);
         if (IsSilent || samples.Length == 0)
             return new SoundClip(null, duration);
@@ -124,9 +131,11 @@ public sealed class SoundBank : IDisposable
 
     public void StopAll()
     {
-        foreach (SoundLoop loop in _loops)
+        foreach (SoundLoop loop in _loops.ToArray())
             loop.Stop();
     }
+
+    internal void Forget(SoundLoop loop) => _loops.Remove(loop);
 
     public void Dispose()
     {
