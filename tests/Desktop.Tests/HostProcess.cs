@@ -27,8 +27,12 @@ public static class HostProcess
     }
 
     /// <summary>Runs any command (a script that drives the game, say) with its own X server.</summary>
-    public static Result RunUnderXvfb(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null) =>
-        Start(["xvfb-run", "-a", "-s", XvfbScreen, .. command], environment);
+    public static Result RunUnderXvfb(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        // "-a" alone always probes from :99 up, which races with other test runs starting X servers at the same moment.
+        string firstDisplay = Random.Shared.Next(100, 4000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Start(["xvfb-run", "-a", "-n", firstDisplay, "-s", XvfbScreen, .. command], environment);
+    }
 
     private static Result Start(string[] command, IReadOnlyDictionary<string, string?>? environment)
     {

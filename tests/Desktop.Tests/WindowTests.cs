@@ -67,7 +67,7 @@ public class WindowTests : IDisposable
             $"""
             set -e
             export XDG_PICTURES_DIR='{pictures}'
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --frames 240 --screenshot '{end}' &
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --frames 300 --screenshot '{end}' &
             game=$!
             window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
             sleep 0.3
