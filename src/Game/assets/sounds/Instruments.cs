@@ -31,8 +31,8 @@ internal static class Instruments
             new Mode(hz * 1.58, 0.6, ring * 0.7),
             new Mode(hz * 2.43, 0.35, ring * 0.45),
             new Mode(hz * 3.7, 0.15, ring * 0.3));
-        var tick = new StateVariableFilter(new WhiteNoise(seed), hz * 2.2, 1.2, FilterMode.BandPass)
-            * new Decay(0.0005, 0.002);
+        var tick = new OnePoleLowPass(new StateVariableFilter(new WhiteNoise(seed), hz * 2.2, 1.2, FilterMode.BandPass),
+            Math.Min(hz * 5, 10000)) * new Decay(0.0005, 0.002);
         return new Voice(body + tick * 0.5, body.Seconds);
     }
 
@@ -42,15 +42,18 @@ internal static class Instruments
     /// </summary>
     public static Voice Brass(double hz, double seconds, int seed)
     {
-        double release = 0.12;
+        double attack = Math.Min(0.025, seconds * 0.2);
+        double release = Math.Min(0.12, seconds * 0.4);
+        double decay = Math.Min(0.1, seconds - attack - release);
+        double hold = seconds - attack - decay - release;
         Signal Pitch(double detune) => new Curve((0, 0), (0.15, 0), (0.35, 1)) * new Sine(5.5) * (hz * detune * 0.006) + hz * detune;
         var source = new Saw(Pitch(1), 0.03) + new Saw(Pitch(1.003), 0.03, phase: 0.37);
-        var brightness = new Adsr(0.03, 0.15, 0.55, Math.Max(0, seconds - 0.18 - release), release);
+        var brightness = new Adsr(attack, decay + 0.05, 0.55, Math.Max(0, hold - 0.05), release);
         var filtered = new StateVariableFilter(source, brightness * (hz * 5) + hz * 1.2, 0.9, FilterMode.LowPass);
         var breath = new StateVariableFilter(new WhiteNoise(seed), hz * 3, 2, FilterMode.BandPass)
             * new Decay(0.01, 0.04) * 0.15;
-        var amplitude = new Adsr(0.025, 0.1, 0.8, Math.Max(0, seconds - 0.125 - release), release);
-        return new Voice((filtered + breath) * amplitude, seconds);
+        var amplitude = new Adsr(attack, decay, 0.8, hold, release);
+        return new Voice(new OnePoleLowPass((filtered + breath) * amplitude, 7000), amplitude.Seconds);
     }
 
     /// <summary>
@@ -59,7 +62,7 @@ internal static class Instruments
     /// </summary>
     public static Signal Vowel(Signal pitch, Signal f1, Signal f2, Signal f3, int seed, double breath = 0.12)
     {
-        var source = new Saw(pitch, 0.25) + new WhiteNoise(seed) * breath;
+        var source = new Saw(pitch, 0.25) + new OnePoleLowPass(new WhiteNoise(seed), 5000) * breath;
         return new FilterBank(source,
             new Band(f1, 6, 1),
             new Band(f2, 9, 0.55),
@@ -73,11 +76,15 @@ internal static class Instruments
         return new Voice(new Sine(new Sweep(startHz, endHz, 0.06)) * decay, decay.Seconds);
     }
 
-    /// <summary>A short burst of filtered noise: shakers, claps, crackles, rustles.</summary>
+    /// <summary>
+    /// A short burst of filtered noise: shakers, claps, crackles, rustles. A gentle low-pass above the band
+    /// keeps the two-pole filter's slow skirts from leaving hiss at the top.
+    /// </summary>
     public static Voice NoiseHit(int seed, double hz, double q, double attack, double ring, FilterMode mode = FilterMode.BandPass)
     {
         var decay = new Decay(attack, ring);
-        return new Voice(new StateVariableFilter(new WhiteNoise(seed), hz, q, mode) * decay, decay.Seconds);
+        var band = new StateVariableFilter(new WhiteNoise(seed), hz, q, mode);
+        return new Voice(new OnePoleLowPass(band, Math.Min(hz * 2.5, 12000)) * decay, decay.Seconds);
     }
 
     /// <summary>

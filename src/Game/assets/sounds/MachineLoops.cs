@@ -49,7 +49,7 @@ internal static class MachineLoops
         for (int beep = 0; beep < 2; beep++)
         {
             var tone = new OnePoleLowPass(new Triangle(880), 2200);
-            mix.Add(beep * 0.8, 0.36, tone * new Adsr(0.015, 0, 1, 0.33, 0.015), 0.9);
+            mix.Add(beep * 0.8, 0.36, tone * new Adsr(0.015, 0, 1, 0.33, 0.015), 0.3);
         }
         return Master.Finish(mix, Level.Loop);
     }
@@ -97,10 +97,10 @@ internal static class MachineLoops
         var mix = new Mixer(seconds, looping: true);
         Signal load = new Lfo(Snap(1.5, seconds), 0.3);
         var whirr = new OnePoleLowPass(new Saw(Snap(180, seconds), 0.15), 1600)
-            + new Sine(Snap(1440, seconds)) * new Lfo(Snap(1.5, seconds), 0.3) * 0.15;
+            + new Sine(Snap(1440, seconds)) * new Lfo(Snap(1.5, seconds), 0.3) * 0.35;
         mix.AddSeamless(whirr, Fade, shape: CrossfadeShape.Linear);
         var cut = new StateVariableFilter(new WhiteNoise(660), 2500, 0.8, FilterMode.BandPass) * load;
-        mix.AddSeamless(new OnePoleLowPass(cut, 5000), Fade, 0.35);
+        mix.AddSeamless(new OnePoleLowPass(cut, 5000), Fade, 0.6);
         return Master.Finish(mix, Level.Loop);
     }
 }

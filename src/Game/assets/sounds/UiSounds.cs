@@ -1,0 +1,89 @@
+using HouseBuilder.Game.Sounds.Synth;
+using static HouseBuilder.Game.Sounds.Instruments;
+
+namespace HouseBuilder.Game.Sounds;
+
+/// <summary>Interface and feedback sounds: taps, pops, chimes, swishes and footsteps.</summary>
+internal static class UiSounds
+{
+    /// <summary>A soft wooden tap.</summary>
+    public static float[] Click()
+    {
+        var mix = new Mixer(0.12);
+        mix.Add(0, WoodKnock(1150, 0.018, seed: 11));
+        return Master.Finish(mix, Level.Effect);
+    }
+
+    /// <summary>A lower, rounder double tap for the exit pop-up's buttons.</summary>
+    public static float[] ExitClick()
+    {
+        var mix = new Mixer(0.16);
+        mix.Add(0, WoodKnock(720, 0.022, seed: 12));
+        mix.Add(0.045, WoodKnock(900, 0.016, seed: 13), 0.5);
+        return Master.Finish(mix, Level.Effect);
+    }
+
+    /// <summary>A bubble popping: a short sine whose pitch shoots up as it fades.</summary>
+    public static float[] Pop()
+    {
+        var mix = new Mixer(0.2);
+        var ring = new Decay(0.002, 0.025);
+        mix.Add(0, ring.Seconds, new Sine(new Sweep(380, 1500, 0.06)) * ring);
+        var body = new Decay(0.001, 0.012);
+        mix.Add(0, body.Seconds, new Sine(new Sweep(180, 260, 0.03)) * body, 0.6);
+        return Master.Finish(mix, Level.Effect);
+    }
+
+    /// <summary>Two bright bell notes a fifth apart.</summary>
+    public static float[] StepComplete()
+    {
+        var mix = new Mixer(1.1);
+        mix.Add(0, Bell(Audio.NoteHz(84), 0.25)); // C6
+        mix.Add(0.11, Bell(Audio.NoteHz(91), 0.3)); // G6
+        return Master.Finish(mix, Level.Effect);
+    }
+
+    /// <summary>Glittery little bells tumbling down a pentatonic scale, over a faint shimmer.</summary>
+    public static float[] Sparkle()
+    {
+        var mix = new Mixer(1.2);
+        var rng = new Rng(21);
+        int[] scale = [84, 86, 88, 91, 93, 96]; // C6 pentatonic
+        for (int i = 0; i < 14; i++)
+        {
+            double at = 0.6 * Math.Pow(i / 14.0, 1.3);
+            int note = scale[Math.Clamp(scale.Length - 1 - i / 3 + rng.Below(2), 0, scale.Length - 1)];
+            mix.Add(at, Glitter(Audio.NoteHz(note), 0.12), 1 - i / 20.0);
+        }
+        var shimmer = new Curve((0, 0), (0.1, 1), (0.8, 0));
+        mix.Add(0, 0.8, new StateVariableFilter(new WhiteNoise(22), 7000, 0.8, FilterMode.BandPass) * shimmer, 0.05);
+        return Master.Finish(mix, Level.Effect);
+    }
+
+    /// <summary>Air swished past: noise through a band-pass that sweeps up and back down.</summary>
+    public static float[] Whoosh()
+    {
+        var mix = new Mixer(0.65);
+        var band = new Curve((0, 350), (0.26, 2000), (0.6, 600));
+        var swell = new Curve((0, 0), (0.24, 1), (0.6, 0));
+        var air = new StateVariableFilter(new PinkNoise(31), band, 1.4, FilterMode.BandPass);
+        mix.Add(0, 0.62, new OnePoleLowPass(air, 5000) * swell);
+        return Master.Finish(mix, Level.Effect);
+    }
+
+    /// <summary>Four soft steps on grass: a heel thud and a muffled crunch each, alternating feet.</summary>
+    public static float[] Steps()
+    {
+        var mix = new Mixer(1.85);
+        for (int i = 0; i < 4; i++)
+        {
+            double at = 0.02 + i * 0.42;
+            double foot = i % 2 == 0 ? 1 : 0.8;
+            var thud = new Decay(0.004, 0.03);
+            mix.Add(at, thud.Seconds, new Sine(new Sweep(95, 55, 0.05)) * thud, foot);
+            mix.Add(at + 0.005, NoiseHit(40 + i, 1400, 0.9, 0.006, 0.035), 0.35 * foot);
+            mix.Add(at + 0.06, NoiseHit(50 + i, 1100, 0.9, 0.01, 0.03), 0.2 * foot);
+        }
+        return Master.Finish(mix, Level.Effect);
+    }
+}
