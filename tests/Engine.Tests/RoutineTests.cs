@@ -1,0 +1,137 @@
+using System.Collections;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Engine.Tests;
+
+public class RoutineTests
+{
+    /// <summary>A behaviour with one routine that counts its resumes and finishes after a wait.</summary>
+    private static (World World, PointerDriver Driver, Hooks Owner, Func<int> Resumes) OneRoutine(Func<IWait?> wait, bool loop = false)
+    {
+        int resumes = 0;
+        IEnumerator Body()
+        {
+            do
+            {
+                yield return wait();
+                resumes++;
+            } while (loop);
+        }
+        Hooks owner = null!;
+        var (world, driver) = WorldFixture.WithScene(scene =>
+        {
+            var parent = scene.Create("parent");
+            owner = parent.CreateChild("owner").AddComponent<Hooks>();
+            owner.OnStart = self => self.StartRoutine(Body());
+        });
+        return (world, driver, owner, () => resumes);
+    }
+
+    public static TheoryData<string, Func<IWait?>, bool> FrozenWaits => new()
+    {
+        { "game time", () => new WaitForSeconds(0.5), false },
+        { "real time", () => new WaitForSecondsRealtime(0.5), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrozenWaits))]
+    public void Time_scale_zero_freezes_game_time_waits_only(string kind, Func<IWait?> wait, bool resumesWhileFrozen)
+    {
+        var (world, driver, _, resumes) = OneRoutine(wait);
+        world.Time.TimeScale = 0;
+        driver.Frames(60);
+        (resumes() == 1).ShouldBe(resumesWhileFrozen, kind);
+        world.Time.TimeScale = 1;
+        driver.Frames(31);
+        resumes().ShouldBe(1, kind);
+    }
+
+    [Fact]
+    public void Yielding_null_resumes_once_every_frame()
+    {
+        var (_, driver, _, resumes) = OneRoutine(() => null, loop: true);
+        driver.Frames(10);
+        resumes().ShouldBe(10);
+    }
+
+    [Fact]
+    public void A_routine_of_a_destroyed_object_never_resumes()
+    {
+        var (_, driver, owner, resumes) = OneRoutine(() => new WaitForSeconds(0.1), loop: true);
+        driver.Frames(7);
+        resumes().ShouldBe(1);
+        owner.GameObject.Parent!.Destroy();
+        driver.Frames(60);
+        resumes().ShouldBe(1);
+        owner.World.Routines.Count.ShouldBe(0);
+    }
+
+    [Fact]
+    public void Deactivating_an_ancestor_stops_the_routine_for_good_and_an_inactive_object_cannot_start_one()
+    {
+        var (_, driver, owner, resumes) = OneRoutine(() => null, loop: true);
+        driver.Frames(3);
+        owner.GameObject.Parent!.SetActive(false);
+        driver.Frames(3);
+        owner.GameObject.Parent!.SetActive(true);
+        driver.Frames(3);
+        resumes().ShouldBe(3);
+
+        owner.GameObject.SetActive(false);
+        owner.StartRoutine(Endless()).IsDone.ShouldBeTrue();
+    }
+
+    [Fact]
+    public void Nested_routines_run_to_their_end_before_the_outer_one_goes_on()
+    {
+        var steps = new List<string>();
+        IEnumerator Inner()
+        {
+            steps.Add("inner 1");
+            yield return null;
+            steps.Add("inner 2");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            steps.Add("outer");
+        }
+        var (_, driver) = WorldFixture.WithScene(scene =>
+            scene.Create("o").AddComponent<Hooks>().OnStart = self => self.StartRoutine(Outer()));
+        steps.ShouldBe(new[] { "inner 1" });
+        driver.Frames(2);
+        steps.ShouldBe(new[] { "inner 1", "inner 2", "outer" });
+    }
+
+    [Fact]
+    public void StopAllRoutines_stops_only_the_behaviours_own()
+    {
+        int a = 0, b = 0;
+        IEnumerator Count(Action tick)
+        {
+            while (true)
+            {
+                yield return null;
+                tick();
+            }
+        }
+        Hooks first = null!;
+        var (_, driver) = WorldFixture.WithScene(scene =>
+        {
+            var obj = scene.Create("o");
+            first = obj.AddComponent<Hooks>();
+            first.OnStart = self => self.StartRoutine(Count(() => a++));
+            obj.AddComponent<Hooks>().OnStart = self => self.StartRoutine(Count(() => b++));
+        });
+        driver.Frames(2);
+        (a, b).ShouldBe((2, 2));
+        first.StopAllRoutines();
+        driver.Frames(3);
+        (a, b).ShouldBe((2, 5));
+    }
+
+    private static IEnumerator Endless()
+    {
+        while (true) yield return null;
+    }
+}
