@@ -33,9 +33,27 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
+    // What the animators last left in the local position and scale, and a count of the times code has
+    // set a new one since: animation offsets ride on whatever code last set (see Animator).
+    internal Vector3 AnimatedPosition;
+    internal int PositionBase;
+    internal Vector3 AnimatedScale;
+    internal int ScaleBase;
+
     // ---- Hierarchy ----
 
     public GameObject? Parent => _parent;
+
+    /// <summary>The top of this object's hierarchy (the object itself when it has no parent).</summary>
+    public GameObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o._parent != null) o = o._parent;
+            return o;
+        }
+    }
     public IReadOnlyList<GameObject> Children => _children;
     public int ChildCount => _children.Count;
     public GameObject GetChild(int index) => _children[index];
@@ -50,13 +68,25 @@ public sealed class GameObject
     /// <summary>Finds a descendant by a slash-separated path of names ("arm/hand").</summary>
     public GameObject? FindByPath(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/'))
+        // Walks the path in place: animators resolve their tracks' paths every frame.
+        GameObject? current = this;
+        var rest = path.AsSpan();
+        while (current != null)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             current = current.FindChild(part);
-            if (current is null) return null;
+            if (slash < 0) break;
+            rest = rest[(slash + 1)..];
         }
         return current;
+    }
+
+    private GameObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+            if (name.SequenceEqual(child.Name)) return child;
+        return null;
     }
 
     /// <summary>
@@ -74,8 +104,12 @@ public sealed class GameObject
         var rotation = Rotation;
         var scale = LossyScale;
 
+        // A tree kept alive across loads stays kept alive as it is re-rooted: a kept root that gets a
+        // parent leaves the kept list, a child of a kept tree that is detached joins it.
+        bool wasKept = Root.Scene == null && World.Scenes.IsKeptAlive(Root);
         if (_parent != null) _parent._children.Remove(this);
-        else Scene?.RemoveRoot(this);
+        else if (Scene != null) Scene.RemoveRoot(this);
+        else World.Scenes.ForgetKeptAlive(this);
 
         _parent = parent;
         if (parent != null)
@@ -83,7 +117,8 @@ public sealed class GameObject
             parent._children.Add(this);
             if (Scene != parent.Scene) MoveToScene(parent.Scene);
         }
-        else Scene?.AddRoot(this);
+        else if (Scene != null) Scene.AddRoot(this);
+        else if (wasKept) World.Scenes.AddKeptAlive(this);
 
         if (keepWorldPose)
         {

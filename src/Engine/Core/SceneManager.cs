@@ -29,12 +29,20 @@ public sealed class SceneManager
     /// <summary>Registers a scene; the first registered is the one the game starts in.</summary>
     public void Register(string name, Action<Scene> build)
     {
-        var index = _builds.FindIndex(b => b.Name == name);
+        var index = IndexOf(name);
         if (index >= 0) _builds[index] = (name, build);
         else _builds.Add((name, build));
     }
 
-    public bool Has(string name) => _builds.Exists(b => b.Name == name);
+    public bool Has(string name) => IndexOf(name) >= 0;
+
+    // A loop, not a lambda: the frame loop calls into this class every frame and must not allocate.
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _builds.Count; i++)
+            if (_builds[i].Name == name) return i;
+        return -1;
+    }
 
     /// <summary>Asks for the scene to replace the current one at the next frame boundary.</summary>
     public void LoadScene(string name)
@@ -64,6 +72,12 @@ public sealed class SceneManager
     }
 
     internal void ForgetKeptAlive(GameObject obj) => _keptAlive.Remove(obj);
+    internal bool IsKeptAlive(GameObject obj) => _keptAlive.Contains(obj);
+
+    internal void AddKeptAlive(GameObject obj)
+    {
+        if (!_keptAlive.Contains(obj)) _keptAlive.Add(obj);
+    }
 
     /// <summary>Every root object the world holds: the active scene's, then the kept-alive ones.</summary>
     public IEnumerable<GameObject> AllRoots()
@@ -90,7 +104,7 @@ public sealed class SceneManager
         Building = scene;
         try
         {
-            _builds.Find(b => b.Name == name).Build(scene);
+            _builds[IndexOf(name)].Build(scene);
         }
         finally
         {
