@@ -117,8 +117,8 @@ internal static class MenuMusic
             double strum = at + (offbeat + 0.5) * Beat;
             for (int s = 0; s < chord.Length; s++)
             {
-                var pluck = new Pluck(Audio.NoteHz(chord[s]), 0.35, 0.45, seed: 1000 + index * 8 + offbeat * 4 + s);
-                mix.Add(strum + s * 0.008, 0.3, pluck * new Adsr(0.002, 0.1, 0.4, 0.08, 0.1), 0.18);
+                var pluck = new Pluck(Audio.NoteHz(chord[s]), 0.35, 0.3, seed: 1000 + index * 8 + offbeat * 4 + s);
+                mix.Add(strum + s * 0.008, 0.3, pluck * new Adsr(0.002, 0.1, 0.4, 0.08, 0.1), 1.3);
             }
         }
     }
@@ -132,7 +132,7 @@ internal static class MenuMusic
         {
             double accent = eighth % 2 == 1 ? 0.6 : 0.3;
             mix.Add(barStart + eighth * Beat / 2,
-                NoiseHit(2000 + bar * 8 + eighth, 7500, 0.9, 0.004, 0.025, FilterMode.HighPass), accent * 0.18);
+                NoiseHit(2000 + bar * 8 + eighth, 7500, 0.9, 0.004, 0.025, FilterMode.HighPass), accent);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HouseBuilder.Game.Sounds.Synth;
 
 public enum CrossfadeShape
@@ -20,6 +22,7 @@ public static class LoopSeam
 
     public static float FadeOut(CrossfadeShape shape, double x) => FadeIn(shape, 1 - x);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SkipWarmUp(Signal bed)
     {
         Span<float> discard = stackalloc float[Signal.BlockSize];

@@ -38,6 +38,7 @@ public sealed class Mixer
         Add(Audio.Samples(atSeconds), Audio.Samples(seconds), signal, (float)gain);
 
     /// <summary>Adds <paramref name="count"/> samples of the signal starting at sample <paramref name="offset"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // stack scratch rules out on-stack replacement of a slow first version
     public void Add(int offset, int count, Signal signal, float gain = 1)
     {
         signal.Claim();

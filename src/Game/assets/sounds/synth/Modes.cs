@@ -13,15 +13,21 @@ public readonly record struct Mode(double Hz, double Amplitude, double DecaySeco
 public sealed class Modes : Signal
 {
     private const double Lifetimes = 6; // -52 dB: quieter than anything around it
+    private const double PartialLifetimes = 8; // a short partial is dropped once it is 70 dB down
     private const double TailFade = 0.01;
-    private readonly Partial[] partials;
+    private readonly Partial[] partials; // longest-ringing first, so the ones still sounding are a prefix
+    private readonly int[] partialEnds;
     private readonly int attackLength, length, fadeStart;
     private int position;
+    private int sounding;
 
     public Modes(double attack, params Mode[] modes)
     {
-        partials = modes.Select(Partial.Of).ToArray();
-        Seconds = attack + Lifetimes * modes.Max(m => m.DecaySeconds);
+        var byDecay = modes.OrderByDescending(m => m.DecaySeconds).ToArray();
+        partials = byDecay.Select(Partial.Of).ToArray();
+        partialEnds = byDecay.Select(m => Audio.Samples(attack + PartialLifetimes * m.DecaySeconds)).ToArray();
+        sounding = partials.Length;
+        Seconds = attack + Lifetimes * byDecay[0].DecaySeconds;
         attackLength = Math.Max(1, Audio.Samples(attack));
         length = Audio.Samples(Seconds);
         fadeStart = length - Audio.Samples(TailFade);
@@ -42,8 +48,10 @@ public sealed class Modes : Signal
                 output[i..].Clear();
                 return;
             }
+            while (sounding > 0 && position >= partialEnds[sounding - 1])
+                sounding--;
             double sum = 0;
-            for (int p = 0; p < span.Length; p++)
+            for (int p = 0; p < sounding; p++)
                 sum += span[p].Step();
             double gain = position < attackLength ? 0.5 - 0.5 * Math.Cos(Math.PI * position / attackLength)
                 : position >= fadeStart ? (double)(length - position) / (length - fadeStart)
