@@ -43,7 +43,7 @@ public class OscillatorTests
         int half = glide.Length / 2;
 
         Measure.CrossingRate(glide.AsSpan(0, half)).ShouldBeLessThan(Measure.CrossingRate(glide.AsSpan(half)) / 1.8);
-        Measure.CrossingRate(glide.AsSpan(half - 2205, 4410)).ShouldBe(400, 15); // exponential: the midpoint is the geometric mean
+        Measure.CrossingRate(glide.AsSpan(half - 2205, 4410)).ShouldBe(400, 15);
     }
 
     [Fact]
@@ -111,6 +111,18 @@ public class EnvelopeTests
             env[i].ShouldBeLessThanOrEqualTo(env[i - 1]);
         env[peakAt + Audio.Samples(0.05)].ShouldBe((float)Math.Exp(-1), 0.01);
         env[Audio.Samples(decay.Seconds)].ShouldBe(0);
+    }
+
+    [Theory]
+    [InlineData(SweepShape.Exponential, 400)]
+    [InlineData(SweepShape.Linear, 500)]
+    public void Sweeps_glide_by_equal_ratios_or_equal_steps_then_hold(SweepShape shape, double midpoint)
+    {
+        float[] sweep = Measure.Render(new Sweep(200, 800, 1.0, shape), 1.5);
+
+        sweep[0].ShouldBe(200);
+        sweep[Audio.Samples(0.5)].ShouldBe((float)midpoint, 0.5f);
+        sweep[^1].ShouldBe(800);
     }
 
     [Fact]

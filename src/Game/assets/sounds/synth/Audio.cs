@@ -9,8 +9,6 @@ public static class Audio
 
     public static double FromDecibels(double decibels) => Math.Pow(10, decibels / 20);
 
-    public static double ToDecibels(double amplitude) => 20 * Math.Log10(amplitude);
-
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double NoteHz(double midiNote) => 440 * Math.Pow(2, (midiNote - 69) / 12);
 }

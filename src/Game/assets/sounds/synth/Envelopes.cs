@@ -133,10 +133,7 @@ public sealed class Curve : Signal
         if (points.Length == 0)
             throw new ArgumentException("A curve needs at least one point.", nameof(points));
         this.points = points.Select(p => (Audio.Samples(p.Seconds), p.Value)).ToArray();
-        Seconds = points[^1].Seconds;
     }
-
-    public double Seconds { get; }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Fill(Span<float> output)

@@ -24,8 +24,6 @@ public sealed class Mixer
 
     public int Length => samples.Length;
 
-    public double Seconds => (double)samples.Length / Audio.SampleRate;
-
     public Span<float> Samples => samples;
 
     /// <summary>The rendered buffer itself, handed out by <see cref="Master"/> without copying.</summary>

@@ -108,10 +108,7 @@ public sealed class Pluck : Signal
         for (int i = 0; i < line.Length; i++)
             line[i] -= mean;
         loss = (float)Math.Pow(10, -3 / (ringSeconds * hz)); // -60 dB after ringSeconds
-        Seconds = ringSeconds;
     }
-
-    public double Seconds { get; }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Fill(Span<float> output)

@@ -101,7 +101,4 @@ internal sealed class Scaled(Signal a, float gain) : Signal
 }
 
 /// <summary>A signal together with how long it is worth rendering.</summary>
-public readonly record struct Voice(Signal Signal, double Seconds)
-{
-    public Voice Scaled(double gain) => new(Signal * gain, Seconds);
-}
+public readonly record struct Voice(Signal Signal, double Seconds);
