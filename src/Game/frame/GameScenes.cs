@@ -11,6 +11,7 @@ public static class GameScenes
     /// <summary>Scene builders by scene number; a missing entry is a placeholder.</summary>
     private static readonly Dictionary<int, Action<Scene>> Builders = new()
     {
+        [1] = ClearingLocationLayout.Build,
     };
 
     public static void RegisterAll(World world)

@@ -1,0 +1,242 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The clearing task. Sickle phase: the sickle is dragged onto an object to cut, settles beside it and a
+/// second drag sweeps it left along a 1-unit track until the object fades. Picking phase: the garbage bag
+/// slides in and each loose object is dragged into it. The bag's return completes the task.
+/// </summary>
+public sealed class ClearingLocationScript : TaskSceneController
+{
+    /// <summary>The held sickle is recognised by this object name.</summary>
+    public const string SickleName = "sickle";
+
+    public GameObject? sickle;
+    /// <summary>The blade: its collider is what touches the objects to cut.</summary>
+    public GameObject? sickleCollider;
+    public float minX;
+    public float maxX;
+    public List<GameObject> cuttingObjects = new();
+    public List<GameObject> pickingObjects = new();
+    public GameObject? garbageBag;
+    public AudioClip? sickleSound;
+    /// <summary>Entry i belongs to cutting object i; any further entries are hints of the picking phase.</summary>
+    public List<GameObject> indicator = new();
+    public Vector3 prePosition;
+    public Vector3 garbageprePosition;
+    public bool cutObject;
+    public GameObject? item;
+    public GameObject? ind;
+    /// <summary>The sickle loop is running.</summary>
+    public bool doOnce;
+    public bool useSickle;
+    public bool pickObjects;
+
+    protected override void SceneStart()
+    {
+        stop = true;
+        MobAdsNetwork.instance?.HideBanner();
+        GameManager.isBannerHide = true;
+        cutObject = false;
+        useSickle = true;
+        pickObjects = false;
+        doOnce = false;
+
+        if (sickle != null)
+        {
+            var p = sickle.Position;
+            sickle.MoveTo(new Vector3(p.X, p.Y + 2.5f, 0f), 1f).OnComplete(() =>
+            {
+                SetIdle(sickle, true);
+                prePosition = sickle.Position;
+                stop = false;
+            });
+        }
+        if (garbageBag != null) garbageprePosition = garbageBag.Position;
+    }
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop) return;
+
+        if (sickle != null && useSickle && IsUnderPointer(sickle))
+        {
+            Pick(sickle, Color.White);
+            if (!cutObject) ShowHints(true);
+        }
+
+        if (pickingObjects.Count > 0 && pickObjects)
+        {
+            int i = FirstUnderPointer(pickingObjects);
+            if (i >= 0)
+            {
+                Pick(pickingObjects[i]);
+                SetIdleAll(pickingObjects, false);
+                ShowHints(true);
+            }
+        }
+    }
+
+    public override void OnTouchMoved()
+    {
+        var held = selectedItem;
+        if (held == null) return;
+        UpdateLocation();
+
+        held.Position = cutObject
+            ? new Vector3(Math.Clamp(location.X, minX, maxX), held.Position.Y, 0f)
+            : location;
+
+        // Recorded only when the object stands exactly on it, so it stays at the origin.
+        if (!HeldHasMoved)
+        {
+            Sound?.StopLoop();
+            doOnce = false;
+            lastPosition = held.Position;
+            return;
+        }
+
+        if (held.Name == SickleName)
+        {
+            if (cutObject)
+            {
+                if (!doOnce)
+                {
+                    Sound?.PlayLoop(sickleSound);
+                    doOnce = true;
+                }
+                if (held.Position.X <= minX) Cut(held);
+            }
+            else
+            {
+                int i = FirstTouched(sickleCollider, cuttingObjects);
+                if (i >= 0) Settle(held, i);
+            }
+        }
+        else if (pickingObjects.Contains(held) && Touches(held, garbageBag))
+        {
+            PutIntoBag(held);
+        }
+    }
+
+    public override void OnTouchEnded()
+    {
+        if (selectedItem == null) return;
+        ReleaseHeld(held =>
+        {
+            if (held.Name == SickleName) SetIdle(held, true);
+            else if (pickingObjects.Contains(held)) SetIdleAll(pickingObjects, true);
+            ShowHints(false);
+            doOnce = false;
+        });
+    }
+
+    /// <summary>The sickle goes beside cutting object i and waits there, in cut mode, for the sweep.</summary>
+    private void Settle(GameObject held, int i)
+    {
+        BeginDrop();
+        ShowHints(false);
+        var target = cuttingObjects[i].Position;
+        held.MoveTo(new Vector3(target.X + 0.5f, target.Y - 0.6f, 0f), 0.5f).OnComplete(() =>
+        {
+            cutObject = true;
+            item = cuttingObjects[i];
+            ind = i < indicator.Count ? indicator[i] : null;
+            SetIdle(held, true);
+            minX = item.Position.X - 0.5f;
+            maxX = held.Position.X;
+            stop = false;
+        });
+    }
+
+    /// <summary>The sweep reached the left end of the track: the object fades and the sickle goes home.</summary>
+    private void Cut(GameObject held)
+    {
+        BeginDrop();
+        Sound?.StopLoop();
+        doOnce = false;
+        var cut = item;
+        if (cut?.GetComponent<SpriteRenderer>() is not { } sprite) return;
+
+        sprite.FadeTo(0f, 0.2f).OnComplete(() =>
+        {
+            cuttingObjects.Remove(cut);
+            if (ind != null) indicator.Remove(ind);
+            StepFeedback(cut.Position);
+            held.MoveTo(prePosition, 0.5f).OnComplete(() =>
+            {
+                cutObject = false;
+                if (cuttingObjects.Count > 0)
+                {
+                    SetIdle(held, true);
+                    stop = false;
+                }
+                else ChangePhase(held);
+            });
+        });
+    }
+
+    /// <summary>The sickle drops out of view and the bag slides in; then the loose objects can be picked.</summary>
+    private void ChangePhase(GameObject tool)
+    {
+        var p = tool.Position;
+        tool.MoveTo(new Vector3(p.X, p.Y - 3f, 0f), 0.75f).OnComplete(() =>
+        {
+            if (garbageBag == null) return;
+            var b = garbageBag.Position;
+            garbageBag.MoveTo(new Vector3(b.X - 2f, b.Y, 0f), 0.75f).OnComplete(() =>
+            {
+                SetIdleAll(pickingObjects, true);
+                useSickle = false;
+                pickObjects = true;
+                stop = false;
+            });
+        });
+    }
+
+    /// <summary>Two moves: above the bag, then in front of it into the bag, where the object is put away.</summary>
+    private void PutIntoBag(GameObject obj)
+    {
+        var bag = garbageBag!;
+        BeginDrop();
+        ShowHints(false);
+        var above = bag.Position;
+        obj.MoveTo(new Vector3(above.X, above.Y + 0.8f, 0f), 0.5f).OnComplete(() =>
+        {
+            obj.SetSortingLayerDeep(SortingLayers.Default);
+            if (obj.GetComponent<SpriteRenderer>() is { } sprite)
+                sprite.SortingOrder = (bag.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
+            obj.MoveTo(bag.Position, 0.5f).OnComplete(() =>
+            {
+                obj.SetActive(false);
+                pickingObjects.Remove(obj);
+                StepFeedback(bag.Position);
+                if (pickingObjects.Count == 0)
+                {
+                    indicator.Clear();
+                    pickObjects = false;
+                    bag.MoveTo(garbageprePosition, 1f).OnComplete(() =>
+                    {
+                        TaskComplete();
+                        StartNextScene();
+                    });
+                }
+                else
+                {
+                    SetIdleAll(pickingObjects, true);
+                    stop = false;
+                }
+            });
+        });
+    }
+
+    private void ShowHints(bool shown) => SetActiveAll(indicator, shown);
+
+    private static void SetIdleAll(IEnumerable<GameObject> objects, bool running)
+    {
+        foreach (var o in objects) SetIdle(o, running);
+    }
+}
