@@ -82,7 +82,9 @@ public sealed class Scrollbar : UIElement
         PlaceHandle();
         if (!fromView) View?.SetNormalized(v, notifyScrollbar: false);
         if (!changed) return;
-        foreach (var l in _listeners.ToArray()) l(v);
+        // By index over the count at the start: drags change the value every frame, so no snapshot copy.
+        int count = _listeners.Count;
+        for (int i = 0; i < count; i++) _listeners[i](v);
     }
 
     /// <summary>Sets the value from a pointer at world height y over the bar.</summary>

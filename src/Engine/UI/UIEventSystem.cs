@@ -108,11 +108,17 @@ public sealed class UIEventSystem
         {
             if (renderers[i] is not UIElement e || !e.RaycastTarget || !e.IsVisible) continue;
             if (!e.ContainsWorldPoint(point)) continue;
-            if (best == null || e.SortingOrder > best.SortingOrder ||
-                (e.SortingOrder == best.SortingOrder && e.CreationIndex > best.CreationIndex))
-                best = e;
+            if (best == null || DrawsAbove(e, best)) best = e;
         }
         return best;
+    }
+
+    /// <summary>The host's drawing order: sorting layer, then sorting order, then creation.</summary>
+    private static bool DrawsAbove(Renderer a, Renderer b)
+    {
+        if (a.LayerRank != b.LayerRank) return a.LayerRank > b.LayerRank;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return a.CreationIndex > b.CreationIndex;
     }
 
     private ScrollView? ViewUnder(Vector3 point)
