@@ -48,9 +48,12 @@ public class SoundLibraryTests
         }
         else
         {
-            // A one-shot that starts or stops on a non-zero sample clicks.
+            // A one-shot that starts or stops on a non-zero sample clicks, and one whose buffer is too
+            // short is cut off while it still rings.
             Math.Abs(samples[0]).ShouldBeLessThan(1e-3f);
             Math.Abs(samples[^1]).ShouldBeLessThan(1e-3f);
+            double lastTwentiethOfASecond = Measure.Rms(samples.AsSpan(samples.Length - SoundLibrary.SampleRate / 20));
+            Measure.Db(lastTwentiethOfASecond / peak).ShouldBeLessThan(-40, "still sounding when the buffer ends");
         }
     }
 

@@ -9,7 +9,7 @@ internal static class CelebrationSounds
     /// <summary>A short fanfare: three quick trumpet pickups into a held major chord, with bells on top.</summary>
     public static float[] TaskEnd()
     {
-        var mix = new Mixer(2.1);
+        var mix = new Mixer(2.25);
         int[] pickups = [67, 72, 76]; // G4 C5 E5
         for (int i = 0; i < pickups.Length; i++)
         {
@@ -22,7 +22,7 @@ internal static class CelebrationSounds
         mix.Add(0.39, Kick(90, 45, 0.2), 0.6);
         int[] bells = [84, 88, 91, 96]; // C6 E6 G6 C7
         for (int i = 0; i < bells.Length; i++)
-            mix.Add(0.45 + i * 0.08, Bell(Audio.NoteHz(bells[i]), 0.35), 0.22);
+            mix.Add(0.45 + i * 0.08, Bell(Audio.NoteHz(bells[i]), 0.25), 0.22);
         return Master.Finish(mix, Level.Effect);
     }
 
@@ -62,7 +62,7 @@ internal static class CelebrationSounds
     /// <summary>A snare roll that swells, then a soft bass drum and a cymbal that rings out.</summary>
     public static float[] DrumRollCymbal()
     {
-        var mix = new Mixer(3.0);
+        var mix = new Mixer(3.35);
         const double rollEnd = 1.2;
         const int strokes = 26;
         for (int i = 0; i < strokes; i++)
@@ -87,7 +87,7 @@ internal static class CelebrationSounds
         foreach (double hz in partials.Skip(1))
             metal += new Pulse(hz * 2, edge: 0.1, phase: hz / 1000);
         var bright = new StateVariableFilter(metal * 0.2 + new WhiteNoise(seed), 4500, 0.7, FilterMode.HighPass);
-        var decay = new Decay(0.004, 0.45);
+        var decay = new Decay(0.004, 0.35);
         return new Voice(new StateVariableFilter(bright, 8000, 0.7, FilterMode.LowPass) * decay, decay.Seconds);
     }
 }

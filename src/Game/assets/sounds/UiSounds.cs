@@ -37,9 +37,9 @@ internal static class UiSounds
     /// <summary>Two bright bell notes a fifth apart.</summary>
     public static float[] StepComplete()
     {
-        var mix = new Mixer(1.1);
-        mix.Add(0, Bell(Audio.NoteHz(84), 0.25)); // C6
-        mix.Add(0.11, Bell(Audio.NoteHz(91), 0.3)); // G6
+        var mix = new Mixer(1.45);
+        mix.Add(0, Bell(Audio.NoteHz(84), 0.18)); // C6
+        mix.Add(0.11, Bell(Audio.NoteHz(91), 0.22)); // G6
         return Master.Finish(mix, Level.Effect);
     }
 
