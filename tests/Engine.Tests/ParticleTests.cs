@@ -1,0 +1,80 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Engine.Tests;
+
+public class ParticleTests
+{
+    private static (World World, PointerDriver Driver, ParticleSystem Effect) Effect(Action<ParticleSystem>? tune = null)
+    {
+        ParticleSystem effect = null!;
+        var (world, driver) = WorldFixture.WithScene(scene =>
+        {
+            var obj = scene.Create("sparkles");
+            obj.LocalPosition = new Vector3(1, 2, 0);
+            effect = obj.AddComponent<ParticleSystem>();
+            tune?.Invoke(effect);
+        });
+        return (world, driver, effect);
+    }
+
+    [Fact]
+    public void Play_bursts_at_the_objects_place_and_every_particle_dies_within_its_lifetime()
+    {
+        var (_, driver, effect) = Effect();
+        effect.GameObject.Position = new Vector3(-3, 0.5f, 0);
+        effect.Play();
+        effect.AliveCount.ShouldBe(20);
+        foreach (var p in effect.Alive) p.Position.ShouldBe(new Vector2(-3, 0.5f));
+
+        driver.Frames(30);
+        effect.IsPlaying.ShouldBeTrue();
+        driver.Seconds(1.25);
+        effect.AliveCount.ShouldBe(0);
+        effect.IsPlaying.ShouldBeFalse();
+    }
+
+    [Fact]
+    public void A_looping_effect_keeps_emitting_until_stopped_and_its_particles_then_finish()
+    {
+        var (_, driver, effect) = Effect(e => { e.Looping = true; e.EmissionRate = 30; e.Burst = 0; });
+        effect.Play();
+        driver.Seconds(5);
+        effect.AliveCount.ShouldBeInRange(18, 36);
+        effect.Stop();
+        driver.Seconds(1.25);
+        effect.AliveCount.ShouldBe(0);
+    }
+
+    [Fact]
+    public void The_particle_count_is_capped_and_Clear_removes_them_all()
+    {
+        var (_, _, effect) = Effect(e => { e.Burst = 100; e.MaxParticles = 10; });
+        effect.Play();
+        effect.AliveCount.ShouldBe(10);
+        effect.Clear();
+        (effect.AliveCount, effect.IsPlaying).ShouldBe((0, false));
+    }
+
+    [Fact]
+    public void Particles_stand_still_while_the_time_scale_is_zero()
+    {
+        var (world, driver, effect) = Effect();
+        effect.Play();
+        driver.Frames(5);
+        var before = effect.Alive.ToArray();
+        world.Time.TimeScale = 0;
+        driver.Frames(100);
+        effect.Alive.ToArray().ShouldBe(before);
+    }
+
+    [Fact]
+    public void A_particle_fades_out_over_the_last_part_of_its_life()
+    {
+        var (_, _, effect) = Effect();
+        var p = new Particle { Lifetime = 1, Size = 1, StartColor = Color.White };
+        effect.Look(p with { Age = 0.5f }).Color.A.ShouldBe(1f);
+        effect.Look(p with { Age = 0.85f }).Color.A.ShouldBe(0.5f, 1e-4);
+        effect.Look(p with { Age = 1f }).Size.ShouldBe(effect.EndSizeFactor, 1e-5);
+    }
+}
