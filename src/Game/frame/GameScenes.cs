@@ -11,6 +11,7 @@ public static class GameScenes
     /// <summary>Scene builders by scene number; a missing entry is a placeholder.</summary>
     private static readonly Dictionary<int, Action<Scene>> Builders = new()
     {
+        [0] = MainMenuLayout.Build,
         [1] = ClearingLocationLayout.Build,
     };
 
@@ -20,7 +21,7 @@ public static class GameScenes
         {
             int next = number == SceneTable.Final ? SceneTable.MainMenu : number + 1;
             var build = Builders.TryGetValue(number, out var b) ? b : scene => PlaceholderScene.Build(scene, next);
-            world.Scenes.Register(SceneTable.Names[number], build);
+            world.Scenes.Register(SceneTable.Names[number], SceneOverlay.Around(number, build));
         }
         world.Scenes.Register(SceneTable.LoadingSceneName, LoadingSceneLayout.Build);
     }

@@ -13,5 +13,7 @@ public static class GameStatics
         ScreenFader.instance = null;
         SoundManager.instance = null;
         MobAdsNetwork.Reset();
+        MainMenu.Reset();
+        RateUsScript.Reset();
     }
 }

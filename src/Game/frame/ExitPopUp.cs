@@ -1,0 +1,46 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// Asks before quitting whenever the back key (Escape) is down. It does not freeze the scene; deactivating
+/// its object (as the consent pop-up does) turns the back key off.
+/// </summary>
+public sealed class ExitPopUp : Behaviour
+{
+    public GameObject? ExitPopBg;
+    public GameObject? blackTexture;
+    public GameObject[] arrayOfButtonsToHide = Array.Empty<GameObject>();
+    public AudioSource? buttonAudioSource;
+    public AudioClip? buttonClickSound;
+
+    protected override void Start()
+    {
+        ExitPopBg?.SetActive(false);
+        blackTexture?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // Held, not only newly pressed: a key still down after No opens the pop-up again.
+        if (!Input.BackHeld || ExitPopBg == null || ExitPopBg.ActiveSelf) return;
+        World.Log.Write("Exit Button Pressed");
+        ExitPopBg.SetActive(true);
+        blackTexture?.SetActive(true);
+        foreach (var button in arrayOfButtonsToHide) button?.SetActive(false);
+    }
+
+    public void YesButton()
+    {
+        buttonAudioSource?.PlayOneShot(buttonClickSound);
+        World.Platform.Quit();
+    }
+
+    public void NoButton()
+    {
+        buttonAudioSource?.PlayOneShot(buttonClickSound);
+        ExitPopBg?.SetActive(false);
+        blackTexture?.SetActive(false);
+        foreach (var button in arrayOfButtonsToHide) button?.SetActive(true);
+    }
+}

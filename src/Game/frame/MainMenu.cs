@@ -1,0 +1,98 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The main menu: keeps the background music alive across scenes and plays the intro — the character
+/// walks in, the title grows and animates, then the play button rolls in like a ball and becomes usable.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    public static readonly Vector3 CharacterSpot = new(2.26f, -2.352f, 0f);
+    public static readonly Vector3 PlayButtonSpot = new(3.44f, -2.08f, 0f);
+
+    /// <summary>The music object kept from the last menu visit.</summary>
+    public static GameObject? bgMusic;
+
+    /// <summary>Set by the title animation's end event; consumed by the next frame of the menu.</summary>
+    public static bool titlePlayed;
+
+    public GameObject? title;
+    public GameObject? character;
+    public GameObject? playButton;
+    public GameObject? bgMusicInstance;
+    public GameObject? privacyPolicy;
+    public GameObject? exit;
+    public GameObject? ppbutton;
+    public bool opened;
+    public AudioClip? ballRollingSound;
+    public string websiteLink = "";
+    public ParentalGate? parentalGate;
+
+    protected override void Start()
+    {
+        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+
+        if (bgMusic != null && !bgMusic.IsDestroyed) bgMusic.Destroy();
+        bgMusic = bgMusicInstance;
+        if (bgMusicInstance != null) World.Scenes.KeepAlive(bgMusicInstance);
+
+        character?.MoveTo(CharacterSpot, 1.5f).OnComplete(() =>
+        {
+            SetAnimator(character, true);
+            title?.ScaleTo(1f, 1.5f).OnComplete(() => SetAnimator(title, true));
+        });
+    }
+
+    protected override void Update()
+    {
+        if (!titlePlayed) return;
+        titlePlayed = false;
+        if (playButton == null) return;
+        SoundManager.instance?.PlayLoop(ballRollingSound);
+        // Two full turns counter-clockwise while it rolls to the left: a ball, not a sliding disc.
+        playButton.RotateBy(new Vector3(0f, 0f, 720f), 3f);
+        playButton.MoveTo(PlayButtonSpot, 3f).OnComplete(() =>
+        {
+            SoundManager.instance?.StopLoop();
+            SetAnimator(playButton, true);
+            if (playButton.GetComponent<Button>() is { } button) button.Interactable = true;
+        });
+    }
+
+    /// <summary>Bound to the play button with its next-scene behaviour: a second tap starts no second transition.</summary>
+    public void click()
+    {
+        foreach (var obj in new[] { playButton, ppbutton })
+        {
+            if (obj == null) continue;
+            if (obj.GetComponent<Button>() is { } button) button.Interactable = false;
+            SetAnimator(obj, false);
+        }
+    }
+
+    /// <summary>Toggles the privacy panel; while it is open the play button and the exit control are away.</summary>
+    public void OnClickPP()
+    {
+        opened = !opened;
+        privacyPolicy?.SetActive(opened);
+        ppbutton?.SetActive(!opened);
+        playButton?.SetActive(!opened);
+        exit?.SetActive(!opened);
+    }
+
+    /// <summary>Opens the website, behind the grown-ups check.</summary>
+    public void WebsiteButtonPressed() => parentalGate?.Ask(() => World.Platform.OpenUrl(websiteLink));
+
+    private static void SetAnimator(GameObject obj, bool enabled)
+    {
+        if (obj.GetComponent<Animator>() is { } animator) animator.Enabled = enabled;
+    }
+
+    internal static void Reset()
+    {
+        bgMusic = null;
+        titlePlayed = false;
+    }
+}

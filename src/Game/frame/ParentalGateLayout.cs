@@ -1,0 +1,37 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>The grown-ups check: a dim that dismisses, a panel with the instruction, ten keys and a close button.</summary>
+public static class ParentalGateLayout
+{
+    private const int Order = SceneOverlayKit.GateOrder;
+    private static readonly int[] KeyRows = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 0 };
+
+    public static ParentalGate Add(GameObject overlayRoot)
+    {
+        var gate = SceneOverlayKit.Group(overlayRoot, "ParentalGate").AddComponent<ParentalGate>();
+        var panel = SceneOverlayKit.Group(gate.GameObject, "ParentalGate Panel", active: false);
+        gate.gatePanel = panel;
+
+        var dim = SceneOverlayKit.Dim(panel, "ParentalGate Dim", Order, alpha: 0.7f);
+        dim.GameObject.AddComponent<Button>().AddListener(gate.Dismiss);
+        SceneOverlayKit.Image(panel, "ParentalGate Board", "ui/panel", 0f, 0f, Order + 1);
+        SceneOverlayKit.Image(panel, "ParentalGate Lock", "ui/icon-parent", -3.2f, 2.0f, Order + 2, new(0.9f, 0.9f));
+        SceneOverlayKit.Button(panel, "ParentalGate Close", "ui/button-close", 3.55f, 2.3f, Order + 2, onClick: gate.Dismiss);
+
+        gate.instruction = SceneOverlayKit.Text(panel, "ParentalGate Instruction", "", 0.3f, 1.75f, new(6.2f, 1.2f), 0.36f, Order + 2);
+        gate.progress = SceneOverlayKit.Text(panel, "ParentalGate Progress", "", 0f, 0.75f, new(4f, 0.6f), 0.5f, Order + 2);
+
+        for (int i = 0; i < KeyRows.Length; i++)
+        {
+            int digit = KeyRows[i];
+            float x = -2.8f + (i % 5) * 1.4f;
+            float y = i < 5 ? -0.4f : -1.75f;
+            var key = SceneOverlayKit.Button(panel, $"ParentalGate Key {digit}", "ui/button-key", x, y, Order + 2, onClick: () => gate.KeyPressed(digit));
+            var caption = SceneOverlayKit.Text(key.GameObject, $"ParentalGate Key {digit} Caption", digit.ToString(), 0f, 0.05f, new(1f, 0.8f), 0.6f, Order + 3);
+            caption.Wrap = false;
+        }
+        return gate;
+    }
+}

@@ -1,0 +1,22 @@
+namespace HouseBuilder.Game;
+
+/// <summary>What the game tells grown-ups about privacy and ads, in the pop-ups that explain it.</summary>
+public static class PrivacyNotice
+{
+    public const string ConsentTitle = "Hello, grown-ups!";
+
+    public const string ConsentIntro =
+        "House Builder is free. To pay for it, it shows a small banner and, between some jobs, a short advert. " +
+        "The game never asks your child for a name, a photo or any other personal details.";
+
+    public const string ConsentQuestion =
+        "May the adverts be chosen to suit this device (personalised ads)?";
+
+    public const string PolicyTitle = "Privacy";
+
+    public const string PolicyText =
+        "- The game does not ask for, collect or share your child's name, photos, voice or location.\n" +
+        "- It keeps three small settings on this device: whether the ads question was answered, your ads choice, and whether you rated the game.\n" +
+        "- Adverts come from an ads partner, which may use this device's advertising ID. With \"General ads only\" it is asked for ads that are not personalised.\n" +
+        "- Links out of the game (website, app store) open only after a grown-ups check.";
+}

@@ -1,0 +1,55 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>How a scene offers the rate-us pop-up.</summary>
+public enum RateUsPlacement
+{
+    None,
+    /// <summary>The pop-up offers itself when the scene starts, on the schedule of counted starts.</summary>
+    CountedStarts,
+    /// <summary>A star button in the top left corner opens it.</summary>
+    Button,
+}
+
+/// <summary>The rate-us pop-up: a dim that fades in, a panel with five stars, Rate and Later.</summary>
+public static class RateUsPopUp
+{
+    public const string PackageName = "com.housebuilder.game";
+    private const int Order = SceneOverlayKit.RateUsOrder;
+
+    public sealed record Parts(RateUsScript RateUs, Button? StarButton);
+
+    public static Parts Add(GameObject overlayRoot, RateUsPlacement placement, ParentalGate gate, ISettingsStore settings)
+    {
+        var rateUs = SceneOverlayKit.Group(overlayRoot, "RateUs").AddComponent<RateUsScript>();
+        rateUs.isCounterBased = placement == RateUsPlacement.CountedStarts;
+        rateUs.rateUsLink = PackageName;
+        rateUs.parentalGate = gate;
+
+        var dim = SceneOverlayKit.Dim(rateUs.GameObject, "RateUs BlackTexture", Order, alpha: 0f);
+        dim.RaycastTarget = false;
+        rateUs.blackTexture = dim;
+
+        var popUp = SceneOverlayKit.Group(rateUs.GameObject, "RateUsPopUp", active: false);
+        rateUs.rateUsPopUp = popUp;
+        SceneOverlayKit.Image(popUp, "RateUs Board", "ui/panel-small", 0f, 0f, Order + 1);
+        SceneOverlayKit.Text(popUp, "RateUs Question", "Do you like House Builder?", 0f, 1.4f, new(5.4f, 0.7f), 0.44f, Order + 2);
+        for (int i = 0; i < 5; i++)
+            SceneOverlayKit.Image(popUp, $"RateUs Star {i + 1}", "ui/star-filled", -1.8f + i * 0.9f, 0.6f, Order + 2, new(0.75f, 0.75f));
+        SceneOverlayKit.Text(popUp, "RateUs Ask", "Grown-ups: a rating in the app store helps us make more games.", 0f, -0.25f, new(5.2f, 0.8f), 0.28f, Order + 2);
+        SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", "Rate us", -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
+        SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", "Later", 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);
+
+        Button? star = null;
+        if (placement == RateUsPlacement.Button)
+        {
+            star = SceneOverlayKit.Button(overlayRoot, "RateUsButton", "ui/icon-rate", -6.75f, 4.2f, 0, onClick: rateUs.ShowRateUsPopUp);
+            SceneOverlayKit.Label(star, "Rate us");
+            star.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
+            // Once rated there is nothing left to offer.
+            star.GameObject.SetActive(settings.GetInt(StoredSettingKeys.IsWeRated) == 0);
+        }
+        return new Parts(rateUs, star);
+    }
+}

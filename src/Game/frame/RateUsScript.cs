@@ -1,0 +1,82 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// Invites the player to rate the game, at most on a schedule of counted scene starts, and freezes the
+/// scene while it is open. The store link opens only past the grown-ups check.
+/// </summary>
+public sealed class RateUsScript : Behaviour
+{
+    private static readonly Color Shown = new(1f, 1f, 1f, 0.5f);
+    private static readonly Color Hidden = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Counted scene starts still to skip; every launch starts at 0.</summary>
+    private static int iterationCounter;
+
+    public Image? blackTexture;
+    public GameObject? rateUsPopUp;
+    public bool isCounterBased;
+    public int afterHowMuchIteration = 4;
+    public string rateUsLink = "";
+    public ParentalGate? parentalGate;
+
+    /// <summary>True from the moment the pop-up has appeared until it is hidden; holds back the log-cutting scene's first log.</summary>
+    public static bool IsRateUsActive { get; private set; }
+
+    protected override void Start()
+    {
+        if (!isCounterBased) return;
+        if (iterationCounter == 0) ShowRateUsPopUp();
+        else iterationCounter--;
+    }
+
+    public void ShowRateUsPopUp()
+    {
+        if (World.Settings.GetInt(StoredSettingKeys.IsWeRated) != 0 || !World.Platform.IsNetworkReachable) return;
+        if (blackTexture == null) return;
+        blackTexture.RaycastTarget = true;
+        // The fade runs before time stops, so it completes.
+        blackTexture.ColorTo(Shown, 0.5f).OnComplete(() =>
+        {
+            rateUsPopUp?.SetActive(true);
+            IsRateUsActive = true;
+            Time.TimeScale = 0f;
+        });
+    }
+
+    /// <summary>The Rate button: past the grown-ups check, stores the rating and opens the store page.</summary>
+    public void rateUsButton() => parentalGate?.Ask(RateAndOpenStore);
+
+    public void WillRateUsLaterButton()
+    {
+        Time.TimeScale = 1f;
+        iterationCounter = afterHowMuchIteration;
+        Hide();
+    }
+
+    private void RateAndOpenStore()
+    {
+        Time.TimeScale = 1f;
+        World.Settings.SetInt(StoredSettingKeys.IsWeRated, 1);
+        World.Platform.OpenUrl(RateUsStoreLink.For(rateUsLink));
+        Hide();
+    }
+
+    private void Hide()
+    {
+        if (blackTexture != null)
+        {
+            blackTexture.RaycastTarget = false;
+            blackTexture.ColorTo(Hidden, 0.5f);
+        }
+        rateUsPopUp?.SetActive(false);
+        IsRateUsActive = false;
+    }
+
+    internal static void Reset()
+    {
+        iterationCounter = 0;
+        IsRateUsActive = false;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+using HouseBuilder.Game.Assets;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// Adds the exit pop-up, the grown-ups check, the scene overlay and, where the table says so, the consent
+/// and rate-us pop-ups to a built scene. Everything hangs under the main camera, so it stays on screen in
+/// scenes whose camera moves.
+/// </summary>
+public static class SceneOverlay
+{
+    public const string WebsiteLink = "https://housebuilder.example/";
+    private const string RootName = "SceneOverlay";
+    private const string Untagged = "Untagged";
+
+    private static readonly string[] FeedbackTags =
+        { UIEffectAndAdsScript.MainMenuButtonTag, UIEffectAndAdsScript.SelectionButtonTag, UIEffectAndAdsScript.IgnoreTag };
+
+    public sealed record Parts(UIEffectAndAdsScript Overlay, ExitPopUp ExitPopUp, ParentalGate Gate, RateUsPopUp.Parts? RateUs);
+
+    /// <summary>A scene builder followed by the overlay of its scene number, unless the builder added one itself.</summary>
+    public static Action<Scene> Around(int sceneNumber, Action<Scene> build) => scene =>
+    {
+        build(scene);
+        if (!HasOverlay(scene)) Add(scene, SceneOverlayTable.For(sceneNumber));
+    };
+
+    public static Parts Add(Scene scene, OverlayOptions options)
+    {
+        var root = Root(scene);
+        var gate = ParentalGateLayout.Add(root);
+        var rateUs = options.RateUs == RateUsPlacement.None ? null : RateUsPopUp.Add(root, options.RateUs, gate, scene.World.Settings);
+        var exit = ExitPopUpLayout.Add(root);
+        // Created before the overlay, so the ads choice is read before the overlay stores its default.
+        var consent = options.FirstLaunchConsent ? ConcentAndPolicyLayout.Add(root) : null;
+
+        var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();
+        overlay.showConsoliAds = options.ShowConsoliAds;
+        overlay.showBannerAd = options.ShowBannerAd;
+        overlay.exitPopUp = exit.GameObject;
+        overlay.parentalGate = gate;
+        overlay.websiteLink = WebsiteLink;
+        overlay.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle"));
+        overlay.cheerUpSounds.AddRange(GameSounds.Clips("cheer-1", "cheer-2", "cheer-3", "cheer-4"));
+        overlay.effectPS.Add(TapBurst(root, "TapSparkles", "common/particle-sparkle", Color.White));
+        overlay.effectPS.Add(TapBurst(root, "TapConfetti", "common/particle-confetti",
+            Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff")));
+
+        if (consent != null)
+        {
+            overlay.personalizeObjectPopUp = consent.PopUp;
+            foreach (var button in consent.ClosingButtons) button.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
+        }
+        BindFeedbackButtons(scene, overlay);
+        return new Parts(overlay, exit, gate, rateUs);
+    }
+
+    /// <summary>
+    /// The scene's UI buttons get their tap feedback: those tagged for it, and every next-scene button, which
+    /// is tagged "Ignore" when its scene left it untagged (the task-end cheer has just sounded).
+    /// </summary>
+    private static void BindFeedbackButtons(Scene scene, UIEffectAndAdsScript overlay)
+    {
+        foreach (var obj in AllObjects(scene))
+        {
+            if (obj.GetComponent<Button>() is not { } button) continue;
+            bool nextScene = obj.GetComponent<GoToNextSceneScript>() != null;
+            if (nextScene && obj.Tag == Untagged) obj.Tag = UIEffectAndAdsScript.IgnoreTag;
+            if (!nextScene && !FeedbackTags.Contains(obj.Tag)) continue;
+            int index = overlay.UIButtons.Count;
+            overlay.UIButtons.Add(obj);
+            button.AddListener(() => overlay.PlaySound(index));
+        }
+    }
+
+    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params Color[] colors)
+    {
+        var burst = SceneOverlayKit.Group(root, name).AddComponent<ParticleSystem>();
+        burst.Sprite = Art.Sprite(artKey);
+        burst.SortingLayer = SortingLayers.UI;
+        burst.SortingOrder = SceneOverlayKit.TapEffectOrder;
+        burst.Burst = 16;
+        burst.Duration = 0.3f;
+        burst.Lifetime = (0.4f, 0.8f);
+        burst.Speed = (2f, 4.5f);
+        burst.Gravity = 3f;
+        burst.StartSize = (0.18f, 0.32f);
+        burst.Colors = colors;
+        return burst;
+    }
+
+    /// <summary>The overlay's root, under the main camera at the view's centre.</summary>
+    private static GameObject Root(Scene scene)
+    {
+        var camera = AllObjects(scene).Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c != null && c.GameObject.Tag == "MainCamera")
+                     ?? AllObjects(scene).Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c != null);
+        if (camera == null) return scene.Create(RootName);
+        var root = camera.GameObject.CreateChild(RootName);
+        root.Position = new Vector3(camera.GameObject.Position.X, camera.GameObject.Position.Y, 0f);
+        return root;
+    }
+
+    private static bool HasOverlay(Scene scene) => AllObjects(scene).Any(o => o.GetComponent<UIEffectAndAdsScript>() != null);
+
+    private static IEnumerable<GameObject> AllObjects(Scene scene)
+    {
+        var stack = new Stack<GameObject>(scene.RootObjects.Reverse());
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            yield return obj;
+            for (int i = obj.ChildCount - 1; i >= 0; i--) stack.Push(obj.GetChild(i));
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The per-scene overlay. On the menu it starts the ads service when online, marks the next loading screen
+/// as following the menu and runs the first-launch consent pop-up, which freezes and mutes the menu. In
+/// every scene it decides the next loading screen's ads notice and the banner, and gives the scene's UI
+/// buttons their tap feedback.
+/// </summary>
+public sealed class UIEffectAndAdsScript : Behaviour
+{
+    public const string MainMenuButtonTag = "Main Menu Button";
+    public const string SelectionButtonTag = "Selection Button";
+    public const string IgnoreTag = "Ignore";
+
+    private static readonly string[] KeepVolumeNames = { "BGMusic", "SoundManager" };
+
+    public GameObject? personalizeObjectPopUp;
+    public List<GameObject> UIButtons = new();
+    public List<GameObject> UIImage = new();
+    public bool showBannerAd;
+    public bool showConsoliAds;
+    public List<AudioClip> audioClipList = new();
+    public List<AudioClip> cheerUpSounds = new();
+    public List<ParticleSystem> effectPS = new();
+    public GameObject? exitPopUp;
+    public string websiteLink = "";
+    public AudioSource[] audios = Array.Empty<AudioSource>();
+    public List<int> buttonsWhichAreFalse = new();
+    public GameObject? websiteButton;
+    public ParentalGate? parentalGate;
+
+    private ISettingsStore Settings => World.Settings;
+
+    protected override void Start()
+    {
+        bool online = World.Platform.IsNetworkReachable;
+        if (World.Scenes.ActiveSceneName == SceneTable.Names[SceneTable.MainMenu]) StartOnMenu(online);
+
+        GameManager.showAds = online && showConsoliAds;
+        if (!GameManager.mobAdsInitialized) return;
+        if (!showBannerAd)
+        {
+            MobAdsNetwork.instance?.HideBanner();
+            GameManager.isBannerHide = true;
+        }
+        else if (GameManager.isBannerHide)
+        {
+            MobAdsNetwork.instance?.showBanner();
+            GameManager.isBannerHide = false;
+        }
+    }
+
+    private void StartOnMenu(bool online)
+    {
+        GameManager.LoadingAfterMainMenu = true;
+        if (online)
+        {
+            // Personalised ads are the default only until a choice is stored; a Decline stays a Decline.
+            if (!Settings.HasKey(StoredSettingKeys.ConsentSet)) Settings.SetInt(StoredSettingKeys.ConsentSet, 1);
+            MobAdsNetwork.instance?.InitializeAds();
+            GameManager.mobAdsInitialized = true;
+        }
+        HideButtons();
+        if (Settings.GetInt(StoredSettingKeys.Consent) == 0) StartRoutine(ConsentRoutine());
+        else RestoreButtons();
+    }
+
+    private IEnumerator ConsentRoutine()
+    {
+        yield return new WaitForSeconds(1);
+        SetVolumes(0f);
+        personalizeObjectPopUp?.SetActive(true);
+        websiteButton?.SetActive(false);
+        exitPopUp?.SetActive(false);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Closes the consent and privacy pop-up: buttons back, time running, other sounds at half volume.</summary>
+    public void PrivacyPolicyPopUpButtonPressed()
+    {
+        personalizeObjectPopUp?.SetActive(false);
+        websiteButton?.SetActive(true);
+        RestoreButtons();
+        exitPopUp?.SetActive(true);
+        Settings.SetInt(StoredSettingKeys.Consent, 1);
+        Time.TimeScale = 1f;
+        SetVolumes(0.5f);
+    }
+
+    /// <summary>Opens the consent and privacy pop-up from a privacy button; time and volumes stay as they are.</summary>
+    public void PrivacyPolicyButtonPressed()
+    {
+        HideButtons();
+        personalizeObjectPopUp?.SetActive(true);
+        exitPopUp?.SetActive(false);
+    }
+
+    /// <summary>Opens the website, behind the grown-ups check.</summary>
+    public void WebsiteButtonPressed() => parentalGate?.Ask(() => World.Platform.OpenUrl(websiteLink));
+
+    /// <summary>Tap feedback of <c>UIButtons[buttonIndex]</c>: a sound, a burst at the button, a cheer, a lock by tag.</summary>
+    public void PlaySound(int buttonIndex)
+    {
+        if (buttonIndex < 0 || buttonIndex >= UIButtons.Count) return;
+        if (audioClipList.Count > 0) SoundManager.instance?.PlayEffect(audioClipList[World.Random.Range(audioClipList.Count)]);
+        if (effectPS.Count > 0)
+        {
+            var effect = effectPS[World.Random.Range(effectPS.Count)];
+            var at = UIImage.Count > 0 ? UIImage[buttonIndex] : UIButtons[buttonIndex];
+            effect.GameObject.Position = at.Position;
+            effect.Play();
+        }
+
+        var tag = UIButtons[buttonIndex].Tag;
+        if (tag == MainMenuButtonTag) LockButtons(resetRotation: false);
+        else if (tag == SelectionButtonTag) LockButtons(resetRotation: true);
+
+        if (tag != IgnoreTag) StartRoutine(CheerLater());
+        SoundManager.instance?.StopLoop();
+    }
+
+    public void CheerSound()
+    {
+        if (cheerUpSounds.Count == 0) return;
+        SoundManager.instance?.PlayEffect(cheerUpSounds[World.Random.Range(cheerUpSounds.Count)]);
+    }
+
+    private IEnumerator CheerLater()
+    {
+        yield return new WaitForSeconds(0.5);
+        CheerSound();
+    }
+
+    // The overlay never unlocks them: after a menu or selection tap the scene is about to be left.
+    private void LockButtons(bool resetRotation)
+    {
+        foreach (var obj in UIButtons)
+        {
+            obj.LocalScale = System.Numerics.Vector3.One;
+            if (resetRotation) obj.LocalRotation = System.Numerics.Quaternion.Identity;
+            else if (obj.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+            if (obj.GetComponent<Button>() is { } button) button.Interactable = false;
+        }
+    }
+
+    private void HideButtons()
+    {
+        for (int i = 0; i < UIButtons.Count; i++)
+        {
+            if (!UIButtons[i].ActiveSelf) buttonsWhichAreFalse.Add(i);
+            UIButtons[i].SetActive(false);
+        }
+    }
+
+    private void RestoreButtons()
+    {
+        for (int i = 0; i < UIButtons.Count; i++)
+            if (!buttonsWhichAreFalse.Contains(i)) UIButtons[i].SetActive(true);
+    }
+
+    private void SetVolumes(float volume)
+    {
+        audios = World.FindObjectsOfType<AudioSource>().ToArray();
+        foreach (var source in audios)
+            if (!KeepVolumeNames.Contains(source.GameObject.Name)) source.Volume = volume;
+    }
+}

@@ -1,0 +1,104 @@
+using HouseBuilder.Engine;
+using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
+
+namespace HouseBuilder.Game.Tests.Menu;
+
+public class RateUsTests
+{
+    private const int CountedScene = 6; // log cutting offers the pop-up at its start
+    private const string StoreLink = "market://details?id=com.housebuilder.game";
+
+    private static bool PopUpOpenAfterStart(GameHarness h)
+    {
+        h.Open(CountedScene);
+        h.Driver.Seconds(0.7);
+        return h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf;
+    }
+
+    [Fact]
+    public void The_dim_fades_in_before_time_stops_and_both_buttons_set_time_running_again()
+    {
+        var h = new GameHarness(settings: ReturningPlayer()).Open(CountedScene);
+        var rateUs = h.Controller<RateUsScript>();
+        h.Driver.Seconds(0.3);
+        rateUs.rateUsPopUp!.ActiveSelf.ShouldBeFalse();
+        rateUs.blackTexture!.RaycastTarget.ShouldBeTrue();
+        h.World.Time.TimeScale.ShouldBe(1f);
+
+        h.Driver.Seconds(0.3);
+        rateUs.rateUsPopUp.ActiveSelf.ShouldBeTrue();
+        rateUs.blackTexture.Color.ShouldBe(new Color(1f, 1f, 1f, 0.5f));
+        RateUsScript.IsRateUsActive.ShouldBeTrue();
+        h.World.Time.TimeScale.ShouldBe(0f);
+
+        h.Driver.Tap(ButtonOf(h, "RateUs Later"));
+        h.World.Time.TimeScale.ShouldBe(1f);
+        rateUs.rateUsPopUp.ActiveSelf.ShouldBeFalse();
+        RateUsScript.IsRateUsActive.ShouldBeFalse();
+        rateUs.blackTexture.RaycastTarget.ShouldBeFalse();
+        h.Driver.Seconds(0.6);
+        rateUs.blackTexture.Color.A.ShouldBe(0f);
+
+        h.Open(CountedScene);
+        h.Controller<RateUsScript>().ShowRateUsPopUp();
+        h.Driver.Seconds(0.6);
+        h.World.Time.TimeScale.ShouldBe(0f);
+        h.Driver.Tap(ButtonOf(h, "RateUs Rate"));
+        PassGate(h);
+        h.World.Time.TimeScale.ShouldBe(1f);
+    }
+
+    [Fact]
+    public void Later_skips_four_counted_starts_the_fifth_asks_again_and_after_Rate_it_never_asks_again_even_after_a_restart()
+    {
+        var settings = ReturningPlayer();
+        var h = new GameHarness(settings: settings);
+        PopUpOpenAfterStart(h).ShouldBeTrue();
+        h.Driver.Tap(ButtonOf(h, "RateUs Later"));
+
+        for (int start = 1; start <= 4; start++) PopUpOpenAfterStart(h).ShouldBeFalse($"counted start {start}");
+        PopUpOpenAfterStart(h).ShouldBeTrue();
+
+        h.Driver.Tap(ButtonOf(h, "RateUs Rate"));
+        h.Platform.OpenedUrls.ShouldBeEmpty();
+        PassGate(h);
+        h.Platform.OpenedUrls.ShouldBe(new[] { StoreLink });
+        settings.GetInt(StoredSettingKeys.IsWeRated).ShouldBe(1);
+        h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf.ShouldBeFalse();
+
+        PopUpOpenAfterStart(h).ShouldBeFalse();
+        PopUpOpenAfterStart(new GameHarness(settings: settings)).ShouldBeFalse();
+    }
+
+    [Fact]
+    public void Offline_the_pop_up_is_skipped_and_every_counted_start_tries_again()
+    {
+        var h = new GameHarness(online: false, settings: ReturningPlayer());
+        PopUpOpenAfterStart(h).ShouldBeFalse();
+        PopUpOpenAfterStart(h).ShouldBeFalse();
+        h.Platform.IsNetworkReachable = true;
+        PopUpOpenAfterStart(h).ShouldBeTrue();
+    }
+
+    [Fact]
+    public void The_menu_and_the_final_scene_offer_it_from_a_star_button_which_is_gone_once_rated()
+    {
+        var h = MenuReady();
+        h.Controller<RateUsScript>().isCounterBased.ShouldBeFalse();
+        h.Driver.Tap(ButtonOf(h, "RateUsButton"));
+        h.Driver.Seconds(0.6);
+        h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf.ShouldBeTrue();
+
+        var rated = ReturningPlayer();
+        rated.SetInt(StoredSettingKeys.IsWeRated, 1);
+        var final = new GameHarness(settings: rated).Open(SceneTable.Final);
+        final.Controller<RateUsScript>().isCounterBased.ShouldBeFalse();
+        final.Object("RateUsButton").ActiveSelf.ShouldBeFalse();
+    }
+
+    [Theory]
+    [InlineData("com.housebuilder.game", "market://details?id=com.housebuilder.game")]
+    [InlineData("a b&c=d", "market://details?id=a%20b%26c%3Dd")]
+    public void The_store_link_carries_the_package_name_as_an_escaped_query_value(string package, string link) =>
+        RateUsStoreLink.For(package).ShouldBe(link);
+}
