@@ -132,7 +132,7 @@ internal static class MenuMusic
         {
             double accent = eighth % 2 == 1 ? 0.6 : 0.3;
             mix.Add(barStart + eighth * Beat / 2,
-                NoiseHit(2000 + bar * 8 + eighth, 7500, 0.9, 0.004, 0.025, FilterMode.HighPass), accent);
+                NoiseHit(2000 + bar * 8 + eighth, 7500, 0.9, 0.004, 0.018, FilterMode.HighPass), accent);
         }
     }
 

@@ -30,24 +30,26 @@ public static class Master
     {
         var samples = mix.Samples;
         if (mix.IsLooping)
-            RemoveMean(samples);
+            Offset(samples, -Mean(samples));
         else
             BlockDc(samples);
 
         float peak = Peak(samples);
         if (peak == 0)
             return mix.Buffer;
-        Scale(samples, 1 / peak);
-        SoftLimiter.Apply(samples, LimiterCeiling, mix.IsLooping);
-        if (mix.IsLooping)
-            RemoveMean(samples);
-        else
+        SoftLimiter.Apply(samples, LimiterCeiling * peak, mix.IsLooping);
+        if (!mix.IsLooping)
             FadeEdges(samples);
 
+        // Limiting a loop can leave a trace of offset; it goes in the same pass as the level.
+        double mean = mix.IsLooping ? Mean(samples) : 0;
+        var (low, high, sumOfSquares) = Spread(samples);
+        double finalPeak = Math.Max(high - mean, mean - low);
+        double finalRms = Math.Sqrt(Math.Max(sumOfSquares / samples.Length - mean * mean, 1e-30));
         double gain = Math.Min(
-            Audio.FromDecibels(level.PeakDb) / Peak(samples),
-            Audio.FromDecibels(level.MaxRmsDb) / Rms(samples));
-        Scale(samples, (float)gain);
+            Audio.FromDecibels(level.PeakDb) / finalPeak,
+            Audio.FromDecibels(level.MaxRmsDb) / finalRms);
+        OffsetAndScale(samples, (float)-mean, (float)gain);
         return mix.Buffer;
     }
 
@@ -61,23 +63,33 @@ public static class Master
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static double Rms(ReadOnlySpan<float> samples)
-    {
-        double sum = 0;
-        foreach (float s in samples)
-            sum += s * (double)s;
-        return Math.Sqrt(sum / samples.Length);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RemoveMean(Span<float> samples)
+    private static double Mean(ReadOnlySpan<float> samples)
     {
         double sum = 0;
         foreach (float s in samples)
             sum += s;
-        float mean = (float)(sum / samples.Length);
+        return sum / samples.Length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (float Low, float High, double SumOfSquares) Spread(ReadOnlySpan<float> samples)
+    {
+        float low = 0, high = 0;
+        double sumOfSquares = 0;
+        foreach (float s in samples)
+        {
+            low = Math.Min(low, s);
+            high = Math.Max(high, s);
+            sumOfSquares += s * (double)s;
+        }
+        return (low, high, sumOfSquares);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Offset(Span<float> samples, double offset)
+    {
         for (int i = 0; i < samples.Length; i++)
-            samples[i] -= mean;
+            samples[i] += (float)offset;
     }
 
     /// <summary>A one-pole high-pass: a loop can subtract its mean, but a one-shot must keep its silent ends.</summary>
@@ -108,9 +120,9 @@ public static class Master
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Scale(Span<float> samples, float gain)
+    private static void OffsetAndScale(Span<float> samples, float offset, float gain)
     {
         for (int i = 0; i < samples.Length; i++)
-            samples[i] *= gain;
+            samples[i] = (samples[i] + offset) * gain;
     }
 }
