@@ -131,6 +131,21 @@ public class UITests
         s.BarValues.ShouldHaveSingleItem().ShouldBe(expected, 1e-5);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, false, true)]   // over an item of the content
+    [InlineData(1.9f, 1.9f, false, true)]   // over the view's own background
+    [InlineData(5f, 0f, false, false)]      // beside it
+    [InlineData(0.5f, 0.5f, true, false)]   // over a pop-up panel that covers it
+    public void The_wheel_scrolls_the_view_whose_widget_is_on_top_under_the_pointer(float x, float y, bool covered, bool scrolls)
+    {
+        var s = Scrolling();
+        if (covered) WorldFixture.Widget<Image>(s.World.Scenes.ActiveScene!, "pop-up", Vector2.Zero, new Vector2(8, 8), 10);
+        s.Driver.Input.MoveTo(s.Driver.ToScreen(new Vector3(x, y, 0)));
+        s.Driver.Input.Scroll(-1);
+        s.Driver.Frames(1);
+        (s.View.NormalizedPosition < 1f).ShouldBe(scrolls);
+    }
+
     [Fact]
     public void Dragging_inside_a_scroll_view_moves_the_content_with_the_pointer_and_stops_at_the_ends()
     {

@@ -121,11 +121,11 @@ public sealed class UIEventSystem
         return a.CreationIndex > b.CreationIndex;
     }
 
+    /// <summary>The scroll view holding the widget on top at a point: a panel over a view keeps the wheel from it.</summary>
     private ScrollView? ViewUnder(Vector3 point)
     {
-        var renderers = _world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is ScrollView v && v.IsVisible && v.ContainsWorldPoint(point)) return v;
+        for (var o = TopmostUnder(point)?.GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollView>() is { } view) return view;
         return null;
     }
 
