@@ -107,6 +107,7 @@ public class SceneTests
         music.IsDestroyed.ShouldBeFalse();
         ticks.ShouldBe(before + 2);
         world.Find("music").ShouldBe(music);
+        world.Find("speaker").ShouldBe(music.FindChild("speaker"));
         world.FindObjectsOfType<AudioSource>().Count.ShouldBe(1);
     }
 

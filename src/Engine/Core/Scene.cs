@@ -29,7 +29,7 @@ public sealed class Scene
         return null;
     }
 
-    private static GameObject? FindIn(GameObject obj, string name)
+    internal static GameObject? FindIn(GameObject obj, string name)
     {
         if (obj.Name == name) return obj;
         foreach (var child in obj.Children)

@@ -274,7 +274,8 @@ public sealed class World
         if (inScene != null) return inScene;
         foreach (var kept in Scenes.KeptAlive)
         {
-            if (kept.Name == name) return kept;
+            var found = Scene.FindIn(kept, name);
+            if (found != null) return found;
         }
         return null;
     }
