@@ -54,6 +54,7 @@ public sealed class GameObject
             return o;
         }
     }
+
     public IReadOnlyList<GameObject> Children => _children;
     public int ChildCount => _children.Count;
     public GameObject GetChild(int index) => _children[index];
