@@ -47,9 +47,14 @@ public class ClearingSickleTests
         site.Script.minX.ShouldBe(w.X - 0.5f, 1e-5f);
         site.Script.maxX.ShouldBe(site.Sickle.Position.X);
 
-        // No hints in cut mode.
+        // Waiting in cut mode, an arrow shows the way to sweep; pressed, no hint shows at all.
+        var sweepArrow = site.H.Object("SweepArrow");
+        site.Driver.Frames(1);
+        sweepArrow.ActiveSelf.ShouldBeTrue();
+        sweepArrow.Position.X.ShouldBeLessThan(site.Script.minX + 0.5f);
         site.PressSickle();
         site.Hints.ShouldAllBe(h => !h.ActiveSelf);
+        sweepArrow.ActiveSelf.ShouldBeFalse();
     }
 
     /// <summary>The scene with the sickle settled beside the middle weed, its track from minX to maxX.</summary>
@@ -108,6 +113,7 @@ public class ClearingSickleTests
         site.Sickle.Position.ShouldBe(site.Script.prePosition);
         site.Script.cutObject.ShouldBeFalse();
         site.Script.stop.ShouldBeFalse();
+        site.Sickle.GetComponent<Animator>()!.Enabled.ShouldBeTrue();
         site.PressSickle().CarryBladeTo(weed);
         site.Script.selectedItem.ShouldBe(site.Sickle);
         site.Script.cutObject.ShouldBeFalse();

@@ -77,6 +77,7 @@ public static class ClearingLocationLayout
         var (sickle, blade) = Sickle(scene);
         controller.sickle = sickle;
         controller.sickleCollider = blade;
+        ClearingLocationSweepCue.Build(scene, controller, SickleOrder + 1);
 
         controller.sickleSound = GameSounds.Clip("sickle-loop");
         controller.completeSound = GameSounds.Clip("step-complete");
