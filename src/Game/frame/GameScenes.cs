@@ -13,6 +13,8 @@ public static class GameScenes
     {
         [0] = MainMenuLayout.Build,
         [1] = ClearingLocationLayout.Build,
+        [2] = MiniGameLayout.Build,
+        [3] = TreeCuttingLayout.Build,
     };
 
     public static void RegisterAll(World world)

@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The find-and-collect task: tools lie about the yard, a scrollable panel shows a picture of each tool
+/// still to find, and each tool dragged onto the basket lands on its own resting point there. The task is
+/// complete when no hint is left.
+/// </summary>
+public sealed class MiniGameScript : TaskSceneController
+{
+    /// <summary>Where the panel comes to rest at the end of the intro.</summary>
+    public static readonly Vector3 PanelPlace = new(-4.07f, -0.16f, 0f);
+
+    /// <summary>Entry i is the picture of tools[i].</summary>
+    public List<GameObject> hints = new();
+    /// <summary>With this many hints left the panel stops scrolling and shows its top.</summary>
+    public int minimumHintsCount;
+    public GameObject? back;
+    public GameObject? front;
+    public GameObject? scrollBar;
+    public GameObject? scrollImage;
+    public GameObject? scrollView;
+    public List<GameObject> tools = new();
+    public GameObject? basket;
+    /// <summary>Entry i is the final pose of tools[i] in the basket.</summary>
+    public List<GameObject> basketItemsPoints = new();
+    /// <summary>The hint that points at the basket while a tool is held.</summary>
+    public GameObject? indicator;
+    public GameObject? DialogueBox;
+    /// <summary>Sorting order of the next tool to land, so each lands in front of those before it.</summary>
+    public int highestSortingOrder;
+    /// <summary>Index of the held or landing tool in tools, hints and basketItemsPoints.</summary>
+    public int index;
+
+    protected override void SceneStart()
+    {
+        stop = true;
+        highestSortingOrder = (basket?.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
+        SetScrolling(false);
+        StartRoutine(Appear());
+    }
+
+    private IEnumerator Appear()
+    {
+        yield return new WaitForSeconds(5);
+        DialogueBox?.SetActive(false);
+        scrollImage?.MoveTo(PanelPlace, 1f).OnComplete(() =>
+        {
+            SetScrolling(true);
+            stop = false;
+        });
+    }
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop || tools.Count == 0) return;
+        int i = FirstUnderPointer(tools);
+        if (i < 0) return;
+
+        // Unlike the usual pick, the tool keeps its own colour and any animation it has.
+        var tool = tools[i];
+        selectedItem = tool;
+        stop = true;
+        indicator?.SetActive(true);
+        Sound?.PlayEffect(Sound.buttonClick);
+        tool.SetSortingLayerDeep(SortingLayers.Drag);
+        previousPosition = tool.Position;
+        index = i;
+    }
+
+    public override void OnTouchMoved()
+    {
+        var held = selectedItem;
+        if (held == null) return;
+        FollowPointer();
+        if (HeldHasMoved && tools.Contains(held) && Touches(held, basket))
+        {
+            Deliver(held);
+            return;
+        }
+        lastPosition = held.Position;
+    }
+
+    public override void OnTouchEnded()
+    {
+        if (selectedItem == null) return;
+        ReleaseHeld(_ => indicator?.SetActive(false));
+    }
+
+    /// <summary>
+    /// Switches the scroll arrows by the scroll bar's value: the top shown animates only the way down,
+    /// the bottom shown only the way up, anywhere between both. Called by the scroll bar's value change.
+    /// </summary>
+    public void changeAnim()
+    {
+        if (scrollBar?.GetComponent<Scrollbar>() is not { } bar) return;
+        float v = bar.Value;
+        if (v == 0f)
+        {
+            SetIdle(back, true);
+            SetIdle(front, false);
+        }
+        else if (v > 0f && v < 1f)
+        {
+            SetIdle(back, true);
+            SetIdle(front, true);
+        }
+        else if (v == 1f)
+        {
+            SetIdle(back, false);
+            SetIdle(front, true);
+        }
+    }
+
+    /// <summary>Above the basket first, then down into it onto the tool's own resting point.</summary>
+    private void Deliver(GameObject tool)
+    {
+        BeginDrop();
+        indicator?.SetActive(false);
+        if (tool.Parent != null) tool.DetachFromParent();
+
+        var b = basket!.Position;
+        tool.MoveTo(new Vector3(b.X, b.Y + 1f, 0f), 0.5f).OnComplete(() =>
+        {
+            tool.SetSortingLayerDeep(SortingLayers.Default);
+            if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
+            highestSortingOrder++;
+
+            var point = basketItemsPoints[index];
+            tool.RotateBy(point.EulerAngles, 0.5f);
+            tool.MoveTo(point.Position, 0.5f).OnComplete(Landed);
+        });
+    }
+
+    private void Landed()
+    {
+        hints[index].SetActive(false);
+        StepFeedback(basket!.Position);
+        hints.RemoveAt(index);
+        tools.RemoveAt(index);
+        basketItemsPoints.RemoveAt(index);
+
+        if (hints.Count == minimumHintsCount)
+        {
+            SetScrolling(false);
+            if (scrollBar?.GetComponent<Scrollbar>() is { } bar) bar.Value = 1f;
+        }
+
+        if (hints.Count == 0)
+        {
+            scrollImage?.SetActive(false);
+            TaskComplete();
+            StartNextScene();
+        }
+        else stop = false;
+    }
+
+    private void SetScrolling(bool on)
+    {
+        if (scrollView?.GetComponent<ScrollView>() is { } view) view.Vertical = on;
+    }
+}

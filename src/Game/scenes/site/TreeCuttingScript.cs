@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The tree-cutting task, one tree after another in list order. The chainsaw is dragged to the tree's
+/// foot, saws by itself and the tree falls to its side; then the scissors are held against the fallen
+/// crown until a frame count completes, the crown drops away and the trunk becomes a log.
+/// </summary>
+public sealed class TreeCuttingScript : TaskSceneController
+{
+    public const string ChainsawName = "Chainsaw";
+    public const string ScissorName = "Scissor";
+    /// <summary>A tree with this tag falls to the right (clockwise).</summary>
+    public const string LeftSideTreeTag = "leftSideTree";
+    /// <summary>A tree with this tag falls to the left.</summary>
+    public const string RightSideTreeTag = "rightSideTree";
+    public const string ScissorIdleState = "JellyEffect";
+    public const string ScissorCuttingState = "ScissorAnimation";
+
+    /// <summary>Trimming progress added per counting frame; 101 frames reach 1 in single precision.</summary>
+    public const float TrimStep = 0.01f;
+
+    // Per tree, entry 0 is the current tree; finished entries are removed from the front.
+    public List<GameObject> stumps = new();
+    public List<GameObject> tree = new();
+    public List<GameObject> branches = new();
+    public List<GameObject> treeBottom = new();
+    public Sprite? logSprite;
+    public GameObject? chainsaw;
+    /// <summary>The blade: its collider is what must touch the tree's foot.</summary>
+    public GameObject? chainsawCollider;
+    public GameObject? cutter;
+    /// <summary>The blades of the scissors: their collider is what must touch the branches.</summary>
+    public GameObject? cutterCollider;
+    public List<GameObject> indicator = new();
+    public List<GameObject> bindicator = new();
+    public AudioClip? chainsawSound;
+    public AudioClip? cutterSound;
+    public AudioClip? treeFallingSound;
+    public ParticleSystem? woodPS;
+    public ParticleSystem? branchPS;
+    /// <summary>The chainsaw's home.</summary>
+    public Vector3 prePosition;
+    /// <summary>The scissors' home.</summary>
+    public Vector3 cutterPosition;
+    public bool useChainsaw;
+    public bool useScissor;
+    /// <summary>The trimming count advances each frame.</summary>
+    public bool timerStart;
+    /// <summary>The cutting effects of the scissors are running.</summary>
+    public bool doOnce;
+    public float value;
+
+    private Animator? CutterAnimator => cutter?.GetComponent<Animator>();
+
+    protected override void SceneStart()
+    {
+        stop = true;
+        GameManager.showAds = true;
+        value = 0f;
+        useChainsaw = true;
+        useScissor = false;
+        timerStart = false;
+        doOnce = false;
+        if (cutter != null) cutterPosition = cutter.Position;
+
+        if (chainsaw == null) return;
+        var p = chainsaw.Position;
+        chainsaw.MoveTo(new Vector3(p.X, p.Y + 2.5f, 0f), 1f).OnComplete(() =>
+        {
+            SetIdle(chainsaw, true);
+            prePosition = chainsaw.Position;
+            stop = false;
+        });
+    }
+
+    /// <summary>The trimming count: once per frame, whatever the frame's length.</summary>
+    protected override void AfterPoll()
+    {
+        if (!timerStart) return;
+        value += TrimStep;
+        if (value < 1f) return;
+        timerStart = false;
+        value = 0f;
+        StartRoutine(nextTree());
+    }
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop) return;
+
+        if (chainsaw != null && useChainsaw && IsUnderPointer(chainsaw))
+        {
+            Pick(chainsaw, new Color(255f, 255f, 255f, 255f));
+            First(indicator)?.SetActive(true);
+        }
+        if (cutter != null && useScissor && IsUnderPointer(cutter))
+        {
+            Pick(cutter);
+            First(bindicator)?.SetActive(true);
+        }
+    }
+
+    public override void OnTouchMoved()
+    {
+        var held = selectedItem;
+        if (held == null) return;
+        FollowPointer();
+        if (HeldHasMoved)
+        {
+            if (held.Name == ChainsawName)
+            {
+                if (Touches(chainsawCollider, First(stumps)))
+                {
+                    Saw(held);
+                    return;
+                }
+            }
+            else if (held.Name == ScissorName) Trim();
+        }
+        lastPosition = held.Position;
+    }
+
+    public override void OnTouchEnded()
+    {
+        if (selectedItem == null) return;
+        ReleaseHeld(held =>
+        {
+            First(indicator)?.SetActive(false);
+            First(bindicator)?.SetActive(false);
+            doOnce = false;
+            timerStart = false;
+            branchPS?.Stop();
+            if (held.Name == ScissorName) held.GetComponent<Animator>()?.Play(ScissorIdleState);
+            SetIdle(held, true);
+        });
+    }
+
+    /// <summary>Blades on the branches run the count and the cutting effects; off them everything pauses.</summary>
+    private void Trim()
+    {
+        if (Touches(cutterCollider, First(branches)))
+        {
+            First(bindicator)?.SetActive(false);
+            if (doOnce) return;
+            timerStart = true;
+            Sound?.PlayLoop(cutterSound);
+            branchPS?.Play();
+            if (CutterAnimator is { } animator)
+            {
+                animator.Play(ScissorCuttingState);
+                animator.Enabled = true;
+            }
+            doOnce = true;
+        }
+        else
+        {
+            timerStart = false;
+            Sound?.StopLoop();
+            branchPS?.Stop();
+            SetIdle(cutter, false);
+            doOnce = false;
+        }
+    }
+
+    /// <summary>The blade reached the foot: the saw goes to work by itself.</summary>
+    private void Saw(GameObject saw)
+    {
+        BeginDrop();
+        First(indicator)?.SetActive(false);
+        var stump = stumps[0].Position;
+        float line = stump.Y + 0.2f;
+        saw.MoveTo(new Vector3(stump.X + 0.5f, line, 0f), 1f).OnComplete(() =>
+        {
+            Sound?.PlayLoop(chainsawSound);
+            PlaceSawdust();
+            woodPS?.Play();
+            Stroke(saw, stump.X, line, 0);
+        });
+    }
+
+    /// <summary>Six half-second strokes across the trunk's foot, the sawdust following the blade.</summary>
+    private void Stroke(GameObject saw, float stumpX, float line, int stroke)
+    {
+        const int strokes = 6;
+        if (stroke == strokes)
+        {
+            woodPS?.Stop();
+            Sound?.StopLoop();
+            Fall(saw);
+            return;
+        }
+        float x = stroke % 2 == 0 ? stumpX : stumpX + 1f;
+        saw.MoveTo(new Vector3(x, line, 0f), 0.5f).OnComplete(() =>
+        {
+            PlaceSawdust();
+            Stroke(saw, stumpX, line, stroke + 1);
+        });
+    }
+
+    /// <summary>The tree turns about its foot to its side; then the saw leaves and the scissors come in.</summary>
+    private void Fall(GameObject saw)
+    {
+        var trunk = tree[0];
+        float? angle = trunk.Tag switch
+        {
+            LeftSideTreeTag => -100f,
+            RightSideTreeTag => 100f,
+            _ => null,
+        };
+        Sound?.PlayLoop(treeFallingSound);
+        if (angle is not { } degrees) return;
+
+        trunk.RotateBy(new Vector3(0f, 0f, degrees), 1f).OnComplete(() =>
+        {
+            Sound?.StopLoop();
+            indicator.RemoveAt(0);
+            StepFeedback(trunk.Position);
+            saw.MoveTo(prePosition, 1f).OnComplete(() =>
+            {
+                var home = saw.Position;
+                saw.MoveTo(new Vector3(home.X, home.Y - 4f, 0f), 1f).OnComplete(() =>
+                {
+                    useChainsaw = false;
+                    if (cutter == null) return;
+                    cutter.MoveTo(new Vector3(0f, cutter.Position.Y, 0f), 1f).OnComplete(() =>
+                    {
+                        if (CutterAnimator is { } animator)
+                        {
+                            animator.Play(ScissorIdleState);
+                            animator.Enabled = true;
+                        }
+                        useScissor = true;
+                        stop = false;
+                    });
+                });
+            });
+        });
+    }
+
+    /// <summary>The count is full: the crown drops away, the trunk becomes a log, the next tree is readied.</summary>
+    private IEnumerator nextTree()
+    {
+        Sound?.StopLoop();
+        selectedItem = null;
+        branchPS?.Stop();
+        SetIdle(cutter, false);
+
+        yield return new WaitForSeconds(1);
+        var trunk = tree[0];
+        stumps[0].SetActive(false);
+        treeBottom[0].SetActive(false);
+        if (trunk.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Sprite = logSprite;
+            if (tree.Count >= 2) sprite.SortingOrder -= 2;
+        }
+        if (trunk.ChildCount > 0) trunk.GetChild(0).DetachFromParent();
+        trunk.Rotation = Quaternion.Identity;
+
+        var crown = branches[0];
+        var local = crown.LocalPosition;
+        crown.LocalMoveTo(new Vector3(local.X, local.Y - 5f, 0f), 1f).OnComplete(() =>
+        {
+            StepFeedback(trunk.Position);
+            branches.RemoveAt(0);
+            tree.RemoveAt(0);
+            RemoveFirst(bindicator);
+            stumps.RemoveAt(0);
+            treeBottom.RemoveAt(0);
+            ScissorsHome();
+        });
+    }
+
+    /// <summary>Back to where they were picked up, then home; then the next tree, or the end of the task.</summary>
+    private void ScissorsHome()
+    {
+        if (cutter == null) return;
+        cutter.MoveTo(previousPosition, 1f).OnComplete(() =>
+            cutter.MoveTo(cutterPosition, 1f).OnComplete(() =>
+            {
+                if (tree.Count == 0)
+                {
+                    TaskComplete();
+                    StartNextScene();
+                    return;
+                }
+                chainsaw?.MoveTo(prePosition, 1f).OnComplete(() =>
+                {
+                    SetIdle(chainsaw, true);
+                    prePosition = chainsaw.Position;
+                    stop = false;
+                    useScissor = false;
+                    useChainsaw = true;
+                });
+            }));
+    }
+
+    private void PlaceSawdust()
+    {
+        if (woodPS != null && chainsawCollider != null) woodPS.GameObject.Position = chainsawCollider.Position;
+    }
+
+    private static GameObject? First(List<GameObject> list) => list.Count > 0 ? list[0] : null;
+
+    private static void RemoveFirst(List<GameObject> list)
+    {
+        if (list.Count > 0) list.RemoveAt(0);
+    }
+}
