@@ -30,6 +30,7 @@ public sealed class World
     private readonly List<Animator> _animators = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<Component> _componentsToBind = new();
+    private readonly Dictionary<Type, object> _extraServices = new();
     private long _creationCounter;
     private int _destroyedSinceCompaction;
 
@@ -76,6 +77,12 @@ public sealed class World
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<AudioSource> AudioSources => _audioSources;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>Adds a service the host provides beyond the built-in ones (for example an ads SDK).</summary>
+    public void AddService<T>(T service) where T : class => _extraServices[typeof(T)] = service;
+
+    /// <summary>A service added by <see cref="AddService{T}"/>, or null when this world has none.</summary>
+    public T? GetService<T>() where T : class => _extraServices.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
