@@ -44,6 +44,7 @@ public class ClearingBagTests
         piece.ActiveSelf.ShouldBeFalse();
         site.Script.pickingObjects.ShouldNotContain(piece);
         site.Script.completePS!.GameObject.Position.ShouldBe(bag);
+        site.Script.completePS.Sprite!.Key.ShouldBe("common/particle-sparkle");
         site.Heard("step-complete").ShouldBe(site.Weeds.Count + 1);
         site.Script.stop.ShouldBeFalse();
         site.Script.pickingObjects.ShouldAllBe(p => p.GetComponent<Animator>()!.Enabled);

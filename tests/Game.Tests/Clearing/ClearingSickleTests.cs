@@ -106,6 +106,7 @@ public class ClearingSickleTests
         site.Script.cuttingObjects.ShouldNotContain(weed);
         site.Script.indicator.ShouldNotContain(site.Hints[2]);
         site.Script.completePS!.GameObject.Position.ShouldBe(weedAt);
+        site.Script.completePS.Sprite!.Key.ShouldBe("common/particle-leaf");
         site.Heard("step-complete").ShouldBe(1);
 
         // Home again, back in approach mode; the cut weed is no longer a target.

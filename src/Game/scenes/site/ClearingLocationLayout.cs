@@ -83,6 +83,7 @@ public static class ClearingLocationLayout
         controller.completeSound = GameSounds.Clip("step-complete");
         controller.endSound = GameSounds.Clip("task-end");
         controller.completePS = ClearingLocationEffects.Leaves(scene);
+        scene.Create("BurstStyle").AddComponent<ClearingLocationBurstStyle>().controller = controller;
         controller.endPS = ClearingLocationEffects.Confetti(scene);
         controller.button = SceneKit.NextSceneButton(scene, 2);
     }
