@@ -24,16 +24,16 @@ public static class ConcentAndPolicyLayout
         SceneOverlayKit.Image(popUp, "Personalize Board", "ui/panel", 0f, 0f, Order + 1);
         SceneOverlayKit.Image(popUp, "Personalize Badge", "ui/icon-privacy", -3.25f, 2.05f, Order + 2, new(0.9f, 0.9f));
         SceneOverlayKit.Text(popUp, "Personalize Title", PrivacyNotice.ConsentTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
-        SceneOverlayKit.Text(popUp, "Personalize Intro", PrivacyNotice.ConsentIntro, 0f, 0.85f, new(7f, 1.6f), 0.3f, Order + 2);
+        SceneOverlayKit.Text(popUp, "Personalize Intro", PrivacyNotice.ConsentIntro, 0f, 0.95f, new(7f, 1.6f), 0.3f, Order + 2);
         var close = SceneOverlayKit.Button(popUp, "Personalize Close", "ui/button-close", 3.55f, 2.3f, Order + 2);
 
         var panel = SceneOverlayKit.Group(popUp, "Personalize ConsentPanel");
         consent.consentPanel = panel;
-        SceneOverlayKit.Text(panel, "Personalize Question", PrivacyNotice.ConsentQuestion, 0f, -0.35f, new(7f, 0.8f), 0.3f, Order + 2);
-        var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", "Personalised ads", -1.75f, -1.35f, Order + 2, consent.Accept, width: 3.3f);
-        var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", "General ads only", 1.75f, -1.35f, Order + 2, consent.Decline, width: 3.3f);
+        SceneOverlayKit.Text(panel, "Personalize Question", PrivacyNotice.ConsentQuestion, 0f, -0.2f, new(7f, 0.8f), 0.3f, Order + 2);
+        var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", "Personalised ads", -1.75f, -1.15f, Order + 2, consent.Accept, width: 3.3f);
+        var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", "General ads only", 1.75f, -1.15f, Order + 2, consent.Decline, width: 3.3f);
 
-        SceneOverlayKit.Pill(popUp, "Personalize Details", "ui/pill-sunny", "Privacy details", 0f, -2.2f, Order + 2, consent.ShowPrivacy, width: 2.4f);
+        SceneOverlayKit.Pill(popUp, "Personalize Details", "ui/pill-sunny", "Privacy details", 0f, -2.05f, Order + 2, consent.ShowPrivacy, width: 2.2f);
 
         consent.privacyPanel = PolicyPanel(popUp, "Personalize Privacy", DetailsOrder, consent.PrivacyOkay);
         return new Parts(popUp, consent, new[] { close, accept, decline });

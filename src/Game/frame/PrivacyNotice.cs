@@ -17,6 +17,6 @@ public static class PrivacyNotice
     public const string PolicyText =
         "- The game does not ask for, collect or share your child's name, photos, voice or location.\n" +
         "- It keeps three small settings on this device: whether the ads question was answered, your ads choice, and whether you rated the game.\n" +
-        "- Adverts come from an ads partner, which may use this device's advertising ID. With \"General ads only\" it is asked for ads that are not personalised.\n" +
+        "- Adverts come from an ads partner, which may use this device's advertising ID. If you choose \"General ads only\", the partner is asked for ads that are not personalised.\n" +
         "- Links out of the game (website, app store) open only after a grown-ups check.";
 }

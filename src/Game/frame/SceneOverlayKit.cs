@@ -70,7 +70,7 @@ public static class SceneOverlayKit
     public static Button Pill(GameObject parent, string name, string artKey, string caption, float x, float y, int order, Action? onClick = null, float width = 3f)
     {
         var button = Button(parent, name, artKey, x, y, order, new Vector2(width, width / 3f), onClick);
-        var text = Text(button.GameObject, name + " Caption", caption, 0f, 0.02f, new Vector2(width - 0.3f, width / 3f - 0.2f), 0.34f * width / 3f, order + 1);
+        var text = Text(button.GameObject, name + " Caption", caption, 0f, 0.02f, new Vector2(width - 0.3f, width / 3f - 0.2f), MathF.Min(0.34f, 0.45f * width / 3f), order + 1);
         text.Color = artKey == "ui/pill-sunny" ? DarkText : Color.White;
         text.Wrap = false;
         return button;
