@@ -15,6 +15,8 @@ public static class GameScenes
         [1] = ClearingLocationLayout.Build,
         [2] = MiniGameLayout.Build,
         [3] = TreeCuttingLayout.Build,
+        [5] = DeliveryLayout.Build,
+        [6] = LogCuttingLayout.Build,
     };
 
     public static void RegisterAll(World world)

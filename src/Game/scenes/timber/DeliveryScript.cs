@@ -1,0 +1,146 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The delivery task: while the race button is held the loaded truck drives left along the road with its
+/// engine loop and turning wheels, and the camera follows it up to the last stretch. Reaching the stopper
+/// ends the task. This scene polls the pointer its own way: every frame of a press counts as a press, so
+/// sliding onto the button starts the drive and sliding off halts it.
+/// </summary>
+public sealed class DeliveryScript : TaskSceneController
+{
+    /// <summary>The camera follows while its x is above this.</summary>
+    public const float CameraStopX = -1.28f;
+    /// <summary>How far the camera keeps left of the truck, so the road ahead is in view.</summary>
+    public const float CameraLead = 2.45f;
+    /// <summary>The race button's tint while the engine runs: 210/255 grey.</summary>
+    public static readonly Color PressedTint = new(0.8235294f, 0.8235294f, 0.8235294f, 1f);
+    /// <summary>Opaque white as the release sets it; drawn clamped to (1, 1, 1, 1).</summary>
+    public static readonly Color ReleasedTint = new(255f, 255f, 255f, 255f);
+
+    public GameObject? car;
+    public GameObject? carCollider;
+    public List<GameObject> wheels = new();
+    public GameObject? raceButton;
+    /// <summary>The race button's pictures: up, and pushed down while the engine runs.</summary>
+    public Sprite? raceButtonSprite;
+    public Sprite? raceButtonPressedSprite;
+    public GameObject? stopper;
+    public AudioClip? CarEngineSound;
+    public float speed;
+    public float minX;
+
+    public bool pressed;
+    public bool soundIsPlaying;
+    public bool done;
+    public Vector3 position;
+
+    protected override void SceneStart()
+    {
+        if (GameManager.isBannerHide)
+        {
+            MobAdsNetwork.instance?.showBanner();
+            GameManager.isBannerHide = false;
+        }
+        soundIsPlaying = false;
+        if (car != null) position = car.Position;
+        stop = false;
+        done = false;
+    }
+
+    /// <summary>Press on every frame until the release, the release after it, then the arrival check.</summary>
+    protected override void Update()
+    {
+        if (pressed) OnTouchBegin();
+        else if (Input.PointerPressed)
+        {
+            pressed = true;
+            OnTouchBegin();
+        }
+        if (Input.PointerReleased) OnTouchEnded();
+        if (!done) CheckArrival();
+    }
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop) return;
+
+        // A hidden button takes no presses, so nothing drives after the arrival.
+        if (raceButton is { ActiveInHierarchy: true } && IsUnderPointer(raceButton))
+        {
+            if (!soundIsPlaying) StartEngine();
+            DriveStep();
+        }
+        if (car != null) position = car.Position;
+    }
+
+    /// <summary>Never called: this scene's poll has no held-frame handler.</summary>
+    public override void OnTouchMoved() { }
+
+    public override void OnTouchEnded()
+    {
+        soundIsPlaying = false;
+        Sound?.StopLoop();
+        SetWheelsTurning(false);
+        SetRaceButtonLook(ReleasedTint, raceButtonSprite);
+        pressed = false;
+        stop = false;
+    }
+
+    private void StartEngine()
+    {
+        Sound?.PlayLoop(CarEngineSound);
+        soundIsPlaying = true;
+        SetRaceButtonLook(PressedTint, raceButtonPressedSprite);
+        SetWheelsTurning(true);
+    }
+
+    /// <summary>One frame of driving towards minX, and the camera after the truck while it may follow.</summary>
+    private void DriveStep()
+    {
+        if (car == null) return;
+        var target = new Vector3(minX, car.Position.Y, 0f);
+        car.Position = MoveTowards(position, target, speed * Time.DeltaTime);
+
+        if (World.MainCamera?.GameObject is { } camera && camera.Position.X > CameraStopX)
+            camera.Position = new Vector3(car.Position.X - CameraLead, camera.Position.Y, -10f);
+    }
+
+    private void CheckArrival()
+    {
+        if (!Touches(stopper, carCollider)) return;
+        soundIsPlaying = false;
+        done = true;
+        stop = true;
+        Sound?.StopLoop();
+        SetWheelsTurning(false);
+        pressed = false;
+        SetRaceButtonLook(ReleasedTint, raceButtonSprite);
+        raceButton?.SetActive(false);
+        TaskComplete();
+        StartNextScene();
+    }
+
+    private void SetWheelsTurning(bool turning)
+    {
+        foreach (var wheel in wheels) SetIdle(wheel, turning);
+    }
+
+    private void SetRaceButtonLook(Color tint, Sprite? picture)
+    {
+        if (raceButton?.GetComponent<SpriteRenderer>() is not { } sprite) return;
+        sprite.Color = tint;
+        if (picture != null) sprite.Sprite = picture;
+    }
+
+    /// <summary>Straight towards the target by at most maxStep, landing exactly on it.</summary>
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        float distance = delta.Length();
+        return distance <= maxStep || distance == 0f ? to : from + delta / distance * maxStep;
+    }
+}

@@ -1,0 +1,38 @@
+namespace HouseBuilder.Game.Tests.LogCutting;
+
+public class LogCuttingPlaythroughTests
+{
+    [Fact]
+    public void Every_log_becomes_a_plank_on_the_stack_and_the_last_plank_ends_the_task()
+    {
+        var mill = SawMill.OpenReady();
+        int count = mill.Logs.Count;
+        count.ShouldBeGreaterThan(1);
+
+        for (int i = 0; i < count; i++)
+        {
+            mill.Logs[i].Position.ShouldBe(LogCuttingScript.PickUpSpot);
+            // Each tap replays the whole claw animation: the log is carried over and dropped on the table.
+            mill.LoadTable();
+            mill.Logs[i].ActiveSelf.ShouldBeFalse();
+            mill.CutLogs[i].ActiveSelf.ShouldBeTrue();
+            mill.PressCutLog(i).PushLeft(5f).Driver.Release();
+            mill.Planks[i].ActiveSelf.ShouldBeTrue();
+            mill.Heard("step-complete").ShouldBe(i + 1);
+            mill.Driver.Until(() => mill.Planks[i].Position == LogCuttingScript.StackSpot, 2.1).ShouldBeTrue();
+            mill.Heard("plank-drop").ShouldBe(i + 1);
+            // The next log waits on the pile until this plank is stacked, then takes 1 s to arrive.
+            if (i + 1 < count) mill.Logs[i + 1].Position.ShouldBe(mill.LogPile[i + 1]);
+            mill.Driver.Seconds(1);
+        }
+
+        mill.Heard("task-end").ShouldBe(1);
+        mill.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        mill.Script.logs.ShouldBeEmpty();
+        mill.Script.stop.ShouldBeTrue();
+        mill.ClawHint.ActiveSelf.ShouldBeFalse();
+        mill.Script.button!.ActiveSelf.ShouldBeTrue();
+        mill.TapClaw();
+        mill.ClawWorking.ShouldBeFalse();
+    }
+}
