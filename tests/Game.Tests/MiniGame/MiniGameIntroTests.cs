@@ -1,0 +1,54 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game.Tests.MiniGame;
+
+public class MiniGameIntroTests
+{
+    [Theory]
+    [InlineData(0.5)] // the instruction shows
+    [InlineData(4.9)] // just before it goes
+    [InlineData(5.5)] // the panel sliding in
+    [InlineData(5.95)] // the slide nearly done
+    public void A_press_during_the_wait_and_the_slide_is_ignored(double seconds)
+    {
+        var yard = MiniGameYard.Open();
+        yard.Driver.Seconds(seconds);
+        var hammer = yard.Tool("hammer");
+        var lying = hammer.Position;
+
+        yard.Press(hammer);
+        yard.Driver.DragTo(MiniGameYard.Flat(yard.Basket.Position), 10);
+
+        yard.Script.selectedItem.ShouldBeNull();
+        hammer.Position.ShouldBe(lying);
+        yard.Script.indicator!.ActiveSelf.ShouldBeFalse();
+        yard.Heard("click").ShouldBe(0);
+        System.Numerics.Vector3.Distance(yard.Script.location, lying).ShouldBeLessThan(0.02f); // the press is still read
+    }
+
+    [Fact]
+    public void The_instruction_shows_for_five_seconds_then_the_panel_slides_in_and_opens_the_yard()
+    {
+        var yard = MiniGameYard.Open();
+        var dialogue = yard.Script.DialogueBox!;
+        var panel = yard.Script.scrollImage!;
+        var waiting = panel.Position;
+
+        yard.Driver.Seconds(4.95);
+        dialogue.ActiveSelf.ShouldBeTrue();
+        panel.Position.ShouldBe(waiting);
+        yard.View.Vertical.ShouldBeFalse();
+        yard.Script.stop.ShouldBeTrue();
+
+        yard.Driver.Seconds(0.1);
+        dialogue.ActiveSelf.ShouldBeFalse();
+
+        yard.Driver.Seconds(MiniGameYard.IntroSeconds - 5.05);
+        panel.Position.ShouldBe(MiniGameScript.PanelPlace);
+        yard.View.Vertical.ShouldBeTrue();
+        yard.Script.stop.ShouldBeFalse();
+
+        yard.Press(yard.Tool("hammer"));
+        yard.Script.selectedItem.ShouldBe(yard.Tool("hammer"));
+    }
+}
