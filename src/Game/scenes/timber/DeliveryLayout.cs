@@ -31,7 +31,7 @@ public static class DeliveryLayout
     private const float WheelDiameter = 1.1f;
 
     /// <summary>The pedal in the lower right, where the next-scene button appears once it is gone.</summary>
-    private static readonly Vector3 PedalOnScreen = new(6.2f, -3.85f, 0f);
+    private static readonly Vector3 PedalOnScreen = new(6.35f, -3.95f, 0f);
 
     private const int StopperOrder = 5;
     private const int TruckOrder = 10;
