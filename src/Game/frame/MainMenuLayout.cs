@@ -17,7 +17,11 @@ public static class MainMenuLayout
 
     public static void Build(Scene scene)
     {
-        SceneKit.Frame(scene);
+        SceneKit.Camera(scene);
+        // Clear before the first-launch pop-up stops time at 1 s, so the cover does not freeze over it.
+        SceneKit.Fader(scene).FadingSpeed = 1.25f;
+        SceneKit.SoundService(scene);
+        SceneKit.AdsService(scene);
         SceneKit.Background(scene, "menu/background");
 
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();

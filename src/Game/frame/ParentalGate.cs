@@ -35,7 +35,7 @@ public sealed class ParentalGate : Behaviour
             if (!code.Contains(digit)) code.Add(digit);
         }
         if (instruction != null)
-            instruction.Value = "For grown-ups: tap the numbers " + string.Join(", ", code.Select(d => DigitWords[d])) + " in this order.";
+            instruction.Value = "Tap the numbers " + string.Join(", ", code.Select(d => DigitWords[d])) + " in this order.";
         ShowProgress();
         gatePanel?.SetActive(true);
     }

@@ -20,14 +20,15 @@ public static class ParentalGateLayout
         SceneOverlayKit.Image(panel, "ParentalGate Lock", "ui/icon-parent", -3.2f, 2.0f, Order + 2, new(0.9f, 0.9f));
         SceneOverlayKit.Button(panel, "ParentalGate Close", "ui/button-close", 3.55f, 2.3f, Order + 2, onClick: gate.Dismiss);
 
-        gate.instruction = SceneOverlayKit.Text(panel, "ParentalGate Instruction", "", 0.3f, 1.75f, new(6.2f, 1.2f), 0.36f, Order + 2);
-        gate.progress = SceneOverlayKit.Text(panel, "ParentalGate Progress", "", 0f, 0.75f, new(4f, 0.6f), 0.5f, Order + 2);
+        SceneOverlayKit.Text(panel, "ParentalGate Title", "For grown-ups", 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
+        gate.instruction = SceneOverlayKit.Text(panel, "ParentalGate Instruction", "", 0f, 1.2f, new(7f, 0.9f), 0.4f, Order + 2);
+        gate.progress = SceneOverlayKit.Text(panel, "ParentalGate Progress", "", 0f, 0.45f, new(4f, 0.6f), 0.5f, Order + 2);
 
         for (int i = 0; i < KeyRows.Length; i++)
         {
             int digit = KeyRows[i];
             float x = -2.8f + (i % 5) * 1.4f;
-            float y = i < 5 ? -0.4f : -1.75f;
+            float y = i < 5 ? -0.6f : -1.85f;
             var key = SceneOverlayKit.Button(panel, $"ParentalGate Key {digit}", "ui/button-key", x, y, Order + 2, onClick: () => gate.KeyPressed(digit));
             var caption = SceneOverlayKit.Text(key.GameObject, $"ParentalGate Key {digit} Caption", digit.ToString(), 0f, 0.05f, new(1f, 0.8f), 0.6f, Order + 3);
             caption.Wrap = false;

@@ -15,8 +15,9 @@ public static class SceneOverlayKit
     public const int PrivacyOrder = 650;
     public const int ConsentOrder = 700;
     public const int ConsentPrivacyOrder = 750;
-    public const int ExitOrder = 800;
-    public const int GateOrder = 900;
+    public const int GateOrder = 800;
+    // The back key's question comes above everything, the grown-ups check included.
+    public const int ExitOrder = 900;
 
     public static readonly Color DarkText = Color.FromHex("#4a3526");
 
