@@ -35,6 +35,7 @@ public static class LogCuttingLayout
     private const float ClawArmTop = 1.25f;
 
     private const int StackOrder = 2;
+    private const int StandOrder = 9;
     private const int CutLogOrder = 10;
     private const int DiscOrder = 11;
     private const int TableOrder = 12;
@@ -52,6 +53,8 @@ public static class LogCuttingLayout
         SceneKit.Picture(scene, "PlankStack", "sawmill/plank-stack", LogCuttingScript.StackSpot, StackOrder);
 
         SceneKit.Picture(scene, "SawTable", "sawmill/saw-table", TableAt, TableOrder);
+        // The cut log starts with its far end past the table; the stand holds that end up.
+        SceneKit.Picture(scene, "RollerStand", "sawmill/roller-stand", new Vector3(CutLogStart.X + 0.95f, TableAt.Y - 0.17f, 0f), StandOrder);
         controller.disc = Disc(scene);
         controller.sawSound = SawSound(controller.disc);
 
