@@ -1,0 +1,74 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game.Tests.TreeCutting;
+
+public class TreeCuttingPlaythroughTests
+{
+    [Fact]
+    public void Every_tree_felled_and_trimmed_completes_the_task_and_the_button_leads_on_with_the_ads_notice()
+    {
+        var site = TreeCuttingSite.OpenReady();
+        var button = site.Script.button!;
+        site.FellAndTrim(0).FellAndTrim(1).Fell(2);
+        site.PressScissors().BladesOnCrown(2).Driver.Hold(TreeCuttingSite.TrimFrames);
+        site.Driver.Release();
+        site.Driver.Until(() => site.Heard("task-end") == 1, 6).ShouldBeTrue();
+
+        site.Script.tree.ShouldBeEmpty();
+        site.Script.stop.ShouldBeTrue();
+        site.Scissors.Position.ShouldBe(TreeCuttingLayout.ScissorsHome);
+        site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        site.Heard("step-complete").ShouldBe(6); // each fall and each log
+        site.Script.endPS!.IsPlaying.ShouldBeTrue();
+        site.H.Audio.Voices.ShouldAllBe(v => !v.Loop || !v.IsPlaying);
+
+        button.ActiveSelf.ShouldBeFalse();
+        site.Driver.Seconds(0.95);
+        button.ActiveSelf.ShouldBeFalse();
+        site.Driver.Seconds(0.1);
+        button.ActiveSelf.ShouldBeTrue();
+
+        site.PressSaw();
+        site.Script.selectedItem.ShouldBeNull();
+        site.Driver.Release();
+
+        site.H.TapNextAndWaitFor(SceneTable.LoadingSceneName, 5).ShouldBeTrue();
+        site.H.Controller<LoadingScene>().adsText!.ActiveSelf.ShouldBeTrue();
+        site.H.Driver.Until(() => site.H.SceneName == "5. LogLoading Scene", 10).ShouldBeTrue();
+    }
+
+    [Fact]
+    public void Each_tree_becomes_a_log_where_it_fell_and_every_log_but_the_last_goes_two_orders_back()
+    {
+        var site = TreeCuttingSite.OpenReady();
+        var orders = site.Trees.Select(t => t.GetComponent<SpriteRenderer>()!.SortingOrder).ToList();
+        var feet = site.Trees.Select(t => t.Position).ToList();
+        var fallen = new List<Vector3>();
+        for (int i = 0; i < site.Trees.Count; i++)
+        {
+            site.Fell(i);
+            fallen.Add(site.Crowns[i].Position);
+            site.Trim(i);
+        }
+
+        for (int i = 0; i < site.Trees.Count; i++)
+        {
+            var log = site.Trees[i];
+            var sprite = log.GetComponent<SpriteRenderer>()!;
+            sprite.Sprite.ShouldBe(site.Script.logSprite);
+            sprite.SortingOrder.ShouldBe(i < site.Trees.Count - 1 ? orders[i] - 2 : orders[i]);
+            log.Rotation.ShouldBe(Quaternion.Identity);
+            log.Position.ShouldBe(feet[i]);
+            site.Stumps[i].ActiveSelf.ShouldBeFalse();
+            site.Bottoms[i].ActiveSelf.ShouldBeFalse();
+
+            // The crown left the trunk where it lay and dropped 5 units out of the way.
+            var crown = site.Crowns[i];
+            crown.Parent.ShouldBeNull();
+            log.ChildCount.ShouldBe(0);
+            crown.Position.X.ShouldBe(fallen[i].X, 1e-4f);
+            crown.Position.Y.ShouldBe(fallen[i].Y - 5f, 1e-4f);
+        }
+    }
+}
