@@ -16,7 +16,9 @@ public class SceneFlowTests
     [Fact]
     public void A_fresh_start_shows_the_menu_and_its_button_leads_through_the_loading_screen_to_the_clearing_scene()
     {
-        var h = new GameHarness().Boot();
+        var settings = new MemorySettingsStore();
+        settings.SetInt(StoredSettingKeys.Consent, 1); // not a first launch: no consent pop-up
+        var h = new GameHarness(settings: settings).Boot();
         h.SceneName.ShouldBe("1. MainMenu Scene");
         h.Driver.Until(() => h.World.FindObjectsOfType<GoToNextSceneScript>().Any(s => s.GameObject.GetComponent<Button>()?.Interactable == true), 20).ShouldBeTrue();
         h.TapNextAndWaitFor(SceneTable.LoadingSceneName, 5).ShouldBeTrue();
