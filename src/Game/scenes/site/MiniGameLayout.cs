@@ -60,6 +60,7 @@ public static class MiniGameLayout
 
         var controller = scene.Create("MiniGameScript").AddComponent<MiniGameScript>();
         controller.hints = panel.Hints;
+        // Five pictures fit the panel's window: from then on there is nothing to scroll to.
         controller.minimumHintsCount = 5;
         controller.back = panel.Back;
         controller.front = panel.Front;
