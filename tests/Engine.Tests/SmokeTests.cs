@@ -45,3 +45,40 @@ public class SmokeTests
         calls.ShouldBe(1);
     }
 }
+
+public class AnimatorResetFromEventTests
+{
+    private sealed class Resetter : Behaviour
+    {
+        public int Calls;
+        public void Finish()
+        {
+            Calls++;
+            var animator = GameObject.GetComponent<Animator>()!;
+            animator.Enabled = false;
+            animator.ResetToDefault();
+        }
+    }
+
+    [Fact]
+    public void An_event_that_resets_its_animator_to_the_same_state_leaves_it_at_the_start()
+    {
+        Animator animator = null!;
+        Resetter resetter = null!;
+        var (_, driver) = WorldFixture.WithScene(s =>
+        {
+            var obj = s.Create("claw");
+            animator = obj.AddComponent<Animator>();
+            animator.AddState(new AnimationClip("grab", 1f, loop: false).Event(0.9f, nameof(Resetter.Finish)));
+            resetter = obj.AddComponent<Resetter>();
+        });
+        driver.Seconds(1.2);
+        resetter.Calls.ShouldBe(1);
+        animator.StateTime.ShouldBe(0f);
+        animator.Enabled = true;
+        driver.Seconds(0.5);
+        resetter.Calls.ShouldBe(1);
+        driver.Seconds(0.5);
+        resetter.Calls.ShouldBe(2);
+    }
+}

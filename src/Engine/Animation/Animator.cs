@@ -18,6 +18,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimationClip> _states = new();
     private readonly List<AppliedTrack> _applied = new();
     private AnimationClip? _current;
+    private int _switches;
     private bool _enabled = true;
     private bool _entered;
 
@@ -97,8 +98,10 @@ public sealed class Animator : Component
             var e = events[i];
             bool inRange = includeStart ? e.Time >= from && e.Time <= to : e.Time > from && e.Time <= to;
             if (!inRange) continue;
+            int switchesBefore = _switches;
             World.AnimationEvents.Dispatch(GameObject, e.Operation);
-            if (_current != clip) return false;
+            // Any switch (another state, or a reset to this same state) leaves the pose to the new state.
+            if (_switches != switchesBefore) return false;
             if (!_enabled)
             {
                 StateTime = e.Time;
@@ -112,6 +115,7 @@ public sealed class Animator : Component
     private void SwitchTo(AnimationClip clip)
     {
         RestoreBasePose();
+        _switches++;
         _current = clip;
         StateTime = 0f;
         _entered = false;
