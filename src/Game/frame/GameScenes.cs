@@ -17,6 +17,7 @@ public static class GameScenes
         [3] = TreeCuttingLayout.Build,
         [5] = DeliveryLayout.Build,
         [6] = LogCuttingLayout.Build,
+        [7] = WallBuildingLayout.Build,
     };
 
     public static void RegisterAll(World world)

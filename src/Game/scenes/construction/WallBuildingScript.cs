@@ -1,0 +1,283 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The wall-building task: planks are nailed onto the wall frame one at a time. For each plank a bar of
+/// three buttons offers, in turn, the loose plank (dragged onto its outline), the loose nail (dragged onto
+/// each nail spot of that plank) and the hammer (dragged onto each placed nail, which it then strikes twice
+/// by itself). <see cref="barButtons"/> is the queue of buttons; its head is the one button that can be
+/// pressed. The last stroke on the last plank completes the task.
+/// </summary>
+public sealed class WallBuildingScript : TaskSceneController
+{
+    /// <summary>The held object is told apart by these names.</summary>
+    public const string PlankName = "ordinaryPlank";
+    public const string NailName = "ordinaryNail";
+    public const string HammerName = "hammer";
+
+    /// <summary>Where the bar slides to at the start.</summary>
+    public static readonly Vector3 BarPlace = new(-4.07f, -0.16f, 0f);
+    public const float BarSlideSeconds = 1f;
+    /// <summary>Where the hammer's pivot goes before a stroke series, from the nail.</summary>
+    public static readonly Vector3 StrokeOffset = new(0.4f, 0.28f, 0f);
+    public const float ToStrokeSeconds = 0.1f;
+    /// <summary>One swing: turned this far about z and back, each way over <see cref="SwingSeconds"/>.</summary>
+    public const float SwingDegrees = 60f;
+    public const float SwingSeconds = 0.3f;
+    public const float HomeFlightSeconds = 1f;
+
+    public List<GameObject> planks = new();
+    public GameObject? plank;
+    public List<GameObject> nailsOnPlank = new();
+    public GameObject? nail;
+    public int maxNailInEachPlank;
+    public GameObject? hammer;
+    /// <summary>The hammer's head: its collider is what touches a nail.</summary>
+    public GameObject? hammerCollider;
+    public List<GameObject> hammerArea = new();
+    public List<GameObject> barButtons = new();
+    public List<GameObject> barButtonsR = new();
+    public GameObject? scrollImage;
+    public AudioClip? hammerSound;
+    public ParticleSystem? hitEffect;
+    public Vector3 prePosition;
+    public bool usePlank;
+    public bool useNail;
+    public bool useHammer;
+    public int nailCount;
+    public int hitCount;
+
+    private static readonly Vector3 Swing = new(0f, 0f, SwingDegrees);
+
+    protected override void SceneStart()
+    {
+        // Input stays open: with every use flag false nothing can be picked until a bar button is pressed.
+        nailCount = 0;
+        usePlank = false;
+        useNail = false;
+        useHammer = false;
+        MobAdsNetwork.instance?.ShowInterstitial();
+        if (hammer != null) prePosition = hammer.Position;
+        scrollImage?.MoveTo(BarPlace, BarSlideSeconds).OnComplete(OfferHeadButton);
+    }
+
+    /// <summary>Bound to the bar buttons: 0 shows the plank, 1 the nail, 2 the hammer.</summary>
+    public void buttonPressed(int i)
+    {
+        if (i is < 0 or > 2) return;
+        var shown = i switch { 0 => plank, 1 => nail, _ => hammer };
+        if (shown != null)
+        {
+            shown.SetActive(true);
+            StepFeedback(shown.Position);
+        }
+        if (barButtons.Count > 0) SetPressable(barButtons[0], false);
+        switch (i)
+        {
+            case 0: usePlank = true; break;
+            case 1: useNail = true; break;
+            default: useHammer = true; break;
+        }
+        stop = false;
+    }
+
+    /// <summary>Queues the buttons of another plank's round.</summary>
+    public void ResetValue() => barButtons.AddRange(barButtonsR);
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop) return;
+
+        // Each check runs even when an earlier one picked something.
+        if (CanPick(plank, usePlank)) PickShowingTarget(plank!, planks);
+        if (CanPick(nail, useNail)) PickShowingTarget(nail!, nailsOnPlank);
+        if (CanPick(hammer, useHammer)) PickShowingTarget(hammer!, hammerArea);
+    }
+
+    public override void OnTouchMoved()
+    {
+        var held = selectedItem;
+        if (held == null) return;
+        FollowPointer();
+
+        if (HeldHasMoved)
+        {
+            switch (held.Name)
+            {
+                case PlankName when planks.Count > 0 && Touches(held, planks[0]):
+                    PlacePlank(held);
+                    return;
+                case NailName when nailsOnPlank.Count > 0 && Touches(held, nailsOnPlank[0]):
+                    PlaceNail(held);
+                    return;
+                case HammerName when hammerArea.Count > 0 && Touches(hammerCollider, hammerArea[0]):
+                    StartStrokes(held);
+                    return;
+            }
+        }
+        lastPosition = held.Position;
+    }
+
+    public override void OnTouchEnded()
+    {
+        if (selectedItem == null) return;
+        ReleaseHeld(held =>
+        {
+            // The hammer's nail stays in sight; a plank's or nail's outline disappears until the next pick.
+            switch (held.Name)
+            {
+                case HammerName: StopHint(Head(hammerArea), Color.White); break;
+                case NailName: StopHint(Head(nailsOnPlank), Color.Clear); break;
+                case PlankName: StopHint(Head(planks), Color.Clear); break;
+            }
+            SetIdle(held, true);
+        });
+    }
+
+    // ---- Picks and placements ----
+
+    /// <summary>An inactive object has no bounds to hit, so a hidden tool cannot be picked.</summary>
+    private bool CanPick(GameObject? obj, bool allowed) =>
+        obj != null && allowed && obj.ActiveInHierarchy && IsUnderPointer(obj);
+
+    /// <summary>The pick, with the target's hint animation where other scenes show hint objects.</summary>
+    private void PickShowingTarget(GameObject obj, List<GameObject> targets)
+    {
+        Pick(obj, Color.White);
+        SetIdle(Head(targets), true);
+    }
+
+    /// <summary>The plank vanishes and its outline becomes the fixed plank at once; the next button opens input.</summary>
+    private void PlacePlank(GameObject held)
+    {
+        var target = planks[0];
+        PutAwayLoose(held, target);
+        usePlank = false;
+        StepFeedback(target.Position);
+        planks.RemoveAt(0);
+        if (barButtons.Count > 0) barButtons.RemoveAt(0);
+        OfferHeadButton();
+    }
+
+    /// <summary>Like the plank; the nail button stays offered until the plank has all its nails.</summary>
+    private void PlaceNail(GameObject held)
+    {
+        var target = nailsOnPlank[0];
+        PutAwayLoose(held, target);
+        useNail = false;
+        StepFeedback(target.Position);
+        nailsOnPlank.RemoveAt(0);
+        nailCount++;
+        if (nailCount == maxNailInEachPlank)
+        {
+            nailCount = 0;
+            if (barButtons.Count > 0) barButtons.RemoveAt(0);
+        }
+        OfferHeadButton();
+    }
+
+    /// <summary>The loose object leaves the pointer and the scene; <see cref="stop"/> stays true.</summary>
+    private void PutAwayLoose(GameObject held, GameObject target)
+    {
+        held.SetActive(false);
+        StopHint(target, Color.White);
+        held.SetSortingLayerDeep(SortingLayers.Default);
+        held.Position = previousPosition;
+        selectedItem = null;
+    }
+
+    // ---- The hammer ----
+
+    /// <summary>The hammer leaves the pointer, goes just above and right of the nail and strikes it twice.</summary>
+    private void StartStrokes(GameObject tool)
+    {
+        BeginDrop();
+        var struck = hammerArea[0];
+        StopHint(struck, Color.White);
+        var at = struck.Position;
+        tool.MoveTo(new Vector3(at.X + StrokeOffset.X, at.Y + StrokeOffset.Y, 0f), ToStrokeSeconds)
+            .OnComplete(() => Stroke(tool, struck, firstStroke: true));
+    }
+
+    /// <summary>One stroke: down onto the nail, the hit, and back up.</summary>
+    private void Stroke(GameObject tool, GameObject struck, bool firstStroke)
+    {
+        tool.RotateBy(Swing, SwingSeconds).OnComplete(() =>
+        {
+            Sound?.PlayEffect(hammerSound);
+            if (hitEffect != null)
+            {
+                // The second hit plays where the first one stands.
+                if (firstStroke) hitEffect.GameObject.Position = struck.Position;
+                hitEffect.Play();
+            }
+            tool.RotateBy(-Swing, SwingSeconds).OnComplete(() =>
+            {
+                if (firstStroke) Stroke(tool, struck, firstStroke: false);
+                else EndSeries(tool, struck);
+            });
+        });
+    }
+
+    /// <summary>Nails of this plank left: the hammer waits where it struck. Otherwise it flies home.</summary>
+    private void EndSeries(GameObject tool, GameObject struck)
+    {
+        StepFeedback(struck.Position);
+        if (hammerArea.Count > 0) hammerArea.RemoveAt(0);
+        hitCount++;
+        if (hitCount != maxNailInEachPlank)
+        {
+            SetIdle(tool, true);
+            stop = false;
+            return;
+        }
+        hitCount = 0;
+        tool.MoveTo(prePosition, HomeFlightSeconds).OnComplete(() => FinishPlank(tool));
+    }
+
+    /// <summary>The plank is done: the next round's buttons, or the end of the task.</summary>
+    private void FinishPlank(GameObject tool)
+    {
+        tool.SetSortingLayerDeep(SortingLayers.Default);
+        if (barButtons.Count > 0) barButtons.RemoveAt(0);
+        tool.SetActive(false);
+        if (hammerArea.Count > 0)
+        {
+            ResetValue();
+            OfferHeadButton();
+            return;
+        }
+        scrollImage?.SetActive(false);
+        TaskComplete();
+        StartNextScene();
+    }
+
+    // ---- Bar buttons and hints ----
+
+    private void OfferHeadButton()
+    {
+        if (barButtons.Count > 0) SetPressable(barButtons[0], true);
+    }
+
+    /// <summary>A bar button pressable with its attention animation, or locked and at rest.</summary>
+    private static void SetPressable(GameObject barButton, bool pressable)
+    {
+        if (barButton.GetComponent<Button>() is { } b) b.Interactable = pressable;
+        if (barButton.GetComponent<Animator>() is not { } attention) return;
+        attention.Enabled = pressable;
+        if (!pressable) attention.ResetToDefault();
+    }
+
+    /// <summary>Stops a target's hint animation and gives it a colour: white shows the piece, clear hides it.</summary>
+    private static void StopHint(GameObject? target, Color color)
+    {
+        if (target == null) return;
+        SetIdle(target, false);
+        if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
+    }
+
+    private static GameObject? Head(List<GameObject> queue) => queue.Count > 0 ? queue[0] : null;
+}
