@@ -13,7 +13,10 @@ namespace HouseBuilder.Game;
 public static class ClearingLocationLayout
 {
     private const float SickleScale = 1.25f;
-    /// <summary>Finger room around the sickle's picture: its grab area reaches past its blade tip.</summary>
+    /// <summary>
+    /// Finger room around the sickle's whole picture (not just its grip): a small finger may land on the
+    /// blade. Scaled up, the grab area reaches a little past the left end of the 1-unit cut track.
+    /// </summary>
     private const float SickleGrabMargin = 0.1f;
     private static readonly Vector3 SickleHome = new(-6.0f, -3.9f, 0f);
     private static readonly Vector3 BagHome = new(8.4f, -3.1f, 0f);
