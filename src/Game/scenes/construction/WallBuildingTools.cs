@@ -19,8 +19,8 @@ public static class WallBuildingTools
     /// <summary>The nail is thin: a wider box lets a fingertip pick it.</summary>
     private static readonly Vector2 NailGrabSize = new(0.8f, 1.0f);
 
-    /// <summary>The middle of the hammer's striking face in its picture (px of 120 × 180).</summary>
-    private static readonly Vector2 FacePx = new(6f, 34f);
+    /// <summary>The middle of the hammer's striking face in its picture (px of 120 × 180, y down).</summary>
+    public static readonly Vector2 FacePx = new(6f, 34f);
     /// <summary>The head, px 3..117 × 5..63 with its outline, and the whole hammer, px 3..117 × 5..176.</summary>
     private static readonly (Vector2 Centre, Vector2 Size) HeadPx = (new(60f, 34f), new(114f, 58f));
     private static readonly (Vector2 Centre, Vector2 Size) HammerPx = (new(60f, 90.5f), new(114f, 171f));
@@ -60,9 +60,6 @@ public static class WallBuildingTools
         SceneKit.Collider(head, HeadPx.Size / Art.PixelsPerUnit);
         return (Waiting(hammer, SceneKit.Bob("HammerBob", 0.12f, 1f)), head);
     }
-
-    /// <summary>The striking face relative to the hammer's pivot, in world units while the hammer stands upright.</summary>
-    public static Vector2 FaceFromPivot => FromPivot(FacePx, HammerPivotPx());
 
     /// <summary>
     /// The stroke puts the pivot at the nail plus <see cref="WallBuildingScript.StrokeOffset"/> and turns the
