@@ -15,9 +15,11 @@ public static class GameScenes
         [1] = ClearingLocationLayout.Build,
         [2] = MiniGameLayout.Build,
         [3] = TreeCuttingLayout.Build,
+        [4] = LoadingLogLayout.Build,
         [5] = DeliveryLayout.Build,
         [6] = LogCuttingLayout.Build,
         [7] = WallBuildingLayout.Build,
+        [8] = HouseBuildingLayout.Build,
     };
 
     public static void RegisterAll(World world)

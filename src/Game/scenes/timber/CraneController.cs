@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The crane that two on-screen joysticks drive, shared by log loading and house building: the knobs that
+/// never move but show their tilt by their sprite, the dead zones, the crane step that stops exactly on its
+/// limit, the crane loop, and the hook that takes the first pending object and carries it to a target.
+/// The scenes call these steps from their own handlers.
+/// </summary>
+public abstract class CraneController : TaskSceneController
+{
+    public const string RightKnobName = "rightJoyStick";
+    public const string LeftKnobName = "leftJoyStick";
+
+    private const double HorizontalHalfWidth = 0.5;
+    private const double VerticalHalfWidth = 0.3;
+
+    public GameObject? crane;
+    public GameObject? hook;
+    public GameObject? controllerBase;
+    /// <summary>The knob of the horizontal joystick, named "rightJoyStick".</summary>
+    public GameObject? rightBall;
+    /// <summary>The knob of the vertical joystick, named "leftJoyStick".</summary>
+    public GameObject? leftBall;
+
+    public Sprite? centre;
+    public Sprite? left;
+    public Sprite? right;
+    public Sprite? down;
+    public Sprite? up;
+
+    public float minX;
+    public float maxX;
+    public float minY;
+    public float maxY;
+    public float speed;
+    public AudioClip? craneSound;
+
+    public Vector3 joy1Position;
+    public Vector3 joy2Position;
+    /// <summary>The crane position each crane step starts from.</summary>
+    public Vector3 position;
+    /// <summary>The crane loop is playing.</summary>
+    public bool doOnce;
+    /// <summary>The hook carries an object.</summary>
+    public bool occupied;
+
+    public List<GameObject> indicator = new();
+
+    protected static bool IsKnob(GameObject? obj) => obj != null && (obj.Name == RightKnobName || obj.Name == LeftKnobName);
+
+    /// <summary>The consoles have arrived: the knobs' rest positions and the crane's start are read now.</summary>
+    protected void ControlsReady()
+    {
+        if (rightBall != null) joy1Position = rightBall.Position;
+        if (leftBall != null) joy2Position = leftBall.Position;
+        if (crane != null) position = crane.Position;
+    }
+
+    /// <summary>Part of a press: a knob under the pointer is held. No click, no tint, no hint.</summary>
+    protected void KnobPick()
+    {
+        HoldIfUnderPointer(leftBall);
+        HoldIfUnderPointer(rightBall);
+    }
+
+    private void HoldIfUnderPointer(GameObject? knob)
+    {
+        if (knob == null || !IsUnderPointer(knob)) return;
+        stop = true;
+        selectedItem = knob;
+        knob.SetSortingLayerDeep(SortingLayers.Drag);
+        previousPosition = knob.Position;
+    }
+
+    /// <summary>A held frame: the diagnostic line, the movement gate, then the knob's axis or the scene's own object.</summary>
+    protected void JoystickStep()
+    {
+        var held = selectedItem;
+        if (held == null) return;
+        UpdateLocation();
+        FollowPointerIfCarried(held);
+        World.Log.Write(DiagnosticLine());
+
+        // These scenes record lastPosition only here, so it stays at the origin and a knob always passes.
+        if (Vector3.Distance(held.Position, lastPosition) == 0f)
+        {
+            lastPosition = held.Position;
+            return;
+        }
+
+        if (held.Name == RightKnobName) DriveHorizontally(held);
+        else if (held.Name == LeftKnobName) DriveVertically(held);
+        else HeldObjectStep(held);
+
+        if (crane != null) position = crane.Position;
+    }
+
+    /// <summary>A held object that is not a knob may follow the pointer (house building's windows).</summary>
+    protected virtual void FollowPointerIfCarried(GameObject held) { }
+
+    /// <summary>What a held object that is not a knob does on a held frame.</summary>
+    protected virtual void HeldObjectStep(GameObject held) { }
+
+    private string DiagnosticLine()
+    {
+        float y = joy2Position.Y;
+        return string.Create(CultureInfo.InvariantCulture, $"{location.Y} {y} {y + 0.3} {y - 0.3}");
+    }
+
+    private void DriveHorizontally(GameObject knob)
+    {
+        World.Log.Write(RightKnobName);
+        if (crane == null) return;
+        float y = crane.Position.Y;
+        DriveAxis(knob, joy1Position.X, location.X, HorizontalHalfWidth,
+            new Drive("Left", left, new Vector3(minX, y, 0f)),
+            new Drive("Right", right, new Vector3(maxX, y, 0f)));
+    }
+
+    private void DriveVertically(GameObject knob)
+    {
+        World.Log.Write(LeftKnobName);
+        if (crane == null) return;
+        float x = crane.Position.X;
+        DriveAxis(knob, joy2Position.Y, location.Y, VerticalHalfWidth,
+            new Drive("down", down, new Vector3(x, minY, 0f)),
+            new Drive("up", up, new Vector3(x, maxY, 0f)));
+    }
+
+    private readonly record struct Drive(string Word, Sprite? Tilt, Vector3 Target);
+
+    /// <summary>
+    /// Below the dead zone drives one way, above it the other, strictly inside it rests; a pointer exactly on an
+    /// edge is in no zone and changes nothing. Compared in double precision, as the single floats widen.
+    /// </summary>
+    private void DriveAxis(GameObject knob, double rest, double pointer, double halfWidth, Drive low, Drive high)
+    {
+        if (pointer < rest - halfWidth) Steer(knob, low);
+        if (pointer > rest + halfWidth) Steer(knob, high);
+        if (rest - halfWidth < pointer && pointer < rest + halfWidth)
+        {
+            World.Log.Write("Center");
+            doOnce = false;
+            Sound?.StopLoop();
+            ShowSprite(knob, centre);
+        }
+    }
+
+    private void Steer(GameObject knob, Drive drive)
+    {
+        World.Log.Write(drive.Word);
+        ShowSprite(knob, drive.Tilt);
+        CraneStep(drive.Target);
+    }
+
+    /// <summary>Starts the loop once, then moves the crane from <see cref="position"/> towards the target, never past it.</summary>
+    private void CraneStep(Vector3 target)
+    {
+        if (!doOnce)
+        {
+            Sound?.PlayLoop(craneSound);
+            doOnce = true;
+        }
+        crane!.Position = MoveTowards(position, target, speed * Time.DeltaTime);
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var offset = to - from;
+        float distance = offset.Length();
+        if (distance == 0f || distance <= maxStep) return to;
+        return from + offset / distance * maxStep;
+    }
+
+    /// <summary>
+    /// The release of a held object: back where it was pressed, the loop silenced, a knob upright, the scene's own
+    /// restore, the hints hidden, input open.
+    /// </summary>
+    protected void KnobRelease(Action<GameObject>? sceneStep = null) =>
+        ReleaseHeld(held =>
+        {
+            if (IsKnob(held)) ShowSprite(held, centre);
+            doOnce = false;
+            sceneStep?.Invoke(held);
+            SetActiveAll(indicator, false);
+        });
+
+    /// <summary>The task's last crane step lets go of a held knob at once, without a release.</summary>
+    protected void LetGoOfKnob()
+    {
+        if (IsKnob(selectedItem)) ShowSprite(selectedItem!, centre);
+        selectedItem = null;
+    }
+
+    /// <summary>
+    /// Once a frame: an empty hook takes the first pending object it touches; a loaded hook that touches the
+    /// target delivers, in the same frame if it touches both.
+    /// </summary>
+    protected void HookStep(IReadOnlyList<GameObject> pending, GameObject? target, Action deliver)
+    {
+        if (!occupied)
+        {
+            if (pending.Count == 0 || !Touches(hook, pending[0])) return;
+            var taken = pending[0];
+            taken.SetParent(hook);
+            taken.Position = hook!.Position;
+            occupied = true;
+        }
+        if (Touches(hook, target)) deliver();
+    }
+
+    protected static void ShowSprite(GameObject obj, Sprite? sprite)
+    {
+        if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
+    }
+
+    protected static void Tint(GameObject? obj, Color color)
+    {
+        if (obj?.GetComponent<SpriteRenderer>() is { } renderer) renderer.Color = color;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// "9. HouseBuilding Scene". Crane phase: the house parts arrive one at a time at the pick-up point and the
+/// hook carries each to its place, which turns solid. Then the scaffolding goes, the crane and its consoles
+/// leave, and the windows and doors fade in one after the other. Window phase: each is dragged onto its own
+/// place.
+/// </summary>
+public sealed class HouseBuildingScene : CraneController
+{
+    private static readonly Vector3 PickUpPoint = new(0f, -2.9f, 0f);
+    private static readonly Vector3 CraneHome = new(0f, 1.84f, 0f);
+    private static readonly Vector3 CraneAway = new(0f, 6f, 0f);
+    private static readonly Vector3 RightConsolePlace = new(3.32f, -2.4f, 0f);
+    private static readonly Vector3 LeftConsolePlace = new(-3.41f, -2.4f, 0f);
+    private static readonly Vector3 RightConsoleAway = new(3.32f, -4.1f, 0f);
+    private static readonly Vector3 LeftConsoleAway = new(-3.41f, -4.1f, 0f);
+
+    /// <summary>The house parts for the crane, in order; the first waits at the pick-up point.</summary>
+    public List<GameObject> items = new();
+    /// <summary>The place of each part, in the same order; the first is the hook's target.</summary>
+    public List<GameObject> placedItems = new();
+    public GameObject? woodenFrame;
+    public GameObject? outline;
+    public GameObject? step;
+    public List<GameObject> windowsAndDoors = new();
+    /// <summary>The place of each window or door, in the same order.</summary>
+    public List<GameObject> windowsAndDoorsR = new();
+    /// <summary>The second console; <see cref="CraneController.controllerBase"/> carries the other.</summary>
+    public GameObject? controllerBase1;
+
+    /// <summary>The window or door being faded in, then the list position of the held one.</summary>
+    public int index;
+    public bool putWindows;
+
+    protected override void SceneStart()
+    {
+        stop = true;
+        GameManager.showAds = true;
+        occupied = false;
+        doOnce = false;
+        putWindows = false;
+        index = 0;
+        if (items.Count == 0) return;
+        items[0].MoveTo(PickUpPoint, 2f).OnComplete(() =>
+            crane?.MoveTo(CraneHome, 2f).OnComplete(() =>
+            {
+                controllerBase?.MoveTo(RightConsolePlace, 2f);
+                controllerBase1?.MoveTo(LeftConsolePlace, 2f).OnComplete(() =>
+                {
+                    ControlsReady();
+                    stop = false;
+                });
+            }));
+    }
+
+    /// <summary>The hook works before the pointer is polled in this scene.</summary>
+    protected override void Update()
+    {
+        HookStep(items, placedItems.Count > 0 ? placedItems[0] : null, PlacePart);
+        PollPointer();
+    }
+
+    private void PlacePart()
+    {
+        var place = placedItems[0];
+        Tint(place, Color.White);
+        items[0].SetActive(false);
+        items.RemoveAt(0);
+        StepFeedback(place.Position);
+        placedItems.RemoveAt(0);
+        if (items.Count > 0)
+        {
+            occupied = false;
+            items[0].MoveTo(PickUpPoint, 1f);
+            return;
+        }
+        EndCranePhase();
+    }
+
+    private void EndCranePhase()
+    {
+        LetGoOfKnob();
+        stop = true;
+        occupied = false;
+        woodenFrame?.SetActive(false);
+        outline?.SetActive(false);
+        Sound?.StopLoop();
+        var leaving = crane;
+        leaving?.MoveTo(CraneHome, 1f).OnComplete(() =>
+            leaving.MoveTo(CraneAway, 1f).OnComplete(() =>
+            {
+                controllerBase?.MoveTo(RightConsoleAway, 2f);
+                controllerBase1?.MoveTo(LeftConsoleAway, 1f).OnComplete(BeginFadeIn);
+            }));
+    }
+
+    private void BeginFadeIn()
+    {
+        SetActiveAll(windowsAndDoorsR, true);
+        step?.SetActive(true);
+        FadeInCurrent();
+    }
+
+    private void FadeInCurrent()
+    {
+        if (index >= windowsAndDoors.Count) return;
+        windowsAndDoors[index].GetComponent<SpriteRenderer>()?.FadeTo(1f, 0.5f).OnComplete(() => StartRoutine(nextSprite()));
+    }
+
+    /// <summary>The fade-in routine: after each fade a short wait, then the next one, then the window phase.</summary>
+    private IEnumerator nextSprite()
+    {
+        yield return new WaitForSeconds(0.5f);
+        index += 1;
+        if (index < windowsAndDoors.Count)
+        {
+            FadeInCurrent();
+            yield break;
+        }
+        index = 0;
+        foreach (var w in windowsAndDoors) SetIdle(w, true);
+        putWindows = true;
+        stop = false;
+    }
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop) return;
+        KnobPick();
+        if (windowsAndDoors.Count == 0 || !putWindows) return;
+        int i = FirstUnderPointer(windowsAndDoors);
+        if (i >= 0) PickWindow(i);
+    }
+
+    private void PickWindow(int i)
+    {
+        var picked = windowsAndDoors[i];
+        selectedItem = picked;
+        stop = true;
+        Sound?.PlayEffect(Sound.buttonClick);
+        foreach (var w in windowsAndDoors)
+        {
+            SetIdle(w, false);
+            Tint(w, Color.White);
+        }
+        if (i < windowsAndDoorsR.Count)
+        {
+            windowsAndDoorsR[i].SetActive(true);
+            SetIdle(windowsAndDoorsR[i], true);
+        }
+        picked.SetSortingLayerDeep(SortingLayers.Drag);
+        index = i;
+        previousPosition = picked.Position;
+    }
+
+    public override void OnTouchMoved() => JoystickStep();
+
+    protected override void FollowPointerIfCarried(GameObject held)
+    {
+        if (windowsAndDoors.Contains(held)) held.Position = location;
+    }
+
+    /// <summary>Only the held one's own place is filled, even when another is touched.</summary>
+    protected override void HeldObjectStep(GameObject held)
+    {
+        if (!windowsAndDoors.Contains(held) || index >= windowsAndDoorsR.Count) return;
+        var place = windowsAndDoorsR[index];
+        if (!Touches(held, place)) return;
+
+        SetIdle(place, false);
+        Tint(place, Color.White);
+        held.SetActive(false);
+        windowsAndDoors.Remove(held);
+        windowsAndDoorsR.RemoveAt(index);
+        StepFeedback(place.Position);
+        if (windowsAndDoors.Count > 0)
+        {
+            foreach (var w in windowsAndDoors) SetIdle(w, true);
+            stop = false;
+            return;
+        }
+        putWindows = false;
+        TaskComplete();
+        StartNextScene();
+    }
+
+    /// <summary>A window or door dropped anywhere but on its place goes back, and its place is hidden again.</summary>
+    public override void OnTouchEnded()
+    {
+        if (selectedItem == null) return;
+        KnobRelease(held =>
+        {
+            if (!windowsAndDoors.Contains(held)) return;
+            foreach (var w in windowsAndDoors) SetIdle(w, true);
+            if (index >= windowsAndDoorsR.Count) return;
+            windowsAndDoorsR[index].SetActive(false);
+            SetIdle(windowsAndDoorsR[index], false);
+        });
+    }
+}

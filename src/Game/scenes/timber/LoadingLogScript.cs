@@ -1,0 +1,164 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// "5. LogLoading Scene": the truck reverses in beside the log pile, the crane and its console move in, the
+/// player switches the crane on and loads every log onto the truck with the hook; then the crane goes home
+/// and the truck drives off.
+/// </summary>
+public sealed class LoadingLogScript : CraneController
+{
+    public const string WheelBackward = "wheelBackwardAnimation";
+    public const string WheelForward = "wheelForwardAnimation";
+
+    private static readonly Vector3 TruckLoadingPlace = new(-2.956f, -0.68f, 0f);
+    private static readonly Vector3 TruckExit = new(-7.03f, -0.68f, 0f);
+    private static readonly Vector3 CraneHome = new(0f, 1.84f, 0f);
+    private static readonly Vector3 ConsolePlace = new(0f, -2.22f, 0f);
+    private static readonly Color PressedGrey = new(0.78431374f, 0.78431374f, 0.78431374f, 1f);
+
+    /// <summary>The logs still to load, in loading order; only the first can be taken.</summary>
+    public List<GameObject> logs = new();
+    /// <summary>The hook's target.</summary>
+    public GameObject? truck;
+    /// <summary>Places on the truck; every log goes to the first.</summary>
+    public List<GameObject> logPoints = new();
+    /// <summary>Carries the wheel animation, enabled only while the truck moves.</summary>
+    public GameObject? wheel;
+    public GameObject? startButton;
+    public GameObject? stopButton;
+    public AudioClip? truckReverseSound;
+    public AudioClip? truckSound;
+    public AudioClip? switchSound;
+
+    public bool craneOn;
+    public bool pressStart;
+    public bool pressStop;
+
+    protected override void SceneStart()
+    {
+        stop = true;
+        MobAdsNetwork.instance?.ShowInterstitial();
+        craneOn = false;
+        pressStart = false;
+        pressStop = false;
+        occupied = false;
+        doOnce = false;
+        ReverseIn();
+    }
+
+    private void ReverseIn()
+    {
+        Sound?.PlayLoop(truckReverseSound);
+        RunWheels(WheelBackward);
+        truck?.MoveTo(TruckLoadingPlace, 3f).OnComplete(() =>
+        {
+            Sound?.StopLoop();
+            StopWheels();
+            crane?.MoveTo(CraneHome, 2f).OnComplete(() =>
+                controllerBase?.MoveTo(ConsolePlace, 2f).OnComplete(OpenControls));
+        });
+    }
+
+    private void OpenControls()
+    {
+        SetIdle(startButton, true);
+        ControlsReady();
+        pressStart = true;
+        stop = false;
+    }
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop) return;
+        if (startButton != null && pressStart && IsUnderPointer(startButton)) SwitchOn();
+        if (stopButton != null && pressStop && IsUnderPointer(stopButton)) SwitchOff();
+        if (!craneOn) return;
+        KnobPick();
+    }
+
+    private void SwitchOn()
+    {
+        pressStart = false;
+        pressStop = true;
+        Sound?.PlayEffect(switchSound);
+        SetIdle(startButton, false);
+        Tint(startButton, PressedGrey);
+        Tint(stopButton, Color.White);
+        craneOn = true;
+    }
+
+    private void SwitchOff()
+    {
+        pressStart = true;
+        pressStop = false;
+        Sound?.PlayEffect(switchSound);
+        Tint(stopButton, PressedGrey);
+        SetIdle(startButton, true);
+        craneOn = false;
+    }
+
+    public override void OnTouchMoved() => JoystickStep();
+
+    /// <summary>A held knob is let go; any other release whitens both switches, so grey lasts only while pressed.</summary>
+    public override void OnTouchEnded()
+    {
+        if (selectedItem != null)
+        {
+            KnobRelease();
+            return;
+        }
+        Tint(startButton, Color.White);
+        Tint(stopButton, Color.White);
+    }
+
+    protected override void AfterPoll() => HookStep(logs, truck, LoadLog);
+
+    private void LoadLog()
+    {
+        if (logPoints.Count == 0) return;
+        var point = logPoints[0];
+        var log = logs[0];
+        log.SetParent(point);
+        log.Position = point.Position;
+        logs.RemoveAt(0);
+        StepFeedback(point.Position);
+        if (logs.Count == 0) DriveOff();
+        occupied = false;
+    }
+
+    private void DriveOff()
+    {
+        stop = true;
+        LetGoOfKnob();
+        crane?.MoveTo(CraneHome, 1f).OnComplete(() =>
+        {
+            Sound?.PlayLoop(truckSound);
+            RunWheels(WheelForward);
+            truck?.MoveTo(TruckExit, 2f).OnComplete(() =>
+            {
+                Sound?.StopLoop();
+                StopWheels();
+                controllerBase?.SetActive(false);
+                crane?.SetActive(false);
+                TaskComplete();
+                StartNextScene();
+            });
+        });
+    }
+
+    private void RunWheels(string state)
+    {
+        if (wheel?.GetComponent<Animator>() is not { } animator) return;
+        animator.Play(state);
+        animator.Enabled = true;
+    }
+
+    private void StopWheels()
+    {
+        if (wheel?.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+    }
+}
