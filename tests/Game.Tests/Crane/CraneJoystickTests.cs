@@ -30,10 +30,10 @@ public class CraneJoystickTests
         var tilt = way switch { Way.Left => s.left, Way.Right => s.right, Way.Down => s.down, _ => s.up };
         var start = site.CraneAt;
 
-        // Only the press hits the knob: the pointer then goes far off it, beyond the zone on both axes.
+        // Only the press hits the knob: the pointer then leaves it, on both axes, staying on the screen.
         site.Driver.PressAt(CraneSite.Flat(knob.Position));
         site.CraneAt.ShouldBe(start);
-        site.Driver.MoveTo(CraneSite.Flat(knob.Position) + (sideways ? new Vector3(2f * sign, -3f, 0f) : new Vector3(2.5f, 2f * sign, 0f)));
+        site.Driver.MoveTo(CraneSite.Flat(knob.Position) + (sideways ? new Vector3(1.4f * sign, 3f, 0f) : new Vector3(2.5f, 1.2f * sign, 0f)));
 
         float Along(Vector3 p) => sideways ? p.X : p.Y;
         float Across(Vector3 p) => sideways ? p.Y : p.X;

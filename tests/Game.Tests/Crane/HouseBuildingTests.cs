@@ -53,6 +53,7 @@ public class HouseBuildingTests
         site.Driver.Until(() => s.step!.ActiveSelf, 1.1).ShouldBeTrue();
         (site.H.World.Time.FrameCount - left).ShouldBeInRange(178, 180);
         s.controllerBase1!.Position.ShouldBe(new Vector3(-3.41f, -4.1f, 0f));
+        s.controllerBase!.Position.Y.ShouldBeGreaterThan(-4.1f);
         house.OpeningPlaces.ShouldAllBe(p => p.ActiveSelf);
         long shown = site.H.World.Time.FrameCount;
 

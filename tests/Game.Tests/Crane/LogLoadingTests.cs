@@ -126,7 +126,7 @@ public class LogLoadingTests
         s.craneOn.ShouldBeFalse();
         site.Driver.Until(() => !s.stop, 2).ShouldBeTrue();
 
-        var start = s.startButton;
+        var start = s.startButton!;
         var stop = s.stopButton!;
         var steps = new (GameObject Switch, bool On, bool StartArmed, int Clicks)[]
         {

@@ -50,8 +50,9 @@ internal static class CraneKit
     /// </summary>
     public static TowerCraneParts TowerCrane(Scene scene, float towerX)
     {
-        var tower = SceneKit.Picture(scene, "CraneTower", "crane/crane-tower", new Vector3(towerX, JibY - TowerTopBelowJib - TowerHeight, 0f), TowerOrder);
-        tower.GetComponent<SpriteRenderer>()!.Sprite = Art.Sprite("crane/crane-tower", new Vector2(0.5f, 1f));
+        var tower = scene.Create("CraneTower");
+        tower.Position = new Vector3(towerX, JibY - TowerTopBelowJib - TowerHeight, 0f);
+        AddSprite(tower, "crane/crane-tower", TowerOrder, new Vector2(0.5f, 1f));
         var jib = SceneKit.Picture(scene, "CraneJib", "crane/crane-jib", new Vector3(towerX - JibTurntableOffset, JibY, 0f), JibOrder);
         jib.GetComponent<SpriteRenderer>()!.FlipX = true;
         var trolley = SceneKit.Picture(scene, "CraneTrolley", "crane/crane-trolley", new Vector3(CraneStart.X, JibY - TrolleyBelowJib, 0f), TrolleyOrder);
@@ -59,16 +60,12 @@ internal static class CraneKit
         var crane = scene.Create("Crane");
         crane.Position = CraneStart;
         var hook = crane.CreateChild("Hook");
-        var hookSprite = hook.AddComponent<SpriteRenderer>();
-        hookSprite.Sprite = Art.Sprite("crane/crane-hook", HookPivot);
-        hookSprite.SortingOrder = HookOrder;
+        AddSprite(hook, "crane/crane-hook", HookOrder, HookPivot);
         SceneKit.Collider(hook, HookBox);
 
         var cable = crane.CreateChild("CraneCable");
         cable.LocalPosition = new Vector3(0f, CableEnd, 0f);
-        var cableSprite = cable.AddComponent<SpriteRenderer>();
-        cableSprite.Sprite = Art.Sprite("crane/crane-cable", new Vector2(0.5f, 1f));
-        cableSprite.SortingOrder = CableOrder;
+        var cableSprite = AddSprite(cable, "crane/crane-cable", CableOrder, new Vector2(0.5f, 1f));
 
         var rig = crane.AddComponent<CraneRig>();
         rig.trolley = trolley;
@@ -182,10 +179,11 @@ internal static class CraneKit
         return effect;
     }
 
-    public static SpriteRenderer AddSprite(GameObject obj, string artKey, int order)
+    /// <summary>A sprite on the object, pivoted at its centre unless a pivot is given (0..1 from left and top).</summary>
+    public static SpriteRenderer AddSprite(GameObject obj, string artKey, int order, Vector2? pivot = null)
     {
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Sprite(artKey);
+        sprite.Sprite = Art.Sprite(artKey, pivot);
         sprite.SortingOrder = order;
         return sprite;
     }

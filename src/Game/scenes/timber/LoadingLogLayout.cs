@@ -149,8 +149,7 @@ public static class LoadingLogLayout
             {
                 var sling = log.CreateChild("Sling");
                 sling.LocalPosition = new Vector3(0f, logTop - 0.02f, 0f);
-                var slingSprite = CraneKit.AddSprite(sling, "truck/log-sling", CraneKit.CarriedOrder - 1);
-                slingSprite.Sprite = Art.Sprite("truck/log-sling", new Vector2(0.5f, 1f));
+                var slingSprite = CraneKit.AddSprite(sling, "truck/log-sling", CraneKit.CarriedOrder - 1, new Vector2(0.5f, 1f));
                 slingSprite.Size = new Vector2(0.36f, -logTop + 0.02f);
             }
 
