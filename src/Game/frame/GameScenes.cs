@@ -31,5 +31,6 @@ public static class GameScenes
             world.Scenes.Register(SceneTable.Names[number], SceneOverlay.Around(number, build));
         }
         world.Scenes.Register(SceneTable.LoadingSceneName, LoadingSceneLayout.Build);
+        world.Scenes.Register(AdsCallingLayout.SceneName, AdsCallingLayout.Build);
     }
 }

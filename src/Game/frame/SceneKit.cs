@@ -48,8 +48,14 @@ public static class SceneKit
         return sound;
     }
 
-    /// <summary>A copy of the ads service; only the first one of the run survives.</summary>
-    public static MobAdsNetwork AdsService(Scene scene) => scene.Create("MobAdsNetwork").AddComponent<MobAdsNetwork>();
+    /// <summary>A copy of the ads service with the game's ad units; only the first one of the run survives.</summary>
+    public static MobAdsNetwork AdsService(Scene scene)
+    {
+        var ads = scene.Create("MobAdsNetwork").AddComponent<MobAdsNetwork>();
+        ads.InterstitialIds = new[] { "test-interstitial-1", "test-interstitial-2" };
+        ads.PackageName = RateUsPopUp.PackageName;
+        return ads;
+    }
 
     /// <summary>
     /// The frame every scene has: camera, fader, sound service and ads service (so any scene can be started
