@@ -20,6 +20,7 @@ public static class GameScenes
         [6] = LogCuttingLayout.Build,
         [7] = WallBuildingLayout.Build,
         [8] = HouseBuildingLayout.Build,
+        [9] = DecorationLayout.Build,
     };
 
     public static void RegisterAll(World world)

@@ -15,5 +15,6 @@ public static class GameStatics
         MobAdsNetwork.Reset();
         MainMenu.Reset();
         RateUsScript.Reset();
+        DecorationScript.ResetChoices();
     }
 }

@@ -1,0 +1,307 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The decoration task. A bar of five category buttons slides in; each opens its panel of item buttons
+/// (the open panel slides out first). Door hanging, house colour and door restyle a part of the house at a
+/// tap; a plant or lantern item shows a loose object that is dragged onto a spot. Every choice is kept in
+/// the class-wide decoration choices for the final scene. Once <see cref="maxCount"/> categories have been
+/// opened, the next-scene button appears; decorating goes on until it is pressed.
+/// </summary>
+public sealed class DecorationScript : TaskSceneController
+{
+    public const string PlantName = "plantOriginal";
+    public const string LanternName = "lanternOriginal";
+
+    public const int DoorHanging = 0;
+    public const int HouseColour = 1;
+    public const int Plant = 2;
+    public const int Door = 3;
+    public const int Lantern = 4;
+    public const int CategoryCount = 5;
+
+    public static readonly Vector3 BarPlace = new(-4.07f, -0.16f, 0f);
+    public static readonly Vector3 PanelOpenPlace = new(4.06f, -0.16f, 0f);
+    /// <summary>Where the open panel goes when category i is pressed, by the pressed category.</summary>
+    public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
+    public const float PanelMoveSeconds = 1f;
+
+    private static readonly Color OpaqueWhite = new(255f, 255f, 255f, 255f);
+
+    // ---- Decoration choices: kept for the whole run, read by the final scene; -1 means none ----
+
+    public static int doorHangingNum = -1;
+    public static int houseColorNum = -1;
+    public static int chimneyNum = -1;
+    /// <summary>Per plant spot (one more set of entries for every play of the scene), the plant placed there.</summary>
+    public static List<int> plantNum = new();
+    public static int doorNum = -1;
+    public static List<int> lanternNum = new();
+
+    // ---- Scene values ----
+
+    public List<GameObject> barButtons = new();
+    public List<GameObject> doorHangingButtons = new();
+    public List<GameObject> houseColorButtons = new();
+    public List<GameObject> plantButtons = new();
+    public List<GameObject> doorButtons = new();
+    public List<GameObject> lanternButtons = new();
+    /// <summary>0 the door hanging, 1 the house body, 2 the door.</summary>
+    public List<GameObject> tapObjects = new();
+    /// <summary>0 the loose plant, 1 the loose lantern.</summary>
+    public List<GameObject> dragObjects = new();
+    public List<GameObject> plants = new();
+    public List<GameObject> lanterns = new();
+    public GameObject? chimney;
+    public List<Sprite> doorHangingSprites = new();
+    public List<Sprite> houseColorSprites = new();
+    public List<Sprite> plantSprites = new();
+    public List<Sprite> doorSprites = new();
+    public List<Sprite> lanternSprites = new();
+    /// <summary>Indexed by the house-colour item number.</summary>
+    public List<Sprite> chimneySprites = new();
+    public List<GameObject> scrollViewList = new();
+    public GameObject? scrollImage;
+    public List<GameObject> plantIndicators = new();
+    public List<GameObject> lanternIndicators = new();
+    public List<bool> pressed = new();
+    public int maxCount;
+
+    // ---- Scene state ----
+
+    /// <summary>A panel has been opened; once true it stays true.</summary>
+    public bool buttonPressed;
+    /// <summary>Category of the open panel.</summary>
+    public int index;
+    /// <summary>Item number of the loose plant: each loose object keeps its own, so placing one never records the other's.</summary>
+    public int plantId;
+    /// <summary>Item number of the loose lantern.</summary>
+    public int lanternId;
+    /// <summary>Categories opened for the first time since the scene started (or the last reset).</summary>
+    public int counter;
+
+    protected override void SceneStart()
+    {
+        stop = true;
+        MobAdsNetwork.instance?.ShowInterstitial();
+        buttonPressed = false;
+        index = 0;
+        plantId = 0;
+        lanternId = 0;
+        counter = 0;
+
+        // Never cleared: a later play writes the same first entries, so earlier spots stay decorated.
+        foreach (var _ in plants) plantNum.Add(-1);
+        foreach (var _ in lanterns) lanternNum.Add(-1);
+
+        scrollImage?.MoveTo(BarPlace, PanelMoveSeconds).OnComplete(() =>
+        {
+            foreach (var b in barButtons) SetPressable(b, true);
+        });
+    }
+
+    protected override void AfterPoll()
+    {
+        if (counter != maxCount) return;
+        counter = 0;
+        StartNextScene();
+    }
+
+    // ---- Category bar and panels ----
+
+    public void barButtonPressed(int i)
+    {
+        if (i < 0 || i >= CategoryCount || i >= scrollViewList.Count) return;
+        if (i < pressed.Count && !pressed[i])
+        {
+            counter++;
+            pressed[i] = true;
+        }
+        foreach (var b in barButtons) SetPressable(b, false);
+
+        var panel = scrollViewList[i];
+        if (!buttonPressed)
+        {
+            panel.MoveTo(PanelOpenPlace, PanelMoveSeconds).OnComplete(() =>
+            {
+                PanelOpened(i);
+                buttonPressed = true;
+            });
+            return;
+        }
+
+        foreach (var item in ItemButtons(index)) SetPressable(item, false);
+        var open = scrollViewList[index];
+        open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds).OnComplete(() =>
+            panel.MoveTo(PanelOpenPlace, PanelMoveSeconds).OnComplete(() => PanelOpened(i)));
+    }
+
+    /// <summary>The panel of category i is in: the other categories and this panel's items can be pressed.</summary>
+    private void PanelOpened(int i)
+    {
+        for (int c = 0; c < barButtons.Count; c++)
+            if (c != i) SetPressable(barButtons[c], true);
+        foreach (var item in ItemButtons(i)) SetPressable(item, true);
+        index = i;
+    }
+
+    private List<GameObject> ItemButtons(int category) => category switch
+    {
+        DoorHanging => doorHangingButtons,
+        HouseColour => houseColorButtons,
+        Plant => plantButtons,
+        Door => doorButtons,
+        _ => lanternButtons,
+    };
+
+    /// <summary>A button that can be pressed runs its attention animation; one that cannot rests at its own pose.</summary>
+    private static void SetPressable(GameObject obj, bool pressable)
+    {
+        if (obj.GetComponent<Button>() is { } button) button.Interactable = pressable;
+        if (obj.GetComponent<Animator>() is not { } attention) return;
+        if (!pressable) attention.ResetToDefault();
+        attention.Enabled = pressable;
+    }
+
+    // ---- Item buttons ----
+
+    public void doorHangingButtonPressed(int i)
+    {
+        if (!Restyle(Part(0), doorHangingSprites, i)) return;
+        doorHangingNum = i;
+        StepFeedback(Part(0)!.Position);
+    }
+
+    public void houseColorButtonPressed(int i)
+    {
+        if (!Restyle(Part(1), houseColorSprites, i)) return;
+        Restyle(chimney, chimneySprites, i);
+        houseColorNum = i;
+        chimneyNum = i;
+        StepFeedback(Part(1)!.Position);
+    }
+
+    public void doorButtonPressed(int i)
+    {
+        if (!Restyle(Part(2), doorSprites, i)) return;
+        doorNum = i;
+        StepFeedback(Part(2)!.Position);
+    }
+
+    public void plantButtonPressed(int i)
+    {
+        if (!ShowLoose(0, plantSprites, i)) return;
+        plantId = i;
+        stop = false;
+    }
+
+    public void lanternButtonPressed(int i)
+    {
+        if (!ShowLoose(1, lanternSprites, i)) return;
+        lanternId = i;
+        stop = false;
+    }
+
+    private GameObject? Part(int i) => i < tapObjects.Count ? tapObjects[i] : null;
+
+    /// <summary>Gives a part of the house item i's look at full colour; false if there is no such part or item.</summary>
+    private static bool Restyle(GameObject? part, List<Sprite> sprites, int i)
+    {
+        if (part?.GetComponent<SpriteRenderer>() is not { } sprite || i < 0 || i >= sprites.Count) return false;
+        sprite.Sprite = sprites[i];
+        sprite.Color = OpaqueWhite;
+        return true;
+    }
+
+    /// <summary>The loose object takes item i's look and shows up, idling, where it was last put back.</summary>
+    private bool ShowLoose(int slot, List<Sprite> sprites, int i)
+    {
+        if (slot >= dragObjects.Count || i < 0 || i >= sprites.Count) return false;
+        var loose = dragObjects[slot];
+        if (loose.GetComponent<SpriteRenderer>() is { } sprite) sprite.Sprite = sprites[i];
+        loose.SetActive(true);
+        SetIdle(loose, true);
+        return true;
+    }
+
+    // ---- Dragging plants and lanterns ----
+
+    public override void OnTouchBegin()
+    {
+        UpdateLocation();
+        if (stop || dragObjects.Count == 0) return;
+        // A loose object that is not shown has no collider to hit.
+        var hit = dragObjects.FirstOrDefault(o => o.ActiveInHierarchy && IsUnderPointer(o));
+        if (hit == null) return;
+
+        Pick(hit, OpaqueWhite);
+        if (hit.Name == PlantName) SetActiveAll(plantIndicators, true);
+        else if (hit.Name == LanternName) SetActiveAll(lanternIndicators, true);
+    }
+
+    public override void OnTouchMoved()
+    {
+        var held = selectedItem;
+        if (held == null) return;
+        FollowPointer();
+
+        if (HeldHasMoved)
+        {
+            if (held.Name == PlantName && FirstTouched(held, plants) is var p and >= 0)
+            {
+                Place(held, plants[p], plantIndicators);
+                plantNum[p] = plantId;
+                return;
+            }
+            if (held.Name == LanternName && FirstTouched(held, lanterns) is var l and >= 0)
+            {
+                Place(held, lanterns[l], lanternIndicators);
+                lanternNum[l] = lanternId;
+                return;
+            }
+        }
+        lastPosition = held.Position;
+    }
+
+    public override void OnTouchEnded()
+    {
+        if (selectedItem == null) return;
+        ReleaseHeld(held =>
+        {
+            SetActiveAll(plantIndicators, false);
+            SetActiveAll(lanternIndicators, false);
+            SetIdle(held, true);
+        });
+    }
+
+    /// <summary>
+    /// The spot takes the held object's look at once, without animation; the loose object goes away, back to
+    /// where it was picked. Input stays closed until the next plant or lantern item is chosen.
+    /// </summary>
+    private void Place(GameObject held, GameObject spot, List<GameObject> hints)
+    {
+        if (spot.GetComponent<SpriteRenderer>() is { } look)
+        {
+            look.Sprite = held.GetComponent<SpriteRenderer>()?.Sprite;
+            look.Color = OpaqueWhite;
+        }
+        held.SetActive(false);
+        SetActiveAll(hints, false);
+        StepFeedback(spot.Position);
+        BeginDrop();
+        held.Position = previousPosition;
+    }
+
+    /// <summary>Forgets every choice, as a new launch does.</summary>
+    internal static void ResetChoices()
+    {
+        doorHangingNum = -1;
+        houseColorNum = -1;
+        chimneyNum = -1;
+        doorNum = -1;
+        plantNum = new List<int>();
+        lanternNum = new List<int>();
+    }
+}
