@@ -55,7 +55,7 @@ public sealed class GameObject
         }
     }
 
-    public IReadOnlyList<GameObject> Children => _children;
+    public ListView<GameObject> Children => new(_children);
     public int ChildCount => _children.Count;
     public GameObject GetChild(int index) => _children[index];
 
@@ -229,7 +229,7 @@ public sealed class GameObject
 
     // ---- Components ----
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

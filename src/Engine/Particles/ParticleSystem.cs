@@ -23,11 +23,23 @@ public struct Particle
 public sealed class ParticleSystem : Renderer
 {
     private Particle[] _particles = new Particle[64];
+    private int _maxParticles = 64;
     private float _emitDebt;
     private float _playTime;
 
     public Sprite? Sprite { get; set; }
-    public int MaxParticles { get; set; } = 64;
+
+    /// <summary>The cap on live particles; the buffer is sized here, so a play never allocates mid-game.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            int cap = Math.Max(1, value);
+            if (_particles.Length < cap) Array.Resize(ref _particles, cap);
+        }
+    }
     public int Burst { get; set; } = 20;
     public float EmissionRate { get; set; }
     public float Duration { get; set; } = 1f;
@@ -116,9 +128,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Emit()
     {
-        int cap = Math.Max(1, MaxParticles);
-        if (_particles.Length < cap) Array.Resize(ref _particles, cap);
-        if (AliveCount >= cap) return;
+        if (AliveCount >= Math.Max(1, _maxParticles)) return;
         var rnd = World.Random;
         var origin = GameObject.Position;
         float angle = (Direction + (rnd.NextFloat() - 0.5f) * Spread) * MathF.PI / 180f;
