@@ -19,9 +19,9 @@ public static class WallBuildingEffects
         ps.Duration = 0.1f;
         ps.Speed = (1.4f, 3.2f);
         ps.Gravity = 1.5f;
-        ps.Lifetime = (0.5f, 1f);
-        ps.StartSize = (0.25f, 0.42f);
-        ps.EndSizeFactor = 0.3f;
+        ps.Lifetime = (0.6f, 1.1f);
+        ps.StartSize = (0.35f, 0.6f);
+        ps.EndSizeFactor = 0.5f;
         ps.EmitArea = new Vector2(0.6f, 0.3f);
         return ps;
     }

@@ -6,8 +6,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// The wall frame on its foundation and the places of its planks and nails. A plank's place is the fixed
-/// plank itself, clear until placed, with a dashed glow beside it; a nail's place is the placed nail, clear
-/// until placed, with a glowing ring round its head. Their hint animations show them while the matching
+/// plank itself, clear until placed, with a dashed glowing outline; a nail's place is the placed nail, clear
+/// until placed, with an outline of its own. Their hint animations show them while the matching
 /// loose object is held; the controller turns them white when the piece is placed.
 /// </summary>
 public static class WallBuildingWall
@@ -18,15 +18,13 @@ public static class WallBuildingWall
     /// <summary>Nail spots from a plank's centre, left first: over the frame posts.</summary>
     public static readonly float[] NailColumns = { -2.95f, 2.95f };
     /// <summary>A nail's head sits this far above its plank's centre, so its tip stays inside the plank.</summary>
-    public const float NailHeadAbovePlank = 0.3f;
+    public const float NailHeadAbovePlank = 0.42f;
 
-    /// <summary>The nail's pivot is the top of its head, where the hammer's face lands (px 17.5, 4 of 35 × 90).</summary>
-    public static readonly Vector2 NailHeadPivot = new(0.5f, 4f / 90f);
-    /// <summary>The nail's picture below its head pivot, for its collider: 0.5 wide (a hammer's target) and its full height.</summary>
-    private static readonly Vector2 NailBoxSize = new(0.5f, 0.9f);
-    private static readonly Vector2 NailBoxOffset = new(0f, -0.415f);
-    /// <summary>The middle of the nail's head, below its pivot.</summary>
-    private static readonly Vector3 NailHeadMiddle = new(0f, -0.065f, 0f);
+    /// <summary>The nail's pivot is the top of its head, where the hammer's face lands (px 25, 4 of 50 × 100).</summary>
+    public static readonly Vector2 NailHeadPivot = new(0.5f, 4f / 100f);
+    /// <summary>The middle of the nail's picture, below its head pivot; its collider and outline sit there.</summary>
+    private static readonly Vector3 NailMiddle = new(0f, -0.455f, 0f);
+    private static readonly Vector2 NailBoxSize = new(0.5f, 0.95f);
 
     public const int FrameOrder = 0;
     public const int PlankOrder = 5;
@@ -34,6 +32,11 @@ public static class WallBuildingWall
 
     private const float HintPeriod = 0.9f;
     private const string GlowName = "Glow";
+    private const string ArrowName = "Arrow";
+    /// <summary>Gap between a place's top and the tip of its arrow, and how far the arrow bobs.</summary>
+    private const float ArrowGap = 0.12f;
+    private const float ArrowBob = 0.22f;
+    private const float NailArrowScale = 0.75f;
 
     public sealed record Places(List<GameObject> Planks, List<GameObject> Nails);
 
@@ -60,13 +63,15 @@ public static class WallBuildingWall
         place.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         SceneKit.Collider(place);
         var glow = SceneKit.Picture(scene, GlowName, "wall/plank-outline", at, PlankOrder + 1, place);
-        Hint(place, glow, new AnimationClip("PlankPlaceHint", HintPeriod, loop: true)
+        var arrow = Arrow(scene, place, at.Y + place.GetComponent<SpriteRenderer>()!.DrawSize.Y / 2f, 1f);
+        Hint(place, new[] { glow, arrow }, new AnimationClip("PlankPlaceHint", HintPeriod, loop: true)
             .Tint(null, (0f, Color.White.WithAlpha(0.25f)), (HintPeriod / 2f, Color.White.WithAlpha(0.65f)), (HintPeriod, Color.White.WithAlpha(0.25f)))
-            .Tint(GlowName, (0f, Color.White.WithAlpha(0.55f)), (HintPeriod / 2f, Color.White), (HintPeriod, Color.White.WithAlpha(0.55f))));
+            .Tint(GlowName, (0f, Color.White.WithAlpha(0.55f)), (HintPeriod / 2f, Color.White), (HintPeriod, Color.White.WithAlpha(0.55f)))
+            .Move(ArrowName, (0f, 0f, 0f), (HintPeriod / 2f, 0f, ArrowBob), (HintPeriod, 0f, 0f)));
         return place;
     }
 
-    /// <summary>A nail's place: the ghost nail flashes warm and its ring pulses behind its head (also when it waits for the hammer).</summary>
+    /// <summary>A nail's place: the ghost nail flashes warm in its outline (also when it waits for the hammer).</summary>
     private static GameObject NailPlace(Scene scene, string name, Vector3 headAt)
     {
         var place = scene.Create(name);
@@ -75,25 +80,40 @@ public static class WallBuildingWall
         sprite.Sprite = Art.Sprite("wall/nail", NailHeadPivot);
         sprite.SortingOrder = NailOrder;
         sprite.Color = Color.Clear;
-        SceneKit.Collider(place, NailBoxSize, NailBoxOffset);
-        var ring = SceneKit.Picture(scene, GlowName, "wall/nail-spot", headAt + NailHeadMiddle, NailOrder - 1, place);
-        var warm = Color.FromHex("#ffe27a");
-        Hint(place, ring, new AnimationClip("NailPlaceHint", HintPeriod, loop: true)
-            .Tint(null, (0f, Color.White.WithAlpha(0.45f)), (HintPeriod / 2f, warm), (HintPeriod, Color.White.WithAlpha(0.45f)))
-            .Scale(GlowName, (0f, 1.2f, 1.2f), (HintPeriod / 2f, 1.8f, 1.8f), (HintPeriod, 1.2f, 1.2f)));
+        SceneKit.Collider(place, NailBoxSize, new Vector2(NailMiddle.X, NailMiddle.Y));
+        var glow = SceneKit.Picture(scene, GlowName, "wall/nail-outline", headAt + NailMiddle, NailOrder - 1, place);
+        var arrow = Arrow(scene, place, headAt.Y, NailArrowScale);
+        Hint(place, new[] { glow, arrow }, new AnimationClip("NailPlaceHint", HintPeriod, loop: true)
+            .Tint(null, (0f, Color.White.WithAlpha(0.45f)), (HintPeriod / 2f, Color.FromHex("#ffe27a")), (HintPeriod, Color.White.WithAlpha(0.45f)))
+            .Tint(GlowName, (0f, Color.White.WithAlpha(0.55f)), (HintPeriod / 2f, Color.White), (HintPeriod, Color.White.WithAlpha(0.55f)))
+            .Move(ArrowName, (0f, 0f, 0f), (HintPeriod / 2f, 0f, ArrowBob), (HintPeriod, 0f, 0f)));
         return place;
     }
 
-    /// <summary>A hint animation that waits for the controller, and a glow that is seen only while it plays.</summary>
-    private static void Hint(GameObject place, GameObject glow, AnimationClip clip)
+    /// <summary>The sunny hint arrow over a place, its tip just above the place's top.</summary>
+    private static GameObject Arrow(Scene scene, GameObject place, float topY, float scale)
+    {
+        var at = new Vector3(place.Position.X, topY, 0f);
+        var arrow = SceneKit.Picture(scene, ArrowName, "common/hint-arrow", at, NailOrder + 2, place);
+        arrow.LocalScale = new Vector3(scale, scale, 1f);
+        float half = arrow.GetComponent<SpriteRenderer>()!.DrawSize.Y * scale / 2f;
+        arrow.Position = at + new Vector3(0f, ArrowGap + half, 0f);
+        return arrow;
+    }
+
+    /// <summary>A hint animation that waits for the controller, and pictures that are seen only while it plays.</summary>
+    private static void Hint(GameObject place, GameObject[] pictures, AnimationClip clip)
     {
         var animator = place.AddComponent<Animator>();
         animator.AddState(clip);
         animator.Enabled = false;
-        var glowSprite = glow.GetComponent<SpriteRenderer>()!;
-        glowSprite.Enabled = false;
         var follow = place.AddComponent<WallBuildingHintGlow>();
         follow.hint = animator;
-        follow.glow = glowSprite;
+        foreach (var picture in pictures)
+        {
+            var sprite = picture.GetComponent<SpriteRenderer>()!;
+            sprite.Enabled = false;
+            follow.shown.Add(sprite);
+        }
     }
 }
