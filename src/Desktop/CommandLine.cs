@@ -15,6 +15,18 @@ public sealed record HostOptions
     public int WindowHeight { get; init; } = HostOptions.DefaultWindowHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Start in this scene instead of the main menu.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Start in the host's own test scene (for the host's pixel tests).</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>The platform reports no network, whatever the machine has.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
+    public bool Stats { get; init; }
+
     public const int DefaultWindowWidth = 1200;
     public const int DefaultWindowHeight = 800;
 }
@@ -23,7 +35,8 @@ public sealed record HostOptions
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: HouseBuilder [--frames N] [--screenshot FILE.png] [--window WIDTHxHEIGHT] [--fullscreen]";
+        "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--frames N] [--screenshot FILE.png] "
+        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats]";
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -37,6 +50,21 @@ public static class CommandLine
             {
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
+                    break;
+                case "--stats":
+                    options = options with { Stats = true };
+                    break;
+                case "--test-scene":
+                    options = options with { TestScene = true };
+                    break;
+                case "--scene":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                        return Fail("--scene needs a scene name.");
+                    options = options with { Scene = value };
+                    i++;
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -60,8 +88,16 @@ public static class CommandLine
                     return Fail($"Unknown option '{arg}'.");
             }
         }
+        if (options.TestScene && options.Scene is not null)
+            return Fail("--scene and --test-scene cannot be used together.");
         return (options, null);
     }
+
+    /// <summary>The error line (with the usage) when <paramref name="scene"/> is given but not among <paramref name="sceneNames"/>.</summary>
+    public static string? CheckScene(string? scene, IReadOnlyCollection<string> sceneNames) =>
+        scene is null || sceneNames.Contains(scene)
+            ? null
+            : Fail($"There is no scene '{scene}'; the scenes are {string.Join(", ", sceneNames.Select(name => $"'{name}'"))}.").Item2;
 
     private static (HostOptions?, string?) Fail(string problem) => (null, problem + " " + Usage);
 

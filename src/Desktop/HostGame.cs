@@ -1,16 +1,22 @@
 using System.Diagnostics;
-using HouseBuilder.Desktop.Audio;
-using HouseBuilder.Desktop.Text;
+using HouseBuilder.Desktop.Art;
+using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Desktop.Shell;
+using HouseBuilder.Desktop.Text;
+using HouseBuilder.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace HouseBuilder.Desktop;
 
 /// <summary>
-/// The desktop window: a fixed 60 Hz step with vertical sync, the 3:2 view letterboxed at any window size,
-/// fullscreen on F11 or Alt+Enter, screenshots on F12, and a pause while the window is minimised.
+/// The desktop window around one game session: a fixed 60 Hz step with vertical sync, the world drawn
+/// letterboxed at any window size, fullscreen on F11 or Alt+Enter, screenshots on F12, and a pause while
+/// the window is minimised. The world's first frame runs and its art is rasterised while the window and
+/// device come up; the first frame is drawn as soon as that art is on the device.
 /// </summary>
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
@@ -20,32 +26,41 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// <summary>After a long stall, run at most this many steps to catch up, then drop the rest of the lost time.</summary>
     public const int MaxCatchUpSteps = 4;
 
-    private static readonly Color BarColor = Color.Black;
+    /// <summary>Art is rasterised for the display's full-screen size, within these densities (pixels per world unit).</summary>
+    public const float MinArtDensity = 64f;
+    public const float MaxArtDensity = SvgRasterizer.DefaultPixelsPerUnit;
 
     private readonly HostOptions _options;
+    private readonly GameSession _session;
     private readonly Action<string> _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly HotKeys _hotKeys = new();
-    private readonly Task<TestPicture.Art> _art;
+    private readonly FrameComposer _composer = new();
+    private readonly FrameCapture _capture;
+    private readonly Task<IReadOnlyCollection<string>> _firstFrame;
+    private readonly ArtBaker _art;
     private readonly Task<string?> _fontSearch;
+    private readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private SpriteBatch? _batch;
-    private FrameTarget? _frame;
-    private SoundBank? _sounds;
-    private TextRenderer? _text;
-    private TestPicture? _picture;
+    private SpriteAtlas? _atlas;
+    private FontRenderer? _fonts;
+    private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
     private Point _windowedSize;
+    private bool _firstArtAdded;
+    private bool _restArtAdded;
+    private bool _started;
     private bool _screenshotRequested;
+    private bool _screenshotSaved;
     private int _framesDrawn;
+    private (FrameStats Stats, int Frame, string Scene) _busiest;
 
-    public HostGame(HostOptions options, Action<string> log)
+    public HostGame(HostOptions options, GameSession session, Action<string> log)
     {
         _options = options;
+        _session = session;
         _log = log;
-        // Rasterising art and scanning font folders overlap with window and device creation.
-        _art = Task.Run(() => TestPicture.PrepareArt(log));
-        _fontSearch = Task.Run(FontLocator.Find);
+        _capture = new FrameCapture(log);
 
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -55,9 +70,17 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             IsFullScreen = options.Fullscreen,
+            // Atlas pages are 4096 pixels square.
+            GraphicsProfile = GraphicsProfile.HiDef,
         };
         if (options.Fullscreen)
             UseDisplaySize();
+
+        // The first scene's frame, its art and the font search all overlap with window and device creation.
+        var screen = new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        _firstFrame = Task.Run(() => session.Start(screen));
+        _art = ArtBaker.Start(session.ArtFiles, session.FileOfKey, _firstFrame, _firstFrameDrawn.Task, ArtDensity(), log);
+        _fontSearch = Task.Run(FontLocator.Find);
 
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -71,22 +94,31 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     public bool DeviceCreated { get; private set; }
 
     /// <summary>Non-zero when the run could not do what the command line asked (a screenshot could not be saved).</summary>
-    public int ExitCode { get; private set; }
+    public int ExitCode
+    {
+        get
+        {
+            _capture.Finish();
+            return _capture.Failed ? 1 : 0;
+        }
+    }
+
+    /// <summary>What the last frame cost to draw.</summary>
+    public FrameStats LastFrameStats { get; private set; }
 
     protected override void Initialize()
     {
         DeviceCreated = true;
+        Log.Release();
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        _batch = new SpriteBatch(GraphicsDevice);
-        _frame = new FrameTarget(GraphicsDevice);
-        _sounds = new SoundBank(_log);
+        _atlas = new SpriteAtlas(GraphicsDevice);
+        _fonts = FontRenderer.Create(_fontSearch.Result, _log);
+        _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log);
         _minimised = new MinimisedWindow(Window, _log);
-        _text = TextRenderer.Create(_fontSearch.Result, _log);
-        _picture = new TestPicture(GraphicsDevice, _art.Result, _sounds);
         // Loading is not a stall to catch up on.
         ResetElapsedTime();
     }
@@ -94,8 +126,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         bool minimised = _minimised?.IsMinimised == true;
-        if (_sounds is not null)
-            _sounds.Muted = minimised;
+        _session.Sounds.Muted = minimised;
         if (minimised)
         {
             SuppressDraw();
@@ -108,66 +139,145 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             else if (command == HostCommand.Screenshot)
                 _screenshotRequested = true;
         }
-        _picture?.Step();
+        ReceiveArt();
+        if (!_started)
+        {
+            // The first scene's frame already ran while the window came up; it is this frame's step.
+            _started = _firstFrame.IsCompleted && _firstArtAdded && _atlas!.WaitingPages == 0;
+            if (_firstFrame.IsFaulted)
+                _firstFrame.GetAwaiter().GetResult();
+        }
+        else if (_framesDrawn > 0)
+        {
+            // Catch-up steps wait until the first frame, which shows the first scene's first step, is drawn.
+            World world = _session.World;
+            TouchPanel.DisplayWidth = BackBufferSize.Width;
+            TouchPanel.DisplayHeight = BackBufferSize.Height;
+            _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
+            world.Screen = BackBufferSize;
+            world.Step();
+        }
+        _session.Audio.Update();
+        if (_session.QuitRequested)
+            Exit();
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_batch is null || _frame is null || _picture is null || _text is null)
+        if (_renderer is null)
             return;
-        // The framework resizes the back buffer with the window, so this is always the real pixel size.
-        PresentationParameters back = GraphicsDevice.PresentationParameters;
-        var letterbox = new Letterbox(back.BackBufferWidth, back.BackBufferHeight);
-
-        _frame.Begin(letterbox.WindowWidth, letterbox.WindowHeight);
-        GraphicsDevice.Clear(BarColor);
-        _picture.Draw(_batch, letterbox, _text);
-        _frame.Present(_batch);
+        DrawWorld();
         base.Draw(gameTime);
+        if (!_started)
+            return;
 
         _framesDrawn++;
         if (_framesDrawn == 1)
-            _log($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+            OnFirstFrame();
+        if (LastFrameStats.Sprites > _busiest.Stats.Sprites)
+            _busiest = (LastFrameStats, _framesDrawn, _session.World.Scenes.ActiveSceneName);
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
             SaveScreenshot(ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable));
         }
         if (_framesDrawn == _options.Frames)
+        {
+            if (_options.ScreenshotPath is { } path)
+            {
+                SaveScreenshot(path);
+                _screenshotSaved = true;
+            }
             Exit();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.ScreenshotPath is { } path && _framesDrawn > 0)
+        if (_options.ScreenshotPath is { } path && !_screenshotSaved && _framesDrawn > 0)
+        {
+            // Closed before the frame count was reached: draw the world as it stands once more to save it.
+            DrawWorld();
             SaveScreenshot(path);
+        }
+        if (_options.Stats && _framesDrawn > 0)
+        {
+            _log($"stats: {_framesDrawn} frames; last frame ({_session.World.Scenes.ActiveSceneName}): {LastFrameStats}; "
+                + $"busiest frame {_busiest.Frame} ({_busiest.Scene}): {_busiest.Stats}.");
+        }
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>Draws the world onto the back buffer (black bars, and black all over until the first scene's art is in).</summary>
+    private void DrawWorld()
+    {
+        GraphicsDevice.Clear(XnaColor.Black);
+        if (!_started)
+            return;
+        ScreenSize size = BackBufferSize;
+        _session.World.Screen = size;
+        var items = _composer.Compose(_session.World);
+        LastFrameStats = _renderer!.Draw(items);
     }
 
     protected override void UnloadContent()
     {
-        _picture?.Dispose();
-        _text?.Dispose();
-        _sounds?.Dispose();
-        _frame?.Dispose();
-        _batch?.Dispose();
+        _renderer?.Dispose();
+        _atlas?.Dispose();
+        _fonts?.Dispose();
         base.UnloadContent();
     }
 
-    private void SaveScreenshot(string path)
+    private ScreenSize BackBufferSize
     {
-        try
+        get
         {
-            _frame!.SavePng(path);
-            _log($"screenshot saved to {path}");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _log($"cannot save screenshot '{path}': {exception.Message}");
-            ExitCode = 1;
+            // The framework resizes the back buffer with the window, so this is always the real pixel size.
+            PresentationParameters back = GraphicsDevice.PresentationParameters;
+            return new ScreenSize(back.BackBufferWidth, back.BackBufferHeight);
         }
     }
+
+    private void OnFirstFrame()
+    {
+        _log($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+        // Opening the sound device, rendering the sounds and the rest of the art wait until the first frame is on screen.
+        _firstFrameDrawn.SetResult();
+        _session.Audio.OpenDevice();
+        _session.Audio.Prepare(GameSession.AllSounds);
+    }
+
+    /// <summary>Takes baked art as it arrives: the first scene's at once, the rest one page per frame.</summary>
+    private void ReceiveArt()
+    {
+        if (!_firstArtAdded && _art.First.IsCompleted)
+        {
+            _atlas!.Add(_art.First.GetAwaiter().GetResult());
+            _atlas.UploadWaiting();
+            _firstArtAdded = true;
+        }
+        if (!_restArtAdded && _art.Rest.IsCompleted && _firstArtAdded)
+        {
+            _atlas!.Add(_art.Rest.GetAwaiter().GetResult());
+            _restArtAdded = true;
+        }
+        if (_restArtAdded && !_renderer!.AllArtArrived)
+            _renderer.AllArtArrived = _atlas!.UploadWaiting(maxPages: 1);
+    }
+
+    /// <summary>Pixels per world unit that the display shows at full screen, so art is never rasterised finer than it can be seen.</summary>
+    private float ArtDensity()
+    {
+        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        RectF viewport = HouseBuilder.Engine.Letterbox.Fit(mode.Width, mode.Height, SceneViewAspect);
+        return Math.Clamp(MathF.Ceiling(viewport.Height / SceneViewHeight), MinArtDensity, MaxArtDensity);
+    }
+
+    private const float SceneViewAspect = 1.5f;
+    private const float SceneViewHeight = 10f;
+
+    private void SaveScreenshot(string path) => _capture.Save(GraphicsDevice, path);
 
     private void ToggleFullscreen()
     {

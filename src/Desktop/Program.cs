@@ -5,10 +5,20 @@ public static class Program
     /// <summary>0 on a normal run; 2 for bad options or no display; 1 when a requested screenshot failed.</summary>
     public static int Main(string[] args)
     {
+        // The rasteriser's native library takes longest to load of anything at start-up.
+        _ = Art.ArtBaker.WarmUp;
+        // A game would rather collect garbage in the background than pause a frame for it.
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         (HostOptions? options, string? error) = CommandLine.Parse(args);
         if (options is null)
         {
             Console.Error.WriteLine(error);
+            return 2;
+        }
+        using GameSession session = GameSession.Create(options, Log.Write);
+        if (session.SceneError is { } sceneError)
+        {
+            Console.Error.WriteLine(sceneError);
             return 2;
         }
         if (DisplayCheck.LacksDisplay())
@@ -18,20 +28,23 @@ public static class Program
         }
 
         HostGame? game = null;
+        Log.Hold();
         try
         {
-            game = new HostGame(options, Log.Write);
+            game = new HostGame(options, session, Log.Write);
             game.Run();
             return game.ExitCode;
         }
         catch (Exception exception) when (game?.DeviceCreated != true && DisplayCheck.IsDisplayFailure(exception))
         {
+            Log.Drop();
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
         finally
         {
             game?.Dispose();
+            Log.Release();
         }
     }
 }

@@ -28,6 +28,9 @@ public class PcmTests
 
 public class SoundBankTests
 {
+    private static bool HasNullDevice =>
+        OperatingSystem.IsLinux() && File.Exists(Environment.GetEnvironmentVariable(NullAudioDevice.Variable));
+
     [Fact]
     public void Plays_overlapping_one_shots_and_a_loop_through_the_audio_device()
     {
@@ -36,15 +39,15 @@ public class SoundBankTests
 
         SoundClip tone = bank.Add(Pcm.Chime(440f, 0.3f));
         tone.Duration.TotalSeconds.ShouldBe(0.3, 0.001);
-        bank.PlayOnce(tone);
-        bank.PlayOnce(tone, volume: 0.5f);
-        SoundLoop hum = bank.StartLoop(bank.Add(Pcm.Chime(220f, 0.2f)), volume: 0.4f);
+        bank.Start(tone);
+        bank.Start(tone, volume: 0.5f);
+        SoundVoice hum = bank.Start(bank.AddPcm16(Pcm.ToPcm16(Pcm.Chime(220f, 0.2f))), volume: 0.4f, loop: true);
         bank.Muted = true;
         bank.Muted = false;
         hum.Volume = 0.2f;
         Thread.Sleep(100);
 
-        if (OperatingSystem.IsLinux() && File.Exists(Environment.GetEnvironmentVariable(NullAudioDevice.Variable)))
+        if (HasNullDevice)
         {
             // With the null device the whole path is real: nothing may have gone silent.
             log.ShouldBeEmpty();
@@ -63,5 +66,25 @@ public class SoundBankTests
         bank.StopAll();
         Should.Throw<ArgumentOutOfRangeException>(() => bank.Add(new float[10], sampleRate: 96000));
         bank.IsSilent.ShouldBe(log.Count == 1, "a bad sample rate is the caller's mistake and must not silence the game");
+    }
+
+    [Fact]
+    public void One_shots_that_played_to_their_end_are_released_and_loops_are_not()
+    {
+        if (!HasNullDevice)
+            return;
+        using var bank = new SoundBank(message => throw new InvalidOperationException(message));
+        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.05f));
+        SoundVoice once = bank.Start(blip);
+        SoundVoice loop = bank.Start(blip, loop: true);
+
+        bank.VoiceCount.ShouldBe(2);
+        for (int i = 0; i < 50 && once.IsPlaying; i++)
+            Thread.Sleep(20);
+        bank.ReleaseEnded();
+
+        once.IsPlaying.ShouldBeFalse();
+        loop.IsPlaying.ShouldBeTrue();
+        bank.VoiceCount.ShouldBe(1);
     }
 }

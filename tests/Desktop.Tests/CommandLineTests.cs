@@ -10,12 +10,14 @@ public class CommandLineTests
         options.ShouldBe(new HostOptions());
         options!.WindowWidth.ShouldBe(1200);
         options.WindowHeight.ShouldBe(800);
+        options.Scene.ShouldBeNull();
     }
 
     [Fact]
     public void All_options_together_are_read()
     {
-        (HostOptions? options, _) = CommandLine.Parse(["--frames", "5", "--screenshot", "out/x.png", "--window", "1920x1080", "--fullscreen"]);
+        (HostOptions? options, _) = CommandLine.Parse(
+            ["--frames", "5", "--screenshot", "out/x.png", "--window", "1920x1080", "--fullscreen", "--scene", "2. CleanLocation Scene", "--offline", "--stats"]);
         options.ShouldBe(new HostOptions
         {
             Frames = 5,
@@ -23,6 +25,9 @@ public class CommandLineTests
             WindowWidth = 1920,
             WindowHeight = 1080,
             Fullscreen = true,
+            Scene = "2. CleanLocation Scene",
+            Offline = true,
+            Stats = true,
         });
     }
 
@@ -37,6 +42,9 @@ public class CommandLineTests
     [InlineData("--window", "1200")]
     [InlineData("--window", "1200x")]
     [InlineData("--window", "10x10")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--offline")]
+    [InlineData("--scene", "LoadingScene", "--test-scene")]
     [InlineData("frames")]
     public void Bad_arguments_give_one_line_with_the_usage(params string[] args)
     {
@@ -45,5 +53,19 @@ public class CommandLineTests
         error.ShouldNotBeNull();
         error.ShouldContain(CommandLine.Usage);
         error.ShouldNotContain('\n');
+    }
+
+    [Fact]
+    public void A_scene_must_be_one_of_the_registered_names()
+    {
+        string[] names = ["1. MainMenu Scene", "LoadingScene"];
+
+        CommandLine.CheckScene(null, names).ShouldBeNull();
+        CommandLine.CheckScene("LoadingScene", names).ShouldBeNull();
+        string? error = CommandLine.CheckScene("loadingscene", names);
+        error.ShouldNotBeNull();
+        error.ShouldContain("'loadingscene'");
+        error.ShouldContain("'1. MainMenu Scene', 'LoadingScene'");
+        error.ShouldContain(CommandLine.Usage);
     }
 }

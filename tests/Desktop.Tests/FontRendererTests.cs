@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Tests;
 
-public class TextRendererTests : IDisposable
+public class FontRendererTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -20,7 +20,7 @@ public class TextRendererTests : IDisposable
         string? path = fontName is null ? null : Path.Combine(_temp.Path, fontName);
         var log = new List<string>();
 
-        using TextRenderer text = TextRenderer.Create(path, log.Add);
+        using FontRenderer text = FontRenderer.Create(path, log.Add);
 
         text.HasFont.ShouldBeFalse();
         text.Measure("House Builder", 40f).ShouldBe(Vector2.Zero);
@@ -38,7 +38,7 @@ public class TextRendererTests : IDisposable
         File.WriteAllBytes(truncated, File.ReadAllBytes(font)[..4000]);
         var log = new List<string>();
 
-        using TextRenderer text = TextRenderer.Create(truncated, log.Add);
+        using FontRenderer text = FontRenderer.Create(truncated, log.Add);
 
         text.HasFont.ShouldBeFalse();
         log.ShouldHaveSingleItem().ShouldContain("not a TrueType or OpenType file");
@@ -50,11 +50,34 @@ public class TextRendererTests : IDisposable
         string? font = FontLocator.Find();
         if (font is null)
             return; // covered by the test above on a machine without fonts
-        using TextRenderer text = TextRenderer.Create(font, message => throw new InvalidOperationException(message));
+        using FontRenderer text = FontRenderer.Create(font, message => throw new InvalidOperationException(message));
 
         Vector2 small = text.Measure("House Builder", 20f);
         Vector2 large = text.Measure("House Builder", 80f);
         small.X.ShouldBeGreaterThan(0f);
         (large.X / small.X).ShouldBe(4f, 0.5f);
+    }
+}
+
+public class TextLayoutTests
+{
+    // Every character is 10 px wide.
+    private static float Measure(string text) => text.Length * 10f;
+
+    public static TheoryData<string, float, string[]> Cases => new()
+    {
+        { "Loading: 40%", 200f, ["Loading: 40%"] },
+        { "Getting the next job ready", 120f, ["Getting the", "next job", "ready"] },
+        { "A wheelbarrow", 60f, ["A", "wheelbarrow"] },
+        { "Two\nlines", 500f, ["Two", "lines"] },
+        { "No wrap without a width", 0f, ["No wrap without a width"] },
+        { "", 100f, [""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Wraps_between_words_at_the_width_and_at_line_breaks(string text, float width, string[] lines)
+    {
+        TextLayout.Wrap(text, width, Measure).ShouldBe(lines);
     }
 }

@@ -17,7 +17,11 @@ public static class HostProcess
     public static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : FindOnPath("dotnet") ?? "dotnet";
 
-    public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? XvfbMissing =>
+        !OperatingSystem.IsLinux() ? "Window tests run under Xvfb on Linux only."
+        : FindOnPath("xvfb-run") is null ? "xvfb-run is not installed (Debian package xvfb); the window tests need it."
+        : null;
 
     /// <summary>Starts the game, optionally under Xvfb; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Result Run(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false)
@@ -65,6 +69,8 @@ public static class HostProcess
         return new Result(process.ExitCode, error.Result);
     }
 
+    public static bool IsOnPath(string program) => FindOnPath(program) is not null;
+
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
@@ -75,11 +81,22 @@ public static class HostProcess
 /// <summary>A test that needs a real X server through xvfb-run; skipped, saying why, where that is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute() => Skip = HostProcess.XvfbMissing;
+
+    /// <summary>The test also runs a window manager (Debian package openbox), for fullscreen.</summary>
+    public bool NeedsWindowManager
     {
-        if (!OperatingSystem.IsLinux())
-            Skip = "Window tests run under Xvfb on Linux only.";
-        else if (!HostProcess.HasXvfb)
-            Skip = "xvfb-run is not installed (Debian package xvfb); the window tests need it.";
+        get => false;
+        init
+        {
+            if (value && Skip is null && !HostProcess.IsOnPath("openbox"))
+                Skip = "openbox is not installed (Debian package openbox); fullscreen needs a window manager.";
+        }
     }
+}
+
+/// <summary>Cases that each need a real X server through xvfb-run.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = HostProcess.XvfbMissing;
 }

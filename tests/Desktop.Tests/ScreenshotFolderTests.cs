@@ -31,3 +31,26 @@ public class ScreenshotFolderTests : IDisposable
         folder.ShouldStartWith(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
 }
+
+public class PngFileTests
+{
+    [Fact]
+    public void Pixels_written_read_back_the_same()
+    {
+        const int width = 3, height = 2;
+        byte[] rgba =
+        [
+            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255,
+            10, 20, 30, 40, 255, 255, 255, 0, 0, 0, 0, 255,
+        ];
+        using var file = new MemoryStream();
+
+        HouseBuilder.Desktop.Shell.PngFile.Write(file, width, height, rgba);
+
+        file.Position = 0;
+        var image = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        (image.Width, image.Height).ShouldBe((width, height));
+        image.Data.ShouldBe(rgba);
+        Should.Throw<ArgumentException>(() => HouseBuilder.Desktop.Shell.PngFile.Write(new MemoryStream(), width, height, rgba[..20]));
+    }
+}

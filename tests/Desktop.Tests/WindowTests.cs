@@ -1,9 +1,23 @@
+using HouseBuilder.Desktop.Drawing;
+using HouseBuilder.Desktop.TestScene;
 using HouseBuilder.Desktop.Text;
+using HouseBuilder.Engine;
 using Microsoft.Xna.Framework;
+using Color = Microsoft.Xna.Framework.Color;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using Vector3 = System.Numerics.Vector3;
 
 namespace HouseBuilder.Desktop.Tests;
 
-/// <summary>The real game window under Xvfb, checked through the screenshots it saves.</summary>
+/// <summary>Window tests run one at a time: they time key presses and frame counts, which a crowded machine upsets.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
+
+/// <summary>The host's test scene in a real window under Xvfb, checked through the screenshots it saves.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests : IDisposable
 {
     private static readonly Color Sunny = new(0xff, 0xd2, 0x3f);
@@ -15,68 +29,95 @@ public class WindowTests : IDisposable
 
     private static Dictionary<string, string?> NullAudio => new() { [NullAudioDevice.Variable] = NullAudioDevice.ConfigPath };
 
+    /// <summary>Where a world point of the 15 × 10 test view lands in a window of this size.</summary>
+    private static ViewMapping View(int width, int height) =>
+        new(new RectF(-7.5f, -5f, 15f, 10f), HouseBuilder.Engine.Letterbox.Fit(width, height, 1.5f));
+
+    private static Color Xna(HouseBuilder.Engine.Color color) => new(color.R, color.G, color.B, color.A);
+
     [XvfbFact]
-    public void A_wide_window_shows_sky_sprite_and_title_between_bars_and_plays_sound()
+    public void A_wide_window_shows_the_scene_between_bars_and_plays_sound()
     {
         string shot = Path.Combine(_temp.Path, "wide.png");
 
-        HostProcess.Result result = HostProcess.Run(["--window", "1500x800", "--frames", "5", "--screenshot", shot], NullAudio, underXvfb: true);
+        HostProcess.Result result = HostProcess.Run(
+            ["--test-scene", "--window", "1500x800", "--frames", "5", "--screenshot", shot], NullAudio, underXvfb: true);
 
         result.ExitCode.ShouldBe(0, result.StandardError);
         result.ErrorLines.ShouldNotContain(line => line.Contains("HouseBuilder: audio"), result.StandardError);
         var image = new Screenshot(shot);
         (image.Width, image.Height).ShouldBe((1500, 800));
-        var letterbox = new Letterbox(1500, 800);
-        letterbox.Viewport.ShouldBe(new Rectangle(150, 0, 1200, 800));
+        ViewMapping view = View(1500, 800);
+        view.ViewportPixels.ShouldBe(new Rectangle(150, 0, 1200, 800));
 
         image.At(20, 400).ShouldBe(Color.Black);
         image.At(1480, 400).ShouldBe(Color.Black);
-        image.At(letterbox.ViewToWindow(new Vector2(1f, 9f))).ShouldBe(TestPicture.Sky);
-        image.At(letterbox.ViewToWindow(TestPicture.SpriteCentre)).ShouldBe(Sunny);
-        image.At(letterbox.ViewToWindow(TestPicture.SpriteCentre + new Vector2(-0.9f, 0.5f))).ShouldBe(Tomato);
+        image.At(view.ToPixel(new Vector3(-6.5f, -4f, 0f))).ShouldBe(Xna(HostTestScene.Sky));
+        image.At(view.ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
+        image.At(view.ToPixel(HostTestScene.SpriteCentre + new Vector3(-0.9f, -0.5f, 0f))).ShouldBe(Tomato);
+        image.At(view.ToPixel(HostTestScene.TurnedCentre)).ShouldBe(Sunny, "a positive turn is counter-clockwise about the pivot");
+        image.At(view.ToPixel(HostTestScene.TurnedPivot + new Vector3(0f, -0.4f, 0f))).ShouldBe(Xna(HostTestScene.Sky));
+        image.At(view.ToPixel(HostTestScene.FlippedCentre)).ShouldBe(Sunny, "a flip mirrors the picture about its pivot");
+        image.At(view.ToPixel(HostTestScene.FlippedPivot + new Vector3(0.4f, 0f, 0f))).ShouldBe(Xna(HostTestScene.Sky));
+        ShouldBeClose(image.At(view.ToPixel(HostTestScene.ParticleCentre)), new Color(0x80, 0x69, 0x3f), "sunny tinted by the particle's colour");
 
         if (FontLocator.Find() is not null)
         {
+            Rectangle title = Around(view, HostTestScene.TitleCentre, 3f, 0.5f);
             int titleInk = 0;
-            for (int y = 90; y < 170; y++)
-            for (int x = 450; x < 1050; x++)
+            for (int y = title.Top; y < title.Bottom; y++)
+            for (int x = title.Left; x < title.Right; x++)
                 titleInk += image.At(x, y).R < 100 ? 1 : 0;
-            titleInk.ShouldBeGreaterThan(1000, "the title's dark letters should be drawn near the top of the view");
+            titleInk.ShouldBeGreaterThan(1000, "the title's dark letters should be drawn around its place");
         }
     }
 
     [XvfbFact]
-    public void The_fade_cover_is_fully_opaque_in_the_first_frame()
+    public void The_cover_is_fully_opaque_in_the_first_frame()
     {
         string shot = Path.Combine(_temp.Path, "first.png");
 
-        HostProcess.Result result = HostProcess.Run(["--frames", "1", "--screenshot", shot], NullAudio, underXvfb: true);
+        HostProcess.Result result = HostProcess.Run(["--test-scene", "--frames", "1", "--screenshot", shot], NullAudio, underXvfb: true);
 
         result.ExitCode.ShouldBe(0, result.StandardError);
         var image = new Screenshot(shot);
         (image.Width, image.Height).ShouldBe((1200, 800));
-        image.Pixels().ShouldAllBe(pixel => pixel == TestPicture.CoverColor);
+        image.Pixels().ShouldAllBe(pixel => pixel == Xna(HostTestScene.CoverColor));
     }
 
-    [XvfbFact]
+    [XvfbFact(NeedsWindowManager = true)]
     public void Resizing_and_fullscreen_keep_the_view_letterboxed()
     {
         string pictures = Path.Combine(_temp.Path, "pictures");
         string end = Path.Combine(_temp.Path, "end.png");
+        string log = Path.Combine(_temp.Path, "game.log");
         string script = _temp.Write("drive.sh",
             $"""
             set -e
             export XDG_PICTURES_DIR='{pictures}'
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --frames 300 --screenshot '{end}' &
+            # Without a window manager the X window never takes the fullscreen size.
+            openbox > /dev/null 2>&1 &
+            wm=$!
+            for i in $(seq 100); do xprop -root _NET_SUPPORTING_WM_CHECK | grep -q 'window id' && break; sleep 0.1; done
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --frames 300 --screenshot '{end}' 2> '{log}' &
             game=$!
+            trap 'cat "{log}" >&2; kill $wm' EXIT
+            # Keys held long enough for a frame to see them, once the game is drawing.
+            press() ( xdotool keydown "$1"; sleep 0.3; xdotool keyup "$1" )
             window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
-            sleep 0.3
+            for i in $(seq 200); do grep -q 'first frame drawn' '{log}' && break; sleep 0.1; done
             xdotool windowsize "$window" 800 1000
             sleep 0.5
             xdotool windowfocus "$window"
-            xdotool keydown F12; sleep 0.1; xdotool keyup F12
-            sleep 0.3
-            xdotool keydown F11; sleep 0.1; xdotool keyup F11
+            # A press can fall into a stalled frame on a busy machine, so each is repeated until it shows.
+            for try in 1 2 3; do
+              press F12
+              for i in $(seq 30); do [ -n "$(ls '{pictures}' 2>/dev/null)" ] && break 2; sleep 0.1; done
+            done
+            for try in 1 2 3; do
+              press F11
+              for i in $(seq 30); do xdotool getwindowgeometry "$window" | grep -q '1600x1000' && break 2; sleep 0.1; done
+            done
             wait "$game"
             """);
 
@@ -87,13 +128,54 @@ public class WindowTests : IDisposable
         (resized.Width, resized.Height).ShouldBe((800, 1000));
         resized.At(400, 100).ShouldBe(Color.Black, "bar above the view");
         resized.At(400, 900).ShouldBe(Color.Black, "bar below the view");
-        resized.At(400, 500).ShouldNotBe(Color.Black);
+        resized.At(View(800, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
 
         var fullscreen = new Screenshot(end);
-        (fullscreen.Width, fullscreen.Height).ShouldBe((1600, 1000), "fullscreen fills the Xvfb screen");
-        var letterbox = new Letterbox(1600, 1000);
+        (fullscreen.Width, fullscreen.Height).ShouldBe((1600, 1000), "fullscreen fills the Xvfb screen\n" + result.StandardError);
         fullscreen.At(20, 500).ShouldBe(Color.Black);
-        fullscreen.At(letterbox.ViewToWindow(TestPicture.SpriteCentre)).ShouldBe(Sunny);
+        fullscreen.At(View(1600, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
+    }
+
+    private static Rectangle Around(ViewMapping view, Vector3 centre, float halfWidth, float halfHeight) =>
+        view.ToPixels(new RectF(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight));
+
+    private static void ShouldBeClose(Color actual, Color expected, string why)
+    {
+        int off = Math.Max(Math.Abs(actual.R - expected.R), Math.Max(Math.Abs(actual.G - expected.G), Math.Abs(actual.B - expected.B)));
+        off.ShouldBeLessThanOrEqualTo(2, $"{why}: expected {expected}, got {actual}");
+    }
+}
+
+/// <summary>The real game in a window under Xvfb: its menu, and a scene started by name.</summary>
+[Collection(WindowCollection.Name)]
+public class GameWindowTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    // Settings go to a scratch folder, never to the user's own file.
+    private Dictionary<string, string?> Environment => new()
+    {
+        [NullAudioDevice.Variable] = NullAudioDevice.ConfigPath,
+        ["XDG_CONFIG_HOME"] = _temp.Path,
+    };
+
+    [XvfbTheory]
+    [InlineData(null)]
+    [InlineData("2. CleanLocation Scene")]
+    [InlineData("LoadingScene")]
+    public void The_game_starts_in_the_window_and_draws_a_full_picture(string? scene)
+    {
+        string shot = Path.Combine(_temp.Path, "game.png");
+        string[] start = scene is null ? [] : ["--scene", scene];
+
+        HostProcess.Result result = HostProcess.Run([.. start, "--offline", "--frames", "200", "--screenshot", shot], Environment, underXvfb: true);
+
+        result.ExitCode.ShouldBe(0, result.StandardError);
+        var image = new Screenshot(shot);
+        (image.Width, image.Height).ShouldBe((1200, 800));
+        image.Pixels().Distinct().Count().ShouldBeGreaterThan(500, "a drawn scene has art, not a blank or single-colour window");
     }
 }
 
@@ -125,6 +207,16 @@ public class StartupFailureTests
     }
 
     [Fact]
+    public void An_unknown_scene_gives_the_usage_in_one_line_before_any_window_opens()
+    {
+        HostProcess.Result result = HostProcess.Run(["--scene", "13. Moon Scene"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        result.ExitCode.ShouldBe(2);
+        result.ErrorLines.ShouldHaveSingleItem().ShouldContain("'13. Moon Scene'");
+        result.ErrorLines[0].ShouldContain("'2. CleanLocation Scene'");
+    }
+
+    [Fact]
     public void An_unknown_option_gives_the_usage_in_one_line()
     {
         HostProcess.Result result = HostProcess.Run(["--colour", "green"]);
@@ -141,7 +233,8 @@ public class StartupFailureTests
         if (!OperatingSystem.IsLinux())
             return;
         // An empty ALSA configuration has no default device; the windowless SDL driver needs no X server.
-        HostProcess.Result result = HostProcess.Run(["--frames", "10"],
+        // The test scene plays a short chime at once.
+        HostProcess.Result result = HostProcess.Run(["--test-scene", "--frames", "30"],
             new Dictionary<string, string?>
             {
                 [NullAudioDevice.Variable] = "/dev/null",

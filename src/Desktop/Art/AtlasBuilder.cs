@@ -85,6 +85,31 @@ public sealed class AtlasBuilder
         return new Atlas(pages, placements);
     }
 
+    /// <summary>
+    /// Packs each group onto pages of its own, so the pictures a scene uses together share few pages;
+    /// placements follow the input order and page numbers run across all groups.
+    /// </summary>
+    public Atlas BuildGrouped(IReadOnlyList<RasterImage> images, IReadOnlyList<string> groups)
+    {
+        if (groups.Count != images.Count)
+            throw new ArgumentException("Every image needs a group.", nameof(groups));
+        var members = Enumerable.Range(0, images.Count).GroupBy(i => groups[i]).Select(g => g.ToArray()).ToArray();
+        Atlas[] parts = members.AsParallel().AsOrdered().Select(indexes => Build(indexes.Select(i => images[i]).ToArray())).ToArray();
+
+        var pages = new List<AtlasPage>();
+        var placements = new AtlasPlacement[images.Count];
+        for (int g = 0; g < members.Length; g++)
+        {
+            for (int j = 0; j < members[g].Length; j++)
+            {
+                AtlasPlacement placed = parts[g].Placements[j];
+                placements[members[g][j]] = placed with { Page = placed.Page + pages.Count };
+            }
+            pages.AddRange(parts[g].Pages);
+        }
+        return new Atlas(pages, placements);
+    }
+
     private AtlasPlacement Place(List<PageLayout> pages, Point size)
     {
         for (int pageIndex = 0; pageIndex < pages.Count; pageIndex++)

@@ -40,11 +40,14 @@ public sealed class SvgRasterizer
             Draw(picture, 4, 4);
     }
 
-    /// <summary>Rasterises every file on the thread pool; the order of the result follows <paramref name="paths"/>.</summary>
-    public RasterImage[] RasterizeAll(IReadOnlyList<string> paths)
+    /// <summary>
+    /// Rasterises every file on the thread pool, on at most <paramref name="threads"/> threads (all cores by
+    /// default); the order of the result follows <paramref name="paths"/>.
+    /// </summary>
+    public RasterImage[] RasterizeAll(IReadOnlyList<string> paths, int threads = -1)
     {
         var images = new RasterImage[paths.Count];
-        Parallel.For(0, paths.Count, i => images[i] = Rasterize(paths[i]));
+        Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => images[i] = Rasterize(paths[i]));
         return images;
     }
 

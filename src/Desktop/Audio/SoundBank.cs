@@ -15,13 +15,13 @@ public sealed class SoundClip
     public TimeSpan Duration { get; }
 }
 
-/// <summary>A sound playing over and over until stopped.</summary>
-public sealed class SoundLoop
+/// <summary>One play of a clip, once or over and over, until it ends or is stopped.</summary>
+public sealed class SoundVoice
 {
     private readonly SoundBank _bank;
     private readonly SoundEffectInstance? _instance;
 
-    internal SoundLoop(SoundBank bank, SoundEffectInstance? instance)
+    internal SoundVoice(SoundBank bank, SoundEffectInstance? instance)
     {
         _bank = bank;
         _instance = instance;
@@ -39,7 +39,7 @@ public sealed class SoundLoop
         }
     }
 
-    /// <summary>Stops for good; a loop is not restarted, a new one is started instead.</summary>
+    /// <summary>Stops for good; a voice is not restarted, a new one is started instead.</summary>
     public void Stop()
     {
         if (_instance is not { IsDisposed: false })
@@ -49,18 +49,24 @@ public sealed class SoundLoop
         Dispose();
     }
 
+    /// <summary>True when the bank was silent and nothing plays at all.</summary>
+    public bool IsSilent => _instance is null;
+
+    internal bool HasEnded => _instance is not { IsDisposed: false } || _instance.State == SoundState.Stopped;
+
     internal void Dispose() => _instance?.Dispose();
 }
 
 /// <summary>
-/// Plays mono PCM sounds: one-shots that may overlap, and loops. Audio must never stop the game:
+/// Plays mono PCM sounds: one-shots that may overlap, and loops, each as a voice that can be stopped.
+/// Audio must never stop the game:
 /// when the sound device is missing or fails, the bank goes silent, logs one line, and every call becomes a no-op.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
     private readonly Action<string> _log;
     private readonly List<SoundClip> _clips = [];
-    private readonly List<SoundLoop> _loops = [];
+    private readonly List<SoundVoice> _voices = [];
     private bool _muted;
 
     public SoundBank(Action<string> log)
@@ -72,15 +78,20 @@ public sealed class SoundBank : IDisposable
     public bool IsSilent { get; private set; }
 
     /// <summary>Makes a clip from mono float samples in [-1, 1].</summary>
-    public SoundClip Add(ReadOnlySpan<float> samples, int sampleRate = Pcm.SampleRate)
+    public SoundClip Add(ReadOnlySpan<float> samples, int sampleRate = Pcm.SampleRate) =>
+        AddPcm16(IsSilent ? [] : Pcm.ToPcm16(samples), sampleRate, samples.Length);
+
+    /// <summary>Makes a clip from mono 16-bit PCM (as <see cref="Pcm.ToPcm16"/> makes it, perhaps on another thread).</summary>
+    public SoundClip AddPcm16(byte[] pcm, int sampleRate = Pcm.SampleRate) => AddPcm16(pcm, sampleRate, pcm.Length / 2);
+
+    private SoundClip AddPcm16(byte[] pcm, int sampleRate, int sampleCount)
     {
         // The device takes 8–48 kHz; another rate is a caller's mistake, not a reason to go silent.
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, 48000);
-        var duration = TimeSpan.FromSeconds((double)samples.Length / sampleRate);
-        if (IsSilent || samples.Length == 0)
+        var duration = TimeSpan.FromSeconds((double)sampleCount / sampleRate);
+        if (IsSilent || sampleCount == 0)
             return new SoundClip(null, duration);
-        byte[] pcm = Pcm.ToPcm16(samples);
         SoundEffect? effect = Guard(() => new SoundEffect(pcm, sampleRate, AudioChannels.Mono));
         var clip = new SoundClip(effect, duration);
         if (effect is not null)
@@ -88,14 +99,8 @@ public sealed class SoundBank : IDisposable
         return clip;
     }
 
-    /// <summary>Starts the clip once; earlier plays of it go on underneath.</summary>
-    public void PlayOnce(SoundClip clip, float volume = 1f)
-    {
-        if (clip.Effect is { } effect && !IsSilent)
-            Guard(() => effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f));
-    }
-
-    public SoundLoop StartLoop(SoundClip clip, float volume = 1f)
+    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath.</summary>
+    public SoundVoice Start(SoundClip clip, float volume = 1f, bool loop = false)
     {
         SoundEffectInstance? instance = null;
         if (clip.Effect is { } effect && !IsSilent)
@@ -103,17 +108,31 @@ public sealed class SoundBank : IDisposable
             instance = Guard(() =>
             {
                 SoundEffectInstance created = effect.CreateInstance();
-                created.IsLooped = true;
+                created.IsLooped = loop;
                 created.Volume = Math.Clamp(volume, 0f, 1f);
                 created.Play();
                 return created;
             });
         }
-        var loop = new SoundLoop(this, instance);
+        var voice = new SoundVoice(this, instance);
         if (instance is not null)
-            _loops.Add(loop);
-        return loop;
+            _voices.Add(voice);
+        return voice;
     }
+
+    /// <summary>Releases the voices that have played to their end; call once a frame.</summary>
+    public void ReleaseEnded()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (!_voices[i].HasEnded)
+                continue;
+            _voices[i].Dispose();
+            _voices.RemoveAt(i);
+        }
+    }
+
+    public int VoiceCount => _voices.Count;
 
     /// <summary>Silences everything at once (while the window is minimised) without stopping anything.</summary>
     public bool Muted
@@ -131,19 +150,19 @@ public sealed class SoundBank : IDisposable
 
     public void StopAll()
     {
-        foreach (SoundLoop loop in _loops.ToArray())
-            loop.Stop();
+        foreach (SoundVoice voice in _voices.ToArray())
+            voice.Stop();
     }
 
-    internal void Forget(SoundLoop loop) => _loops.Remove(loop);
+    internal void Forget(SoundVoice voice) => _voices.Remove(voice);
 
     public void Dispose()
     {
-        foreach (SoundLoop loop in _loops)
-            loop.Dispose();
+        foreach (SoundVoice voice in _voices)
+            voice.Dispose();
         foreach (SoundClip clip in _clips)
             clip.Effect?.Dispose();
-        _loops.Clear();
+        _voices.Clear();
         _clips.Clear();
     }
 

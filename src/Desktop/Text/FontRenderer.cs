@@ -1,5 +1,8 @@
 using FontStashSharp;
+using HouseBuilder.Desktop.Drawing;
+using HouseBuilder.Engine;
 using Microsoft.Xna.Framework;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace HouseBuilder.Desktop.Text;
@@ -8,11 +11,11 @@ namespace HouseBuilder.Desktop.Text;
 /// Draws text from one TrueType file at any pixel size, rasterising glyphs at that size so text stays sharp.
 /// Without a usable font it draws nothing; the reason is logged once when it is created.
 /// </summary>
-public sealed class TextRenderer : IDisposable
+public sealed class FontRenderer : IDisposable
 {
     private readonly FontSystem? _fonts;
 
-    private TextRenderer(FontSystem? fonts, string? fontPath)
+    private FontRenderer(FontSystem? fonts, string? fontPath)
     {
         _fonts = fonts;
         FontPath = fontPath;
@@ -21,12 +24,12 @@ public sealed class TextRenderer : IDisposable
     public string? FontPath { get; }
     public bool HasFont => _fonts is not null;
 
-    public static TextRenderer Create(string? fontPath, Action<string> log)
+    public static FontRenderer Create(string? fontPath, Action<string> log)
     {
         if (fontPath is null)
         {
             log("text: no font found, so no text is drawn; " + FontLocator.InstallHint);
-            return new TextRenderer(null, null);
+            return new FontRenderer(null, null);
         }
         try
         {
@@ -36,12 +39,12 @@ public sealed class TextRenderer : IDisposable
             if (!HasSaneTableDirectory(data))
                 throw new InvalidDataException("not a TrueType or OpenType file");
             fonts.AddFont(data);
-            return new TextRenderer(fonts, fontPath);
+            return new FontRenderer(fonts, fontPath);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             log($"text: cannot use font '{fontPath}' ({exception.Message}), so no text is drawn; " + FontLocator.InstallHint);
-            return new TextRenderer(null, null);
+            return new FontRenderer(null, null);
         }
     }
 
@@ -49,21 +52,76 @@ public sealed class TextRenderer : IDisposable
     public Vector2 Measure(string text, float pixelSize) =>
         _fonts is null ? Vector2.Zero : Font(pixelSize).MeasureString(text);
 
-    /// <summary>Draws with the top-left of the text at <paramref name="position"/>, in the batch's coordinates.</summary>
-    public void Draw(SpriteBatch batch, string text, Vector2 position, float pixelSize, Color color)
+    /// <summary>
+    /// Draws a block of text: wrapped to its box if asked, each line aligned in the box, the lines centred
+    /// vertically, the block turned and scaled about its pivot, and an outline of eight offset copies behind it.
+    /// </summary>
+    public void Draw(SpriteBatch batch, in TextBlock block)
     {
-        if (_fonts is null)
+        if (_fonts is null || block.FontPixels <= 0f)
             return;
-        Font(pixelSize).DrawText(batch, text, position, color);
+        // Glyphs are rasterised at whole pixel sizes; the remainder rides on the scale. Layout happens in
+        // the font's own pixels, so the box is brought into them.
+        float wholePixels = MathF.Max(1f, MathF.Round(block.FontPixels));
+        float ratio = block.FontPixels / wholePixels;
+        SpriteFontBase font = _fonts.GetFont(wholePixels);
+        Vector2 box = block.Box / ratio;
+        Vector2 scale = block.Scale * ratio;
+        (string Text, float Width)[] lines = LinesOf(block, font, wholePixels, box.X);
+
+        float lineHeight = font.LineHeight;
+        float top = (box.Y - lines.Length * lineHeight) / 2f;
+        Vector2 pivot = block.Pivot * box;
+        bool upright = block.Rotation == 0f;
+        var placed = new (string Text, Vector2 Position, Vector2 Origin)[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float left = block.Align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => box.X - lines[i].Width,
+                _ => (box.X - lines[i].Width) / 2f,
+            };
+            Vector2 origin = pivot - new Vector2(left, top + i * lineHeight);
+            // Upright text starts on a whole pixel, so its glyphs stay sharp.
+            placed[i] = upright
+                ? (lines[i].Text, Round(block.Position - origin * scale), Vector2.Zero)
+                : (lines[i].Text, block.Position, origin);
+        }
+
+        if (block.Outline is { } outline)
+        {
+            float offset = MathF.Max(1f, MathF.Round(block.FontPixels * block.Scale.Y / 16f));
+            foreach ((string text, Vector2 position, Vector2 origin) in placed)
+            foreach (Vector2 direction in OutlineDirections)
+                font.DrawText(batch, text, position + direction * offset, outline, block.Rotation, origin, scale);
+        }
+        foreach ((string text, Vector2 position, Vector2 origin) in placed)
+            font.DrawText(batch, text, position, block.Color, block.Rotation, origin, scale);
     }
 
-    public void DrawCentred(SpriteBatch batch, string text, Vector2 centre, float pixelSize, Color color)
+    private static readonly Vector2[] OutlineDirections =
+        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    private const int MaxCachedLayouts = 512;
+    private readonly Dictionary<(string, float, int), (string, float)[]> _layouts = [];
+
+    // Lines are measured once per text, size and wrap width, not every frame.
+    private (string Text, float Width)[] LinesOf(in TextBlock block, SpriteFontBase font, float wholePixels, float boxWidth)
     {
-        if (_fonts is null)
-            return;
-        Vector2 size = Measure(text, pixelSize);
-        Draw(batch, text, new Vector2(MathF.Round(centre.X - size.X / 2), MathF.Round(centre.Y - size.Y / 2)), pixelSize, color);
+        int wrapWidth = block.Wrap ? (int)MathF.Round(boxWidth) : 0;
+        var key = (block.Text, wholePixels, wrapWidth);
+        if (_layouts.TryGetValue(key, out var known))
+            return known;
+        if (_layouts.Count >= MaxCachedLayouts)
+            _layouts.Clear();
+        Func<string, float> measure = line => font.MeasureString(line).X;
+        var laid = TextLayout.Wrap(block.Text, wrapWidth, measure).Select(line => (line, measure(line))).ToArray();
+        _layouts[key] = laid;
+        return laid;
     }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     // The glyph rasteriser reads table offsets unchecked and can crash the process on a truncated or foreign file,
     // so the table directory is checked first.

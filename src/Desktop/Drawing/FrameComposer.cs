@@ -1,0 +1,248 @@
+using HouseBuilder.Engine;
+using Microsoft.Xna.Framework;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using EngineColor = HouseBuilder.Engine.Color;
+using EngineTextRenderer = HouseBuilder.Engine.TextRenderer;
+using UIText = HouseBuilder.Engine.Text;
+
+namespace HouseBuilder.Desktop.Drawing;
+
+/// <summary>
+/// Turns a world after its frame into the frame's draws, in order: the main camera's background over the
+/// viewport, every visible renderer through the camera (clipped to the viewport and to any scroll view
+/// around it), then the overlay over the whole window. Knows nothing of textures, so it runs without a device.
+/// </summary>
+public sealed class FrameComposer
+{
+    /// <summary>A scroll bar's track: the UI panel border colour, half see-through.</summary>
+    public static readonly EngineColor TrackColor = EngineColor.FromHex("#e8c58a").WithAlpha(0.5f);
+
+    private readonly List<Renderer> _sorted = [];
+    private readonly List<OverlayCommand> _overlay = [];
+    private readonly List<DrawItem> _items = [];
+    private readonly Dictionary<ScrollView, Rectangle> _clips = [];
+
+    public IReadOnlyList<DrawItem> Compose(World world)
+    {
+        _items.Clear();
+        _clips.Clear();
+        var window = new Rectangle(0, 0, world.Screen.Width, world.Screen.Height);
+        if (world.MainCamera is { } camera)
+            ComposeView(world, ViewMapping.For(camera, world.Screen), camera.Background);
+
+        DrawOrder.SortOverlay(world.Overlay.Commands, _overlay);
+        foreach (OverlayCommand command in _overlay)
+        {
+            var cover = SpriteQuad.Plain(window, DrawColor.Premultiplied(command.Color)) with { Key = command.Texture?.Key };
+            _items.Add(DrawItem.For(cover, window, null));
+        }
+        return _items;
+    }
+
+    private void ComposeView(World world, ViewMapping map, EngineColor background)
+    {
+        Rectangle viewport = map.ViewportPixels;
+        _items.Add(DrawItem.For(SpriteQuad.Plain(viewport, DrawColor.Premultiplied(background)), viewport, null));
+
+        DrawOrder.SortVisible(world.Renderers, _sorted);
+        foreach (Renderer renderer in _sorted)
+        {
+            Rectangle clip = ClipOf(renderer.GameObject, map, viewport);
+            if (clip.Width <= 0 || clip.Height <= 0)
+                continue;
+            switch (renderer)
+            {
+                case SpriteRenderer sprite:
+                    AddSprite(sprite, map, clip);
+                    break;
+                case ParticleSystem particles:
+                    AddParticles(particles, map, clip);
+                    break;
+                case Image image:
+                    AddImage(image, map, clip);
+                    break;
+                case UIText text:
+                    AddText(text, map, clip);
+                    break;
+                case EngineTextRenderer text:
+                    AddWorldText(text, map, clip);
+                    break;
+                case Scrollbar bar:
+                    AddTrack(bar, map, clip);
+                    break;
+                // A scroll view only clips what is inside it.
+            }
+        }
+    }
+
+    private void AddSprite(SpriteRenderer renderer, ViewMapping map, Rectangle clip)
+    {
+        if (renderer.Sprite is not { } sprite)
+            return;
+        GameObject obj = renderer.GameObject;
+        System.Numerics.Vector3 scale = obj.LossyScale;
+        bool flipX = renderer.FlipX ^ (scale.X < 0), flipY = renderer.FlipY ^ (scale.Y < 0);
+        System.Numerics.Vector2 size = renderer.DrawSize;
+        var quad = new SpriteQuad(
+            sprite.Key,
+            map.ToPixel(obj.Position),
+            PixelSize(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y), map),
+            SeenPivot(sprite.Pivot, flipX, flipY),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            flipX,
+            flipY,
+            Crop.Full,
+            DrawColor.Premultiplied(renderer.Color));
+        _items.Add(DrawItem.For(quad, clip, renderer));
+    }
+
+    private void AddParticles(ParticleSystem system, ViewMapping map, Rectangle clip)
+    {
+        if (system.Sprite is not { } sprite)
+            return;
+        float longest = MathF.Max(sprite.Width, sprite.Height);
+        if (longest <= 0f)
+            return;
+        foreach (ref readonly Particle particle in system.Alive)
+        {
+            (float size, EngineColor color) = system.Look(particle);
+            // A particle's size is the length of its picture's longer side.
+            float factor = size / longest;
+            var quad = new SpriteQuad(
+                sprite.Key,
+                map.ToPixel(particle.Position),
+                PixelSize(sprite.Width * factor, sprite.Height * factor, map),
+                ToXna(sprite.Pivot),
+                ScreenRotation(particle.Rotation),
+                false,
+                false,
+                Crop.Full,
+                DrawColor.Premultiplied(color));
+            _items.Add(DrawItem.For(quad, clip, system));
+        }
+    }
+
+    private void AddImage(Image image, ViewMapping map, Rectangle clip)
+    {
+        if (image.Sprite is not { } sprite || image.FillAmount <= 0f)
+            return;
+        GameObject obj = image.GameObject;
+        System.Numerics.Vector3 scale = obj.LossyScale;
+        bool flipX = scale.X < 0, flipY = scale.Y < 0;
+        float fill = image.FillAmount;
+        // Horizontal fill grows from the left edge, vertical fill from the bottom edge.
+        Crop crop = image.FillMethod == FillMethod.Horizontal ? Crop.Full with { Right = fill } : Crop.Full with { Top = 1f - fill };
+        EngineColor color = image.Color;
+        if (obj.GetComponent<Button>() is { Interactable: false } button)
+            color = DrawColor.Tint(color, button.DisabledTint);
+        var quad = new SpriteQuad(
+            sprite.Key,
+            map.ToPixel(obj.Position),
+            PixelSize(image.Size.X * MathF.Abs(scale.X), image.Size.Y * MathF.Abs(scale.Y), map),
+            SeenPivot(image.Pivot, flipX, flipY),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            flipX,
+            flipY,
+            crop,
+            DrawColor.Premultiplied(color));
+        _items.Add(DrawItem.For(quad, clip, image));
+    }
+
+    private void AddTrack(Scrollbar bar, ViewMapping map, Rectangle clip)
+    {
+        GameObject obj = bar.GameObject;
+        System.Numerics.Vector3 scale = obj.LossyScale;
+        var quad = new SpriteQuad(
+            null,
+            map.ToPixel(obj.Position),
+            PixelSize(bar.Size.X * MathF.Abs(scale.X), bar.Size.Y * MathF.Abs(scale.Y), map),
+            ToXna(bar.Pivot),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            false,
+            false,
+            Crop.Full,
+            DrawColor.Premultiplied(TrackColor));
+        _items.Add(DrawItem.For(quad, clip, bar));
+    }
+
+    private void AddText(UIText text, ViewMapping map, Rectangle clip)
+    {
+        if (string.IsNullOrEmpty(text.Value))
+            return;
+        GameObject obj = text.GameObject;
+        var block = new TextBlock(
+            text.Value,
+            text.FontSize * map.PixelsPerUnit,
+            PixelSize(text.Size.X, text.Size.Y, map),
+            ToXna(text.Pivot),
+            map.ToPixel(obj.Position),
+            AbsScale(obj),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            text.Align,
+            text.Wrap,
+            DrawColor.Premultiplied(text.Color),
+            text.OutlineColor is { } outline ? DrawColor.Premultiplied(outline) : null);
+        _items.Add(DrawItem.For(block, clip, text));
+    }
+
+    private void AddWorldText(EngineTextRenderer text, ViewMapping map, Rectangle clip)
+    {
+        if (string.IsNullOrEmpty(text.Text))
+            return;
+        GameObject obj = text.GameObject;
+        // No box: the text's alignment point and vertical centre sit on the object.
+        var block = new TextBlock(
+            text.Text,
+            text.FontSize * map.PixelsPerUnit,
+            Vector2.Zero,
+            new Vector2(0.5f, 0.5f),
+            map.ToPixel(obj.Position),
+            AbsScale(obj),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            text.Align,
+            false,
+            DrawColor.Premultiplied(text.Color),
+            text.OutlineColor is { } outline ? DrawColor.Premultiplied(outline) : null);
+        _items.Add(DrawItem.For(block, clip, text));
+    }
+
+    /// <summary>The viewport, narrowed by every scroll view the object sits in.</summary>
+    private Rectangle ClipOf(GameObject obj, ViewMapping map, Rectangle viewport)
+    {
+        ScrollView? view = NearestScrollView(obj);
+        if (view is null)
+            return viewport;
+        if (_clips.TryGetValue(view, out Rectangle known))
+            return known;
+        Rectangle clip = Rectangle.Intersect(ClipOf(view.GameObject, map, viewport), map.ToPixels(view.WorldRect));
+        _clips[view] = clip;
+        return clip;
+    }
+
+    private static ScrollView? NearestScrollView(GameObject obj)
+    {
+        for (GameObject? o = obj.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { } view)
+                return view;
+        }
+        return null;
+    }
+
+    /// <summary>The engine turns positive angles counter-clockwise with y up; the screen's y points down.</summary>
+    public static float ScreenRotation(float degreesCounterClockwise) => -degreesCounterClockwise * MathF.PI / 180f;
+
+    private static Vector2 PixelSize(float width, float height, ViewMapping map) =>
+        new(width * map.PixelsPerUnitX, height * map.PixelsPerUnitY);
+
+    private static Vector2 SeenPivot(System.Numerics.Vector2 pivot, bool flipX, bool flipY) =>
+        new(flipX ? 1f - pivot.X : pivot.X, flipY ? 1f - pivot.Y : pivot.Y);
+
+    private static Vector2 AbsScale(GameObject obj)
+    {
+        System.Numerics.Vector3 scale = obj.LossyScale;
+        return new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
+
+    private static Vector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,113 @@
+using HouseBuilder.Desktop.Art;
+using HouseBuilder.Desktop.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HouseBuilder.Desktop.Drawing;
+
+/// <summary>What one frame cost to draw: the game's draws, the sprites and glyphs sent, draw calls and texture switches.</summary>
+public readonly record struct FrameStats(int Draws, int Sprites, int Batches, int TextureSwitches)
+{
+    public override string ToString() => $"{Draws} draws, {Sprites} sprites, {Batches} batches, {TextureSwitches} texture switches";
+}
+
+/// <summary>
+/// Sends a frame's draws to the device through one sprite batch, in order, starting a new batch only
+/// where the clip rectangle changes; the batch itself flushes where the texture changes, so art packed
+/// onto few pages draws in few batches.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly SpriteAtlas _atlas;
+    private readonly FontRenderer _fonts;
+    private readonly RasterizerState _clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly HashSet<string> _reportedMissing = [];
+    private readonly Action<string> _log;
+
+    public FrameRenderer(GraphicsDevice device, SpriteAtlas atlas, FontRenderer fonts, Action<string> log)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _atlas = atlas;
+        _fonts = fonts;
+        _log = log;
+    }
+
+    /// <summary>True once every baked page is on the device: from then on an unknown key is a real gap.</summary>
+    public bool AllArtArrived { get; set; }
+
+    public FrameStats Draw(IReadOnlyList<DrawItem> items)
+    {
+        GraphicsMetrics before = _device.Metrics;
+        Rectangle? clip = null;
+        foreach (DrawItem item in items)
+        {
+            if (clip != item.Clip)
+            {
+                if (clip is not null)
+                    _batch.End();
+                clip = item.Clip;
+                _device.ScissorRectangle = item.Clip;
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
+            }
+            if (item.Kind == DrawKind.Quad)
+                DrawQuad(item.Quad);
+            else
+                _fonts.Draw(_batch, item.Text);
+        }
+        if (clip is not null)
+            _batch.End();
+        GraphicsMetrics used = _device.Metrics - before;
+        return new FrameStats(items.Count, (int)used.SpriteCount, (int)used.DrawCount, (int)used.TextureCount);
+    }
+
+    private void DrawQuad(in SpriteQuad quad)
+    {
+        Texture2D texture;
+        Rectangle whole;
+        if (quad.Key is null)
+        {
+            texture = _atlas.White;
+            whole = new Rectangle(0, 0, 1, 1);
+        }
+        else if (!_atlas.TryGet(quad.Key, out texture, out whole))
+        {
+            if (AllArtArrived && !_atlas.Knows(quad.Key) && _reportedMissing.Add(quad.Key))
+                _log($"art: no picture for '{quad.Key}'; it is not drawn.");
+            return;
+        }
+        (Rectangle source, Vector2 origin, Vector2 scale) = Place(quad, whole);
+        if (source.Width <= 0 || source.Height <= 0)
+            return;
+        var effects = (quad.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
+            | (quad.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        _batch.Draw(texture, quad.Position, source, quad.Color, quad.Rotation, origin, scale, effects, 0f);
+    }
+
+    /// <summary>
+    /// Where a quad's texels come from and how they are placed. A flip mirrors the texels inside the quad,
+    /// so the shown crop is mirrored back to find its texels, while the origin stays in the shown picture.
+    /// </summary>
+    public static (Rectangle Source, Vector2 Origin, Vector2 Scale) Place(in SpriteQuad quad, Rectangle whole)
+    {
+        Crop texels = quad.Crop;
+        if (quad.FlipX)
+            texels = texels.MirroredX();
+        if (quad.FlipY)
+            texels = texels.MirroredY();
+        int left = (int)MathF.Round(texels.Left * whole.Width), right = (int)MathF.Round(texels.Right * whole.Width);
+        int top = (int)MathF.Round(texels.Top * whole.Height), bottom = (int)MathF.Round(texels.Bottom * whole.Height);
+        var source = new Rectangle(whole.X + left, whole.Y + top, right - left, bottom - top);
+        var size = new Vector2(whole.Width, whole.Height);
+        Vector2 origin = (quad.Pivot - new Vector2(quad.Crop.Left, quad.Crop.Top)) * size;
+        return (source, origin, quad.Size / size);
+    }
+
+    public void Dispose()
+    {
+        _clipped.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -1,0 +1,116 @@
+using HouseBuilder.Desktop.Art;
+using HouseBuilder.Desktop.Audio;
+using HouseBuilder.Desktop.Input;
+using HouseBuilder.Desktop.TestScene;
+using HouseBuilder.Engine;
+using HouseBuilder.Game;
+using GameArt = HouseBuilder.Game.Assets.Art;
+using GameSounds = HouseBuilder.Game.Assets.GameSounds;
+using HouseBuilder.Game.Sounds;
+
+namespace HouseBuilder.Desktop;
+
+/// <summary>
+/// One run of the game: the world with the desktop's services (sound bank, window input, settings file,
+/// platform), the scene it starts in and the art it needs. Made before the window, so a bad scene name is
+/// refused before anything opens.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly HostOptions _options;
+    private volatile bool _quitAsked;
+
+    private GameSession(HostOptions options, Action<string> log)
+    {
+        _options = options;
+        Sounds = new SoundBank(log);
+        Audio = new EngineAudio(Sounds, log);
+        var engineLog = new HostLog(log);
+        World = GameSetup.CreateWorld(new WorldServices
+        {
+            Log = engineLog,
+            Audio = Audio,
+            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), engineLog),
+            Platform = new DesktopPlatform(engineLog, () => _quitAsked = true, options.Offline),
+            Input = Input,
+            RandomSeed = Environment.TickCount,
+        });
+        if (options.TestScene)
+            HostTestScene.Register(World);
+    }
+
+    public static GameSession Create(HostOptions options, Action<string> log) => new(options, log);
+
+    public World World { get; }
+    public SoundBank Sounds { get; }
+    public EngineAudio Audio { get; }
+    public WindowInput Input { get; } = new();
+
+    public bool QuitRequested => _quitAsked || World.QuitRequested;
+
+    /// <summary>The error line for a <c>--scene</c> that names no registered scene, else null.</summary>
+    public string? SceneError => CommandLine.CheckScene(_options.Scene, World.Scenes.SceneNames);
+
+    /// <summary>Every picture the game has, plus the test scene's when it is in use.</summary>
+    public IReadOnlyList<ArtFile> ArtFiles
+    {
+        get
+        {
+            var files = GameArt.AllKeys().Select(key => new ArtFile(key, GameArt.FileOf(key))).ToList();
+            if (_options.TestScene)
+                files.Add(HostTestScene.SpriteArt);
+            return files;
+        }
+    }
+
+    public string FileOfKey(string key) => key == HostTestScene.SpriteKey ? HostTestScene.SpriteFile : GameArt.FileOf(key);
+
+    /// <summary>Every sound of the game, to render ahead of its first play.</summary>
+    public static IEnumerable<AudioClip> AllSounds => SoundLibrary.Names.Select(GameSounds.Clip);
+
+    /// <summary>
+    /// Loads the first scene (the menu, or the one asked for) and runs its first frame; returns the art keys
+    /// that scene shows, so they can be rasterised first. Safe on a worker thread: nothing else touches the world yet.
+    /// </summary>
+    public IReadOnlyCollection<string> Start(ScreenSize screen)
+    {
+        World.Screen = screen;
+        string? scene = _options.TestScene ? HostTestScene.Name : _options.Scene;
+        if (scene is null)
+        {
+            World.Boot();
+        }
+        else
+        {
+            World.Scenes.LoadScene(scene);
+            World.Step();
+        }
+        return KeysShown(World);
+    }
+
+    /// <summary>The art keys of every renderer, shown now or later, and of the overlay.</summary>
+    public static IReadOnlyCollection<string> KeysShown(World world)
+    {
+        var keys = new HashSet<string>();
+        foreach (Renderer renderer in world.Renderers)
+        {
+            Sprite? sprite = renderer switch
+            {
+                SpriteRenderer s => s.Sprite,
+                Image i => i.Sprite,
+                ParticleSystem p => p.Sprite,
+                _ => null,
+            };
+            if (sprite is not null)
+                keys.Add(sprite.Key);
+        }
+        foreach (OverlayCommand command in world.Overlay.Commands)
+        {
+            if (command.Texture is { } texture)
+                keys.Add(texture.Key);
+        }
+        return keys;
+    }
+
+    public void Dispose() => Sounds.Dispose();
+}

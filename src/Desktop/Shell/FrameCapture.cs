@@ -1,0 +1,52 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HouseBuilder.Desktop.Shell;
+
+/// <summary>
+/// Saves the frame just drawn, read back from the back buffer before it is presented, so a screenshot is
+/// exactly what the window shows whatever the window system does with presented frames. Only the read-back
+/// happens on the main thread; the file is written on a worker.
+/// </summary>
+public sealed class FrameCapture
+{
+    private readonly List<Task> _saving = [];
+    private readonly Action<string> _log;
+
+    public FrameCapture(Action<string> log) => _log = log;
+
+    /// <summary>True once a screenshot could not be written.</summary>
+    public bool Failed { get; private set; }
+
+    public void Save(GraphicsDevice device, string path)
+    {
+        PresentationParameters back = device.PresentationParameters;
+        int width = back.BackBufferWidth, height = back.BackBufferHeight;
+        var pixels = new byte[width * height * 4];
+        device.GetBackBufferData(pixels);
+        _saving.Add(Task.Run(() => Write(path, width, height, pixels)));
+    }
+
+    /// <summary>Waits for the screenshots still being written.</summary>
+    public void Finish() => Task.WaitAll([.. _saving]);
+
+    private void Write(string path, int width, int height, byte[] pixels)
+    {
+        try
+        {
+            for (int i = 3; i < pixels.Length; i += 4)
+                pixels[i] = 255;
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+                Directory.CreateDirectory(folder);
+            using FileStream file = File.Create(path);
+            PngFile.Write(file, width, height, pixels);
+            _log($"screenshot saved to {path}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log($"cannot save screenshot '{path}': {exception.Message}");
+            Failed = true;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using HouseBuilder.Desktop.Art;
+using HouseBuilder.Desktop.Audio;
+using HouseBuilder.Engine;
+using GameArt = HouseBuilder.Game.Assets.Art;
+
+namespace HouseBuilder.Desktop.TestScene;
+
+/// <summary>
+/// A tiny scene the host's own window tests draw (with <c>--test-scene</c>): a sky, a sprite, a sprite turned
+/// about an edge pivot, a flipped one, a title, a resting particle and a cover that is opaque in the first
+/// frame and clears over a few steps. Tests read these pixels back at the places named here.
+/// </summary>
+public static class HostTestScene
+{
+    public const string Name = "HostTestScene";
+    public const string SpriteKey = "host-test/test-sprite";
+    public const string Title = "House Builder";
+
+    public static readonly Color Sky = Color.FromHex("#8fd3ff");
+    public static readonly Color CoverColor = Color.Black;
+    public static readonly Color TitleColor = Color.FromHex("#4a3526");
+
+    /// <summary>The sprite's centre; the picture is 3 × 3 units, tomato with a sunny disc in the middle.</summary>
+    public static readonly Vector3 SpriteCentre = new(0f, -0.75f, 0f);
+
+    /// <summary>A half-size copy pivoting at its left edge, turned a quarter counter-clockwise: its middle is above the pivot.</summary>
+    public static readonly Vector3 TurnedPivot = new(4f, -0.75f, 0f);
+    public static readonly Vector3 TurnedCentre = new(4f, 0f, 0f);
+
+    /// <summary>A half-size copy pivoting at its left edge, flipped: it reaches to the left of the pivot.</summary>
+    public static readonly Vector3 FlippedPivot = new(-4f, -0.75f, 0f);
+    public static readonly Vector3 FlippedCentre = new(-4.75f, -0.75f, 0f);
+
+    /// <summary>One particle resting here, a unit across, tinted.</summary>
+    public static readonly Vector3 ParticleCentre = new(-5.5f, -3.5f, 0f);
+    public static readonly Color ParticleTint = new(0.5f, 0.5f, 1f);
+
+    public static readonly Vector3 TitleCentre = new(0f, 3.4f, 0f);
+
+    public static string SpriteFile => Path.Combine(AppContext.BaseDirectory, "testdata", "test-sprite.svg");
+
+    public static ArtFile SpriteArt => new(SpriteKey, SpriteFile);
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var cameraObject = scene.Create("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>().Background = Sky;
+
+        (float width, float height) = GameArt.ReadSize(SpriteFile);
+        var sprite = new Sprite(SpriteKey, width / GameArt.PixelsPerUnit, height / GameArt.PixelsPerUnit);
+        var edgePivoted = sprite.WithPivot(new Vector2(0f, 0.5f));
+
+        Picture(scene, "Sprite", sprite, SpriteCentre);
+        var turned = Picture(scene, "Turned", edgePivoted, TurnedPivot);
+        turned.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        turned.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var flipped = Picture(scene, "Flipped", edgePivoted, FlippedPivot);
+        flipped.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        flipped.GetComponent<SpriteRenderer>()!.FlipX = true;
+
+        var title = scene.Create("Title");
+        title.LocalPosition = TitleCentre;
+        var text = title.AddComponent<HouseBuilder.Engine.TextRenderer>();
+        text.Text = Title;
+        text.FontSize = 0.9f;
+        text.Color = TitleColor;
+
+        var sparks = scene.Create("Particle");
+        sparks.LocalPosition = ParticleCentre;
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.Sprite = sprite;
+        particles.Burst = 1;
+        particles.Speed = (0f, 0f);
+        particles.Gravity = 0f;
+        particles.StartSize = (1f, 1f);
+        particles.EndSizeFactor = 1f;
+        particles.Lifetime = (1000f, 1000f);
+        particles.Colors = [ParticleTint];
+        sparks.AddComponent<PlayOnStart>().Particles = particles;
+
+        var sound = scene.Create("Chime");
+        var source = sound.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("host-test/chime", () => Pcm.Chime(660f, 0.6f, 0.3f));
+        sound.AddComponent<PlayOnStart>().Source = source;
+
+        scene.Create("Cover").AddComponent<Cover>();
+    }
+
+    private static GameObject Picture(Scene scene, string name, Sprite sprite, Vector3 position)
+    {
+        var obj = scene.Create(name);
+        obj.LocalPosition = position;
+        obj.AddComponent<SpriteRenderer>().Sprite = sprite;
+        return obj;
+    }
+
+    /// <summary>Starts the scene's particle effect and sound.</summary>
+    private sealed class PlayOnStart : Behaviour
+    {
+        public ParticleSystem? Particles;
+        public AudioSource? Source;
+
+        protected override void Start()
+        {
+            Particles?.Play();
+            Source?.Play();
+        }
+    }
+
+    /// <summary>A plain full-window cover: opaque in the first frame, clear after <see cref="FadeSteps"/> more.</summary>
+    public sealed class Cover : Behaviour, IOverlayDrawer
+    {
+        public const int FadeSteps = 4;
+        private int _passes;
+
+        public void OnOverlay(OverlayContext overlay)
+        {
+            float alpha = MathF.Max(0f, 1f - (float)_passes++ / FadeSteps);
+            overlay.Color = CoverColor.WithAlpha(alpha);
+            overlay.DrawFullScreen(null);
+        }
+    }
+}
