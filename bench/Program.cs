@@ -1,5 +1,7 @@
+using HouseBuilder.Bench.Assets;
 using HouseBuilder.Bench.Frames;
 using HouseBuilder.Bench.Scenes;
+using HouseBuilder.Bench.Window;
 
 string command = args.Length > 0 ? args[0] : "";
 switch (command)
@@ -16,7 +18,21 @@ switch (command)
     case "where":
         AllocationReport.Run(args.Length > 1 ? BusyPhases.All.Where(p => p.Name.StartsWith(args[1])) : BusyPhases.All, Console.Out);
         return 0;
+    case "startup":
+        WindowBenchmarks.StartUp(args.Length > 1 ? int.Parse(args[1]) : 10, Console.Out);
+        return 0;
+    case "walk":
+        WindowBenchmarks.Walk(args.Length > 1 ? int.Parse(args[1]) : 600, Console.Out);
+        return 0;
+    case "assets":
+        AssetBenchmarks.Run(Console.Out);
+        return 0;
+#if AUTOPLAY
+    case "headless":
+        HouseBuilder.Bench.Headless.HeadlessSpeed.Run(args.Length > 1 ? int.Parse(args[1]) : 3, Console.Out);
+        return 0;
+#endif
     default:
-        Console.Error.WriteLine("usage: Bench dump SCENE [SECONDS] | probe [PHASE]");
+        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | startup [ROUNDS] | walk [FRAMES] | headless [ROUNDS] | dump SCENE [SECONDS]");
         return 2;
 }

@@ -23,6 +23,7 @@ public class FrameBenchmarks
         public Config()
         {
             AddJob(Job.Default.WithInvocationCount(FramesPerIteration).WithUnrollFactor(1).WithWarmupCount(3).WithIterationCount(20));
+            AddColumn(BenchmarkDotNet.Columns.StatisticColumn.Median);
             WithOptions(ConfigOptions.DisableLogFile);
             // Each iteration is a few milliseconds by design: the stretch is short, so it is run many times.
             AddValidator(BenchmarkDotNet.Validators.JitOptimizationsValidator.FailOnError);
