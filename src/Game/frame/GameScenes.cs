@@ -21,6 +21,7 @@ public static class GameScenes
         [7] = WallBuildingLayout.Build,
         [8] = HouseBuildingLayout.Build,
         [9] = DecorationLayout.Build,
+        [10] = FurnitureReplacingLayout.Build,
     };
 
     public static void RegisterAll(World world)
