@@ -11,6 +11,9 @@ public sealed class LoadingScene : Behaviour
 {
     private const string Dots = ".....................";
 
+    // Made once: the caption changes every frame, and a new string each frame would be garbage each frame.
+    private static readonly string[] Captions = Enumerable.Range(0, 101).Select(percent => $"Loading: {percent}%").ToArray();
+
     private static int SceneNumber;
 
     public Image? LoadingBar;
@@ -71,7 +74,7 @@ public sealed class LoadingScene : Behaviour
         }
 
         if (percentageText != null)
-            percentageText.Value = "Loading: " + MathF.Round(LoadingBar.FillAmount * 100f, MidpointRounding.AwayFromZero).ToString("F0") + "%";
+            percentageText.Value = Captions[(int)MathF.Round(LoadingBar.FillAmount * 100f, MidpointRounding.AwayFromZero)];
     }
 
     private void goToNextScene()
