@@ -5,7 +5,7 @@ namespace HouseBuilder.Desktop;
 /// <summary>What the command line asks of one run of the host.</summary>
 public sealed record HostOptions
 {
-    /// <summary>Exit after this many drawn frames; null runs until the window is closed.</summary>
+    /// <summary>Exit after this many drawn frames, one game step each; null runs until the window is closed, in real time.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Save the last drawn frame here as a PNG when the run ends.</summary>

@@ -52,6 +52,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private bool _started;
     private bool _screenshotRequested;
     private bool _screenshotSaved;
+    private bool _steppedSinceDraw;
     private int _framesDrawn;
     private (FrameStats Stats, int Frame, string Scene) _busiest;
 
@@ -147,9 +148,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             if (_firstFrame.IsFaulted)
                 _firstFrame.GetAwaiter().GetResult();
         }
-        else if (_framesDrawn > 0)
+        else if (_framesDrawn > 0 && !(_options.Frames is not null && _steppedSinceDraw))
         {
             // Catch-up steps wait until the first frame, which shows the first scene's first step, is drawn.
+            // A run of a given number of frames makes exactly one step per frame, so it ends in the same
+            // state on a fast machine and a slow one.
+            _steppedSinceDraw = true;
             World world = _session.World;
             TouchPanel.DisplayWidth = BackBufferSize.Width;
             TouchPanel.DisplayHeight = BackBufferSize.Height;
@@ -168,6 +172,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (_renderer is null)
             return;
         DrawWorld();
+        _steppedSinceDraw = false;
         base.Draw(gameTime);
         if (!_started)
             return;
