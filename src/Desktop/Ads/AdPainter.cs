@@ -20,6 +20,8 @@ public sealed class AdPainter : IDisposable
     private static readonly Color Sunny = new(0xff, 0xd2, 0x3f);
     private static readonly Color Green = new(0x4c, 0xaf, 0x50);
 
+    private const string BannerNote = "A banner of the desktop ads simulation";
+
     // Bubbles behind the card, as fractions of the window: centre x, centre y, radius per window height.
     private static readonly (float X, float Y, float R)[] Bubbles =
         [(0.08f, 0.2f, 0.12f), (0.93f, 0.78f, 0.16f), (0.15f, 0.88f, 0.08f), (0.86f, 0.18f, 0.06f), (0.5f, 0.04f, 0.05f)];
@@ -57,11 +59,17 @@ public sealed class AdPainter : IDisposable
         var thumb = new Rectangle(strip.X + strip.Height / 3, strip.Y + (strip.Height - thumbHeight) / 2, thumbHeight * 4 / 3, thumbHeight);
         batch.Draw(art.Picture, thumb, Color.White);
 
-        float size = strip.Height * 0.46f;
-        float x = thumb.Right + strip.Height / 3f;
+        // The label sits on a sunny badge, so nobody takes the strip for part of the game.
+        float size = strip.Height * 0.42f;
         Vector2 label = Measure(banner.Label, size);
-        Text(banner.Label, new Vector2(x, strip.Center.Y - label.Y / 2f), size, DarkText);
-        Text("· a banner of the desktop ads simulation", new Vector2(x + label.X + size * 0.4f, strip.Center.Y - label.Y / 2f), size * 0.8f, SoftText);
+        int badgeHeight = (int)(strip.Height * 0.64f);
+        var badge = new Rectangle(thumb.Right + strip.Height / 3, strip.Center.Y - badgeHeight / 2, (int)label.X + badgeHeight, badgeHeight);
+        RoundedRectangle(badge, badgeHeight / 2, Sunny);
+        CenteredText(banner.Label, badge.Center.X, badge.Center.Y, size, DarkText);
+
+        float note = size * 0.85f;
+        Vector2 noteSize = Measure(BannerNote, note);
+        Text(BannerNote, new Vector2(badge.Right + strip.Height / 3f, strip.Center.Y - noteSize.Y / 2f), note, SoftText);
     }
 
     private void DrawFullScreen(FullScreenAdView ad)
