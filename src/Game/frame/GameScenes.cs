@@ -22,6 +22,7 @@ public static class GameScenes
         [8] = HouseBuildingLayout.Build,
         [9] = DecorationLayout.Build,
         [10] = FurnitureReplacingLayout.Build,
+        [11] = FinalLayout.Build,
     };
 
     public static void RegisterAll(World world)
