@@ -13,6 +13,8 @@ switch (command)
         FrameProbe.Run(args.Length > 1 ? BusyPhases.All.Where(p => p.Name.StartsWith(args[1])) : BusyPhases.All, rounds: 5, Console.Out);
         return 0;
     case "frames":
+        // The game runs for minutes: its frame code is fully compiled (tier 1) long before a figure would matter.
+        FrameProbe.Run(BusyPhases.All, rounds: 3, TextWriter.Null);
         BenchmarkDotNet.Running.BenchmarkRunner.Run<FrameBenchmarks>(args: args[1..]);
         return 0;
     case "where":

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using HouseBuilder.Bench.Scenes;
 using HouseBuilder.Engine;
 
@@ -22,7 +23,9 @@ public class FrameBenchmarks
     {
         public Config()
         {
-            AddJob(Job.Default.WithInvocationCount(FramesPerIteration).WithUnrollFactor(1).WithWarmupCount(3).WithIterationCount(20));
+            // In process: the bench is already a Release build, and a rebuild would race the game's files being edited.
+            AddJob(Job.Default.WithInvocationCount(FramesPerIteration).WithUnrollFactor(1).WithWarmupCount(3).WithIterationCount(20)
+                .WithToolchain(InProcessEmitToolchain.Instance));
             AddColumn(BenchmarkDotNet.Columns.StatisticColumn.Median);
             WithOptions(ConfigOptions.DisableLogFile);
             // Each iteration is a few milliseconds by design: the stretch is short, so it is run many times.

@@ -5,11 +5,11 @@ public static class Repository
 {
     public static string Root { get; } = FindRoot();
 
-    /// <summary>The game's window host, as <c>dotnet build -c Release src/Desktop</c> leaves it.</summary>
-    public static string Game => Built("src/Desktop", "HouseBuilder");
+    /// <summary>The game's window host, as <c>dotnet build -c Release src/Desktop</c> leaves it (or BENCH_GAME, e.g. a published one).</summary>
+    public static string Game => Environment.GetEnvironmentVariable("BENCH_GAME") ?? Built("src/Desktop", "HouseBuilder");
 
-    /// <summary>The blank MonoGame window, as <c>dotnet build -c Release bench/BlankWindow</c> leaves it.</summary>
-    public static string BlankWindow => Built("bench/BlankWindow", "BlankWindow");
+    /// <summary>The blank MonoGame window, as <c>dotnet build -c Release bench/BlankWindow</c> leaves it (or BENCH_BLANK).</summary>
+    public static string BlankWindow => Environment.GetEnvironmentVariable("BENCH_BLANK") ?? Built("bench/BlankWindow", "BlankWindow");
 
     private static string Built(string project, string name)
     {
