@@ -1,0 +1,88 @@
+using System.Collections;
+
+namespace HouseBuilder.Game.Autoplay;
+
+/// <summary>The main menu: watch the intro, then tap the play ball once it has rolled in.</summary>
+public sealed class MenuStrategy : SceneStrategy
+{
+    private readonly MainMenu _menu;
+    private bool _played;
+
+    public MenuStrategy(PlayerContext player, MainMenu menu) : base(player) => _menu = menu;
+
+    private Engine.Button? Play => Look.ButtonOf(_menu.playButton);
+
+    public override bool TaskDone => Play is { Interactable: true } || _played;
+
+    public override IEnumerator? NextMove()
+    {
+        if (!Look.CanTap(World, Play)) return null;
+        _played = true;
+        return Hand.Tap(Play!);
+    }
+
+    /// <summary>The ball has rolled in and stopped; only a tap locks it after that.</summary>
+    private bool RolledIn => _menu.playButton is { } ball && ball.Position == MainMenu.PlayButtonSpot && !World.Tweens.IsTweening(ball);
+
+    /// <summary>
+    /// A tap on play locks the ball and starts the change of scene, which first waits 0.8 s; the back key's
+    /// exit question hides the ball in that time, which stops the change, and nothing unlocks the ball.
+    /// </summary>
+    public override string? DeadEnd => RolledIn && Play is { Interactable: false }
+        ? "the play ball was tapped and then hidden by the exit question before its change of scene began; it stays locked"
+        : null;
+
+    public override string State =>
+        $"play button {(Play is { } b ? (b.Interactable ? "ready" : RolledIn ? "locked" : "rolling in") : "missing")}, privacy panel {(_menu.opened ? "open" : "closed")}";
+
+    public override string Progress => $"{Play?.Interactable}";
+}
+
+/// <summary>The loading screen: nothing to do but watch the bar fill.</summary>
+public sealed class LoadingStrategy : SceneStrategy
+{
+    private readonly LoadingScene? _loading;
+
+    public LoadingStrategy(PlayerContext player, LoadingScene? loading) : base(player) => _loading = loading;
+
+    public override bool HasTask => false;
+
+    public override IEnumerator? NextMove() => null;
+
+    private float Fill => _loading?.LoadingBar?.FillAmount ?? 0f;
+
+    public override string State => $"bar at {Fill * 100f:F0} %, leading to scene {LoadingScene.TargetSceneNumber}";
+
+    public override string Progress => $"{(int)(Fill * 20f)}";
+}
+
+/// <summary>A scene still being built: its next-scene button is all there is.</summary>
+public sealed class NextButtonStrategy : SceneStrategy
+{
+    public NextButtonStrategy(PlayerContext player) : base(player) { }
+
+    public override bool HasTask => false;
+
+    public override IEnumerator? NextMove() => TapNextButton();
+
+    public override string State => Look.NextButton(World) is { } b ? $"next button shown (usable: {b.Interactable})" : "no next button shown";
+
+    public override string Progress => "";
+}
+
+/// <summary>
+/// The final scene: the end of the play. The player watches it and stays, unless it is to play again:
+/// then its next-scene button starts the game over.
+/// </summary>
+public sealed class FinalStrategy : SceneStrategy
+{
+    public FinalStrategy(PlayerContext player) : base(player) { }
+
+    public override bool HasTask => false;
+
+    public override IEnumerator? NextMove() => Player.PlayAgain && ScreenFader.instance is { a: <= 0f } ? TapNextButton() : null;
+
+    public override string State => "the final scene";
+
+    public override string Progress => "";
+}

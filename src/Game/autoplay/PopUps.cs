@@ -1,0 +1,70 @@
+using System.Collections;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game.Autoplay;
+
+/// <summary>
+/// The pop-ups that can come over any scene, closed the way a child would close them: No on the exit
+/// question, the close button of the grown-ups check (never its keys), Later on the rate-us pop-up, a
+/// consent button on the first-launch pop-up and OK on a privacy panel. Checked before every move,
+/// topmost first.
+/// </summary>
+public sealed class PopUps
+{
+    private readonly World _world;
+    private readonly Hand _hand;
+
+    public PopUps(World world, Hand hand)
+    {
+        _world = world;
+        _hand = hand;
+    }
+
+    /// <summary>What a pop-up asks for now: nothing (none is open), waiting (one is coming up), or a tap.</summary>
+    public PopUpAnswer Check()
+    {
+        foreach (var exit in _world.FindObjectsOfType<ExitPopUp>())
+            if (Look.Shown(exit.ExitPopBg)) return TapOn(exit.ExitPopBg!, "Exit No", "exit question");
+
+        foreach (var gate in _world.FindObjectsOfType<ParentalGate>())
+            if (gate.IsOpen) return TapOn(gate.gatePanel!, "ParentalGate Close", "grown-ups check");
+
+        foreach (var overlay in _world.FindObjectsOfType<UIEffectAndAdsScript>())
+            if (Look.Shown(overlay.personalizeObjectPopUp)) return Consent(overlay.personalizeObjectPopUp!);
+
+        if (Look.Find<MainMenu>(_world) is { privacyPolicy: { ActiveInHierarchy: true } panel })
+            return TapOn(panel, panel.Name + " Okay", "privacy panel");
+
+        foreach (var rateUs in _world.FindObjectsOfType<RateUsScript>())
+        {
+            if (Look.Shown(rateUs.rateUsPopUp)) return TapOn(rateUs.rateUsPopUp!, "RateUs Later", "rate-us pop-up");
+            // Its dim catches touches while it fades in; the pop-up follows.
+            if (rateUs.blackTexture is { RaycastTarget: true }) return PopUpAnswer.Wait("rate-us pop-up coming up");
+        }
+        return PopUpAnswer.None;
+    }
+
+    /// <summary>The privacy details first if they are open, then a consent choice, else the close button.</summary>
+    private PopUpAnswer Consent(GameObject popUp)
+    {
+        var consent = Look.Find<ConcentAndPolicy>(_world);
+        if (Look.Shown(consent?.privacyPanel)) return TapOn(consent!.privacyPanel!, consent.privacyPanel!.Name + " Okay", "privacy details");
+        if (Look.Shown(consent?.consentPanel)) return TapOn(consent!.consentPanel!, "Personalize Accept", "consent pop-up");
+        return TapOn(popUp, "Personalize Close", "consent pop-up");
+    }
+
+    private PopUpAnswer TapOn(GameObject popUp, string buttonName, string what)
+    {
+        var button = Look.ButtonOf(Look.Descendant(popUp, buttonName));
+        // A button that a tap cannot reach yet (it is still coming up) is waited for.
+        return Look.CanTap(_world, button) ? PopUpAnswer.Tap(_hand.Tap(button!), what) : PopUpAnswer.Wait(what);
+    }
+}
+
+public sealed record PopUpAnswer(IEnumerator? Move, string? What)
+{
+    public static readonly PopUpAnswer None = new(null, null);
+    public static PopUpAnswer Wait(string what) => new(null, what);
+    public static PopUpAnswer Tap(IEnumerator move, string what) => new(move, what);
+    public bool IsOpen => What != null;
+}

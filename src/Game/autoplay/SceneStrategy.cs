@@ -1,0 +1,74 @@
+using System.Collections;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game.Autoplay;
+
+/// <summary>
+/// How the player plays one scene: it looks at what the scene shows and picks its next move. It reads the
+/// scene's objects and the controller's public fields, and acts only through the finger.
+/// </summary>
+public abstract class SceneStrategy
+{
+    /// <summary>A next-scene tap that did not lead anywhere is tried again after this long.</summary>
+    private const double NextTapRetrySeconds = 10;
+
+    private double _lastNextTap = double.NegativeInfinity;
+
+    protected SceneStrategy(PlayerContext player) => Player = player;
+
+    protected PlayerContext Player { get; }
+    protected World World => Player.World;
+    protected Hand Hand => Player.Hand;
+
+    /// <summary>The next move, or null to let a frame pass (an animation runs, input is closed).</summary>
+    public abstract IEnumerator? NextMove();
+
+    /// <summary>What the scene is doing, in a few words, for the report when it stops moving on.</summary>
+    public abstract string State { get; }
+
+    /// <summary>Changes whenever the task moves on; never because of the player's own presses and releases.</summary>
+    public abstract string Progress { get; }
+
+    /// <summary>
+    /// When the scene shows a state from which the Parts give a child no way on, what it is; null otherwise.
+    /// Asked only once the scene has made no progress for a long while.
+    /// </summary>
+    public virtual string? DeadEnd => null;
+
+    /// <summary>Whether the scene has a task whose end is worth a picture.</summary>
+    public virtual bool HasTask => true;
+
+    /// <summary>The task is done: the next-scene button is shown.</summary>
+    public virtual bool TaskDone => Look.NextButton(World) != null;
+
+    /// <summary>A tap on the shown next-scene button, at most once in a while (the change of scene takes its time).</summary>
+    protected IEnumerator? TapNextButton()
+    {
+        var next = Look.NextButton(World);
+        if (!Look.CanTap(World, next)) return null;
+        double now = World.Time.UnscaledTime;
+        if (now - _lastNextTap < NextTapRetrySeconds) return null;
+        _lastNextTap = now;
+        return Hand.Tap(next!);
+    }
+}
+
+/// <summary>What every strategy of one run shares: the world, the hand and the player's own dice.</summary>
+public sealed class PlayerContext
+{
+    public PlayerContext(World world, int seed)
+    {
+        World = world;
+        Hand = new Hand(new Finger(world));
+        Random = new Random(seed);
+    }
+
+    public World World { get; }
+    public Hand Hand { get; }
+
+    /// <summary>The player's choices (which item to take); apart from the game's own random source.</summary>
+    public Random Random { get; }
+
+    /// <summary>At the final scene, the player starts the game over instead of staying.</summary>
+    public bool PlayAgain { get; set; }
+}

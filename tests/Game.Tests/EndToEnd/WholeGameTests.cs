@@ -1,0 +1,39 @@
+using HouseBuilder.Engine;
+using HouseBuilder.Game.Autoplay;
+using Xunit.Abstractions;
+
+namespace HouseBuilder.Game.Tests.EndToEnd;
+
+public class WholeGameTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_built_in_player_plays_from_the_menu_through_every_scene_to_the_final_scene(bool offline)
+    {
+        var lines = new StringWriter();
+        var result = AutoplayRunner.Run(new AutoplayOptions { Offline = offline }, lines);
+        output.WriteLine(lines.ToString());
+
+        result.Failure.ShouldBeNull();
+        result.ExitCode.ShouldBe(0);
+        result.World.Scenes.ActiveSceneName.ShouldBe(SceneTable.Names[SceneTable.Final]);
+        var played = result.Visits.Select(v => v.Scene).Where(s => s != SceneTable.LoadingSceneName).ToList();
+        played.ShouldBe(SceneTable.Names.Take(SceneTable.Final).ToList());
+        result.Visits.Count(v => v.Scene == SceneTable.LoadingSceneName).ShouldBe(SceneTable.Final);
+    }
+
+    [Fact]
+    public void A_scene_that_makes_no_progress_stops_the_run_with_its_name_and_state()
+    {
+        var lines = new StringWriter();
+        // The menu's intro makes no progress within a tenth of a second.
+        var result = AutoplayRunner.Run(new AutoplayOptions { StuckSeconds = 0.1 }, lines);
+
+        result.ExitCode.ShouldNotBe(0);
+        result.Failure.ShouldNotBeNull();
+        result.Failure.ShouldContain("\"1. MainMenu Scene\"");
+        result.Failure.ShouldContain("play button rolling in");
+        lines.ToString().ShouldContain(result.Failure);
+    }
+}
