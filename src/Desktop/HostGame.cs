@@ -43,12 +43,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private SpriteAtlas? _atlas;
+    private ArtFeed? _artFeed;
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
     private Point _windowedSize;
-    private bool _firstArtAdded;
-    private bool _restArtAdded;
     private bool _started;
     private bool _screenshotRequested;
     private bool _screenshotSaved;
@@ -117,6 +116,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _atlas = new SpriteAtlas(GraphicsDevice);
+        _artFeed = new ArtFeed(_art, _atlas);
         _fonts = FontRenderer.Create(_fontSearch.Result, _log);
         _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log);
         _minimised = new MinimisedWindow(Window, _log);
@@ -140,13 +140,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             else if (command == HostCommand.Screenshot)
                 _screenshotRequested = true;
         }
-        ReceiveArt();
+        _artFeed!.Receive();
+        _renderer!.AllArtArrived = _artFeed.AllReady;
         if (!_started)
         {
             // The first scene's frame already ran while the window came up; it is this frame's step.
-            _started = _firstFrame.IsCompleted && _firstArtAdded && _atlas!.WaitingPages == 0;
             if (_firstFrame.IsFaulted)
                 _firstFrame.GetAwaiter().GetResult();
+            _started = _firstFrame.IsCompleted && _artFeed.FirstSceneReady;
         }
         else if (_framesDrawn > 0 && !(_options.Frames is not null && _steppedSinceDraw))
         {
@@ -251,24 +252,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _firstFrameDrawn.SetResult();
         _session.Audio.OpenDevice();
         _session.Audio.Prepare(GameSession.AllSounds);
-    }
-
-    /// <summary>Takes baked art as it arrives: the first scene's at once, the rest one page per frame.</summary>
-    private void ReceiveArt()
-    {
-        if (!_firstArtAdded && _art.First.IsCompleted)
-        {
-            _atlas!.Add(_art.First.GetAwaiter().GetResult());
-            _atlas.UploadWaiting();
-            _firstArtAdded = true;
-        }
-        if (!_restArtAdded && _art.Rest.IsCompleted && _firstArtAdded)
-        {
-            _atlas!.Add(_art.Rest.GetAwaiter().GetResult());
-            _restArtAdded = true;
-        }
-        if (_restArtAdded && !_renderer!.AllArtArrived)
-            _renderer.AllArtArrived = _atlas!.UploadWaiting(maxPages: 1);
     }
 
     /// <summary>Pixels per world unit that the display shows at full screen, so art is never rasterised finer than it can be seen.</summary>

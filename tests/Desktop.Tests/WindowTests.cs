@@ -136,6 +136,32 @@ public class WindowTests : IDisposable
         fullscreen.At(View(1600, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
     }
 
+    [XvfbFact]
+    public void A_click_in_the_window_taps_the_button_under_it()
+    {
+        string end = Path.Combine(_temp.Path, "tapped.png");
+        string log = Path.Combine(_temp.Path, "game.log");
+        Vector2 button = View(1200, 800).ToPixel(HostTestScene.ButtonCentre);
+        string script = _temp.Write("click.sh",
+            $"""
+            set -e
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --frames 200 --screenshot '{end}' 2> '{log}' &
+            game=$!
+            trap 'cat "{log}" >&2' EXIT
+            window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
+            for i in $(seq 200); do grep -q 'first frame drawn' '{log}' && break; sleep 0.1; done
+            xdotool mousemove --window "$window" {(int)button.X} {(int)button.Y}
+            sleep 0.2
+            xdotool mousedown 1; sleep 0.5; xdotool mouseup 1
+            wait "$game"
+            """);
+
+        HostProcess.Result result = HostProcess.RunUnderXvfb(["bash", script], NullAudio);
+
+        result.ExitCode.ShouldBe(0, result.StandardError);
+        new Screenshot(end).At(View(1200, 800).ToPixel(new Vector3(-6.5f, -4f, 0f))).ShouldBe(Xna(HostTestScene.TappedSky));
+    }
+
     private static Rectangle Around(ViewMapping view, Vector3 centre, float halfWidth, float halfHeight) =>
         view.ToPixels(new RectF(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight));
 

@@ -5,14 +5,16 @@ namespace HouseBuilder.Desktop.Art;
 
 /// <summary>
 /// The game's pictures on the graphics device, found by art key. Baked art arrives in sets; its pages are
-/// turned into textures a few at a time, so a large set never stalls a frame for long. Main thread only.
+/// turned into textures a few at a time, so a large set never stalls a frame for long, and at once when a
+/// picture on a waiting page is asked for. Main thread only.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, (int Page, Rectangle Source)> _places = [];
     private readonly List<Texture2D?> _textures = [];
-    private readonly Queue<(int Index, AtlasPage Pixels)> _waiting = [];
+    private readonly List<AtlasPage?> _waiting = [];
+    private int _waitingCount;
 
     public SpriteAtlas(GraphicsDevice device)
     {
@@ -25,7 +27,7 @@ public sealed class SpriteAtlas : IDisposable
     public Texture2D White { get; }
 
     public int PageCount => _textures.Count;
-    public int WaitingPages => _waiting.Count;
+    public int WaitingPages => _waitingCount;
 
     /// <summary>Registers a baked set; its pages wait for <see cref="UploadWaiting"/>.</summary>
     public void Add(BakedArt art)
@@ -33,8 +35,9 @@ public sealed class SpriteAtlas : IDisposable
         int firstPage = _textures.Count;
         foreach (AtlasPage page in art.Atlas.Pages)
         {
-            _waiting.Enqueue((_textures.Count, page));
+            _waiting.Add(page);
             _textures.Add(null);
+            _waitingCount++;
         }
         for (int i = 0; i < art.Keys.Count; i++)
         {
@@ -46,29 +49,41 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Turns up to <paramref name="maxPages"/> waiting pages into textures; true when none is left waiting.</summary>
     public bool UploadWaiting(int maxPages = int.MaxValue)
     {
-        for (int done = 0; done < maxPages && _waiting.Count > 0; done++)
+        for (int index = 0, done = 0; index < _waiting.Count && done < maxPages; index++)
         {
-            (int index, AtlasPage page) = _waiting.Dequeue();
-            _textures[index] = TextureFactory.Create(_device, page);
+            if (_waiting[index] is null)
+                continue;
+            Upload(index);
+            done++;
         }
-        return _waiting.Count == 0;
+        return _waitingCount == 0;
     }
 
     /// <summary>Whether the key was ever baked (its page may still be waiting).</summary>
     public bool Knows(string key) => _places.ContainsKey(key);
 
-    /// <summary>The picture's texture and its rectangle there, once its page is on the device.</summary>
+    /// <summary>The picture's texture and its rectangle there, once it has been baked.</summary>
     public bool TryGet(string key, out Texture2D texture, out Rectangle source)
     {
-        if (_places.TryGetValue(key, out var place) && _textures[place.Page] is { } page)
+        if (_places.TryGetValue(key, out var place))
         {
-            texture = page;
+            texture = _textures[place.Page] ?? Upload(place.Page);
             source = place.Source;
             return true;
         }
         texture = White;
         source = Rectangle.Empty;
         return false;
+    }
+
+    private Texture2D Upload(int index)
+    {
+        Texture2D texture = TextureFactory.Create(_device, _waiting[index]!);
+        _textures[index] = texture;
+        // The pixels are on the device now; the copy in memory can go.
+        _waiting[index] = null;
+        _waitingCount--;
+        return texture;
     }
 
     public void Dispose()

@@ -8,8 +8,9 @@ namespace HouseBuilder.Desktop.TestScene;
 
 /// <summary>
 /// A tiny scene the host's own window tests draw (with <c>--test-scene</c>): a sky, a sprite, a sprite turned
-/// about an edge pivot, a flipped one, a title, a resting particle and a cover that is opaque in the first
-/// frame and clears over a few steps. Tests read these pixels back at the places named here.
+/// about an edge pivot, a flipped one, a title, a resting particle, a button that recolours the sky and a
+/// cover that is opaque in the first frame and clears over a few steps. Tests read these pixels back at the
+/// places named here.
 /// </summary>
 public static class HostTestScene
 {
@@ -38,6 +39,10 @@ public static class HostTestScene
 
     public static readonly Vector3 TitleCentre = new(0f, 3.4f, 0f);
 
+    /// <summary>A button a unit across; a tap on it turns the sky <see cref="TappedSky"/>.</summary>
+    public static readonly Vector3 ButtonCentre = new(5.5f, 3.5f, 0f);
+    public static readonly Color TappedSky = Color.FromHex("#2ec4b6");
+
     public static string SpriteFile => Path.Combine(AppContext.BaseDirectory, "testdata", "test-sprite.svg");
 
     public static ArtFile SpriteArt => new(SpriteKey, SpriteFile);
@@ -49,7 +54,8 @@ public static class HostTestScene
         var cameraObject = scene.Create("Main Camera");
         cameraObject.Tag = "MainCamera";
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().Background = Sky;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = Sky;
 
         (float width, float height) = GameArt.ReadSize(SpriteFile);
         var sprite = new Sprite(SpriteKey, width / GameArt.PixelsPerUnit, height / GameArt.PixelsPerUnit);
@@ -87,6 +93,13 @@ public static class HostTestScene
         var source = sound.AddComponent<AudioSource>();
         source.Clip = new AudioClip("host-test/chime", () => Pcm.Chime(660f, 0.6f, 0.3f));
         sound.AddComponent<PlayOnStart>().Source = source;
+
+        var buttonObject = scene.Create("Button");
+        buttonObject.LocalPosition = ButtonCentre;
+        var image = buttonObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Size = Vector2.One;
+        buttonObject.AddComponent<Button>().AddListener(() => camera.Background = TappedSky);
 
         scene.Create("Cover").AddComponent<Cover>();
     }
