@@ -1,6 +1,5 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Tests.Clearing;
 
 namespace HouseBuilder.Game.Tests.Decoration;
 
