@@ -1,4 +1,5 @@
 using System.Globalization;
+using HouseBuilder.Desktop.Autoplay;
 
 namespace HouseBuilder.Desktop;
 
@@ -27,6 +28,9 @@ public sealed record HostOptions
     /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>The built-in player and the soak.</summary>
+    public PlayerOptions Player { get; init; } = new();
+
     public const int DefaultWindowWidth = 1200;
     public const int DefaultWindowHeight = 800;
 }
@@ -36,7 +40,7 @@ public static class CommandLine
 {
     public const string Usage =
         "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--frames N] [--screenshot FILE.png] "
-        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats]";
+        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] " + PlayerArguments.Usage;
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -85,11 +89,20 @@ public static class CommandLine
                     i++;
                     break;
                 default:
-                    return Fail($"Unknown option '{arg}'.");
+                    (int used, PlayerOptions player, string? problem) = PlayerArguments.Read(args, i, options.Player);
+                    if (problem is not null)
+                        return Fail(problem);
+                    if (used == 0)
+                        return Fail($"Unknown option '{arg}'.");
+                    options = options with { Player = player };
+                    i += used - 1;
+                    break;
             }
         }
         if (options.TestScene && options.Scene is not null)
             return Fail("--scene and --test-scene cannot be used together.");
+        if (PlayerArguments.Check(options.Player, options.TestScene) is { } clash)
+            return Fail(clash);
         return (options, null);
     }
 

@@ -15,6 +15,8 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (Autoplay.WindowlessRuns.Run(options.Player, options.Offline, options.Scene, Console.Out, Log.Write) is int windowless)
+            return windowless;
         using GameSession session = GameSession.Create(options, Log.Write);
         if (session.SceneError is { } sceneError)
         {

@@ -20,6 +20,9 @@ public sealed record AutoplayOptions
 
     /// <summary>A run that has not reached the final scene after this much game time gives up.</summary>
     public double MaxSeconds { get; init; } = 60 * 60;
+
+    /// <summary>The scene to start in instead of the menu (the player plays on from there).</summary>
+    public string? StartScene { get; init; }
 }
 
 /// <summary>How a headless run ended: 0 at the final scene, 1 when a scene got stuck or a frame threw.</summary>
@@ -51,7 +54,8 @@ public static class AutoplayRunner
             output.WriteLine($"{visit.Scene}: {visit.Frames} frames");
         };
 
-        world.Scenes.LoadFirstScene();
+        if (options.StartScene is { } start) world.Scenes.LoadScene(start);
+        else world.Scenes.LoadFirstScene();
         long limit = (long)(options.MaxSeconds / GameClock.DefaultStep);
         try
         {
