@@ -38,7 +38,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly FrameComposer _composer = new();
     private readonly FrameCapture _capture;
     private readonly Task<IReadOnlyCollection<string>> _firstFrame;
-    private readonly ArtBaker _art;
+    private ArtBaker? _art;
     private readonly Task<string?> _fontSearch;
     private readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -116,7 +116,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _atlas = new SpriteAtlas(GraphicsDevice);
-        _artFeed = new ArtFeed(_art, _atlas);
+        _artFeed = new ArtFeed(_art!, _atlas);
+        _art = null;
         _fonts = FontRenderer.Create(_fontSearch.Result, _log);
         _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log);
         _minimised = new MinimisedWindow(Window, _log);
@@ -141,7 +142,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 _screenshotRequested = true;
         }
         _artFeed!.Receive();
-        _renderer!.AllArtArrived = _artFeed.AllReady;
+        if (_artFeed.AllReady && !_renderer!.AllArtArrived)
+        {
+            _renderer.AllArtArrived = true;
+            MemoryRelease.AfterArt();
+        }
         if (!_started)
         {
             // The first scene's frame already ran while the window came up; it is this frame's step.
@@ -210,7 +215,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (_options.Stats && _framesDrawn > 0)
         {
             _log($"stats: {_framesDrawn} frames; last frame ({_session.World.Scenes.ActiveSceneName}): {LastFrameStats}; "
-                + $"busiest frame {_busiest.Frame} ({_busiest.Scene}): {_busiest.Stats}.");
+                + $"busiest frame {_busiest.Frame} ({_busiest.Scene}): {_busiest.Stats}; "
+                + $"memory {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB.");
         }
         base.OnExiting(sender, args);
     }

@@ -67,6 +67,29 @@ public class AtlasBuilderTests
         atlas.Pages.Sum(page => page.Pixels.Length).ShouldBe(atlas.Pages.Sum(page => page.Width * page.Height * 4));
     }
 
+    [Fact]
+    public void Groups_never_share_a_page_and_each_gets_a_page_no_wider_than_it_needs()
+    {
+        RasterImage[] images = [Solid(300, 200, Color.Red), Solid(100, 40, Color.Lime), Solid(900, 100, Color.Blue), Solid(250, 250, Color.White), Solid(60, 60, Color.Yellow)];
+        string[] groups = ["site", "shared", "site", "shared", "site"];
+
+        Atlas atlas = new AtlasBuilder(pageSize: 4096).BuildGrouped(images, groups);
+
+        var pagesOf = groups.Distinct().ToDictionary(g => g, g => Enumerable.Range(0, images.Length).Where(i => groups[i] == g).Select(i => atlas.Placements[i].Page).ToHashSet());
+        pagesOf["site"].ShouldHaveSingleItem();
+        pagesOf["shared"].ShouldHaveSingleItem();
+        pagesOf["site"].ShouldNotBe(pagesOf["shared"]);
+        atlas.Pages.ShouldAllBe(page => page.Width < 4096 / 2, "small groups are packed onto narrow pages, not across a 4096 shelf");
+        for (int i = 0; i < images.Length; i++)
+        {
+            AtlasPage page = atlas.Pages[atlas.Placements[i].Page];
+            Rectangle source = atlas.Placements[i].Source;
+            source.Size.ShouldBe(new Point(images[i].Width, images[i].Height));
+            PixelAt(page, source.Right - 1, source.Bottom - 1).ShouldBe(images[i].PixelAt(0, 0));
+        }
+        ShouldNotOverlap(atlas.Placements.ToArray(), AtlasBuilder.DefaultPadding);
+    }
+
     private static void ShouldNotOverlap(AtlasPlacement[] placements, int padding)
     {
         foreach (IGrouping<int, AtlasPlacement> page in placements.GroupBy(p => p.Page))

@@ -96,10 +96,9 @@ public sealed class ArtBaker
     {
         var rasterizer = new SvgRasterizer(pixelsPerUnit, log);
         RasterImage[] images = rasterizer.RasterizeAll(files.Select(file => file.Path).ToArray(), threads);
-        var builder = new AtlasBuilder(PageSize);
-        Atlas atlas = grouped
-            ? builder.BuildGrouped(images, files.Select(file => GroupOf(file.Key)).ToArray())
-            : builder.Build(images);
+        // The first scene's pictures form one group, whatever their folders, so that scene draws from one page.
+        string[] groups = files.Select(file => grouped ? GroupOf(file.Key) : "first scene").ToArray();
+        Atlas atlas = new AtlasBuilder(PageSize, PageSize, AtlasBuilder.DefaultPadding).BuildGrouped(images, groups);
         return new BakedArt(files.Select(file => file.Key).ToArray(), atlas);
     }
 }

@@ -38,14 +38,21 @@ public sealed class AtlasBuilder
     }
 
     public AtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding)
+        : this(pageSize, pageSize, padding)
     {
-        if (pageSize < 1 || padding < 0)
-            throw new ArgumentOutOfRangeException(nameof(pageSize));
-        PageSize = pageSize;
+    }
+
+    public AtlasBuilder(int pageWidth, int pageHeight, int padding)
+    {
+        if (pageWidth < 1 || pageHeight < 1 || padding < 0)
+            throw new ArgumentOutOfRangeException(nameof(pageWidth));
+        PageWidth = pageWidth;
+        PageHeight = pageHeight;
         Padding = padding;
     }
 
-    public int PageSize { get; }
+    public int PageWidth { get; }
+    public int PageHeight { get; }
     public int Padding { get; }
 
     /// <summary>Lays out rectangles of the given sizes; returns the placements in input order and each page's used size.</summary>
@@ -60,7 +67,7 @@ public sealed class AtlasBuilder
         foreach (int index in tallestFirst)
         {
             Point size = sizes[index];
-            if (size.X > PageSize || size.Y > PageSize)
+            if (size.X > PageWidth || size.Y > PageHeight)
                 oversized.Add((index, size));
             else
                 placements[index] = Place(pages, size);
@@ -87,14 +94,18 @@ public sealed class AtlasBuilder
 
     /// <summary>
     /// Packs each group onto pages of its own, so the pictures a scene uses together share few pages;
-    /// placements follow the input order and page numbers run across all groups.
+    /// placements follow the input order and page numbers run across all groups. Each group gets the page
+    /// width (up to this builder's) that needs the fewest pages, and of those the least area, since ragged
+    /// shelves on a page too wide for a group waste much of it.
     /// </summary>
     public Atlas BuildGrouped(IReadOnlyList<RasterImage> images, IReadOnlyList<string> groups)
     {
         if (groups.Count != images.Count)
             throw new ArgumentException("Every image needs a group.", nameof(groups));
         var members = Enumerable.Range(0, images.Count).GroupBy(i => groups[i]).Select(g => g.ToArray()).ToArray();
-        Atlas[] parts = members.AsParallel().AsOrdered().Select(indexes => Build(indexes.Select(i => images[i]).ToArray())).ToArray();
+        Atlas[] parts = members.AsParallel().AsOrdered()
+            .Select(indexes => TightestFor(indexes.Select(i => images[i]).ToArray()).Build(indexes.Select(i => images[i]).ToArray()))
+            .ToArray();
 
         var pages = new List<AtlasPage>();
         var placements = new AtlasPlacement[images.Count];
@@ -108,6 +119,20 @@ public sealed class AtlasBuilder
             pages.AddRange(parts[g].Pages);
         }
         return new Atlas(pages, placements);
+    }
+
+    private AtlasBuilder TightestFor(IReadOnlyList<RasterImage> images)
+    {
+        var sizes = images.Select(image => new Point(image.Width, image.Height)).ToArray();
+        int widest = sizes.Length == 0 ? 1 : sizes.Max(size => Math.Min(size.X, PageWidth));
+        return Enumerable.Range(0, 8)
+            .Select(step => Math.Max(widest, PageWidth * (8 - step) / 8))
+            .Distinct()
+            .Select(width => new AtlasBuilder(width, PageHeight, Padding))
+            .Select(builder => (Builder: builder, Pages: builder.Pack(sizes).PageSizes))
+            .OrderBy(packed => packed.Pages.Length)
+            .ThenBy(packed => packed.Pages.Sum(page => (long)page.X * page.Y))
+            .First().Builder;
     }
 
     private AtlasPlacement Place(List<PageLayout> pages, Point size)
@@ -127,14 +152,14 @@ public sealed class AtlasBuilder
     {
         foreach (Shelf shelf in page.Shelves)
         {
-            if (size.Y <= shelf.Height && shelf.NextX + size.X <= PageSize)
+            if (size.Y <= shelf.Height && shelf.NextX + size.X <= PageWidth)
             {
                 source = Claim(page, shelf, size);
                 return true;
             }
         }
         int shelfY = page.Shelves.Count == 0 ? 0 : page.UsedHeight + Padding;
-        if (shelfY + size.Y <= PageSize)
+        if (shelfY + size.Y <= PageHeight)
         {
             var shelf = new Shelf(shelfY, size.Y);
             page.Shelves.Add(shelf);
