@@ -1,0 +1,31 @@
+using HouseBuilder.Game;
+
+namespace HouseBuilder.Desktop.Tests.EndToEnd;
+
+public class HeadlessRunTests
+{
+    [Theory]
+    [InlineData("--autoplay", "--headless")]
+    [InlineData("--autoplay", "--headless", "--offline")]
+    public void The_headless_player_writes_a_line_per_scene_and_exits_0_at_the_final_scene(params string[] args)
+    {
+        var run = PlayerProcess.Run(args, TimeSpan.FromSeconds(120));
+
+        run.ExitCode.ShouldBe(0, run.Error);
+        var lines = run.OutputLines;
+        var played = SceneTable.Names.Take(SceneTable.Final).SelectMany(name => new[] { name, SceneTable.LoadingSceneName });
+        lines.SkipLast(1).Select(l => l[..l.LastIndexOf(':')]).ShouldBe(played);
+        lines.SkipLast(1).ShouldAllBe(l => l.EndsWith(" frames"));
+        lines[^1].ShouldStartWith(SceneTable.Names[SceneTable.Final] + ": reached after ");
+    }
+
+    [Fact]
+    public void The_headless_player_started_in_a_scene_that_does_not_exist_says_so_and_exits_2()
+    {
+        var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", "13. Moon Scene"], TimeSpan.FromSeconds(60));
+
+        run.ExitCode.ShouldBe(2);
+        run.Error.ShouldContain("There is no scene '13. Moon Scene'");
+        run.Output.ShouldBeEmpty();
+    }
+}
