@@ -58,5 +58,14 @@ public static class Look
         return null;
     }
 
+    /// <summary>Whether the object belongs to the pop-ups and buttons that every scene gets on top of its own (they share a parent with the overlay).</summary>
+    public static bool InOverlay(GameObject obj)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+            foreach (var child in o.Children)
+                if (child.GetComponent<UIEffectAndAdsScript>() != null) return true;
+        return false;
+    }
+
     public static T? Find<T>(World world) where T : class => world.FindObjectOfType<T>(includeInactive: true);
 }
