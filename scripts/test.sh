@@ -18,4 +18,13 @@ if (( ${#packages[@]} > 0 )); then
 fi
 
 export ALSA_CONFIG_PATH="$PWD/.ci/alsa-null.conf"
-dotnet test HouseBuilder.slnx --nologo -v minimal "$@"
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+dotnet test HouseBuilder.slnx --nologo -v minimal "$@" 2>&1 | tee "$log" || status=$?
+
+# One closing line over all test projects: "N passed, N failed".
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+echo "Tests: $passed passed, $failed failed"
+exit $status
