@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Autoplay;
@@ -11,6 +12,8 @@ namespace HouseBuilder.Game.Autoplay;
 public sealed class DecorationStrategy : SceneStrategy
 {
     private const int PlantsToPlace = 2;
+    /// <summary>A loose object comes down onto its spot from this far above, clear of the spots beside it.</summary>
+    private const float ApproachHeight = 1.5f;
 
     private readonly DecorationScript _scene;
     private readonly List<Choice> _choices = new();
@@ -37,7 +40,7 @@ public sealed class DecorationStrategy : SceneStrategy
             _placing = null;
             _next++;
         }
-        if (_next >= _choices.Count) return TaskDone ? TapNextButton() : null;
+        if (_next >= _choices.Count) return base.TaskDone ? TapNextButton() : null;
         if (_scene.selectedItem != null) return null;
 
         var choice = _choices[_next];
@@ -45,7 +48,8 @@ public sealed class DecorationStrategy : SceneStrategy
         if (choice.Spot != null && Look.Shown(loose) && !_scene.stop)
         {
             _placing = loose;
-            return Hand.Drag(Look.CentreOf(loose!), () => Look.GripFor(loose!, loose!, choice.Spot), () => !loose!.ActiveSelf);
+            Vector3 Onto() => Look.GripFor(loose!, loose!, choice.Spot);
+            return Hand.DragVia(Look.CentreOf(loose!), () => Onto() + new Vector3(0f, ApproachHeight, 0f), Onto, () => !loose!.ActiveSelf);
         }
         if (PanelOpen(choice.Category))
         {
@@ -57,6 +61,9 @@ public sealed class DecorationStrategy : SceneStrategy
         var category = choice.Category < _scene.barButtons.Count ? Look.ButtonOf(_scene.barButtons[choice.Category]) : null;
         return Look.CanTap(World, category) ? Hand.Tap(category!) : null;
     }
+
+    /// <summary>Done once the next-scene button is shown and the player has made all its choices.</summary>
+    public override bool TaskDone => _next >= _choices.Count && base.TaskDone;
 
     private bool PanelOpen(int category) =>
         _scene.buttonPressed && _scene.index == category && ItemButtons(category).Any(b => Look.ButtonOf(b) is { Interactable: true });

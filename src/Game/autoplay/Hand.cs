@@ -75,6 +75,15 @@ public sealed class Hand
         yield return Lift();
     }
 
+    /// <summary>Press, slide to a point on the way, then on to the goal, let go: a way round what lies between.</summary>
+    public IEnumerator DragVia(Vector3 from, Func<Vector3> via, Func<Vector3> to, Func<bool>? stopWhen = null)
+    {
+        yield return Press(from);
+        yield return SlideTo(via, stopWhen, settleFrames: 0);
+        yield return SlideTo(to, stopWhen);
+        yield return Lift();
+    }
+
     /// <summary>Keeps the finger where it is, down or up, until the condition holds or the frames run out.</summary>
     public static IEnumerator HoldUntil(Func<bool> done, int maxFrames)
     {
