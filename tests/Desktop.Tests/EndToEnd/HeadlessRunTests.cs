@@ -20,6 +20,18 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_player_says_so_in_one_line_and_exits_2()
+    {
+        using var folder = new TempFolder();
+
+        var run = PlayerProcess.Run(["--autoplay", "--screenshots", folder.Path], TimeSpan.FromSeconds(60));
+
+        run.ExitCode.ShouldBe(2);
+        run.Error.Trim().ShouldBe(DisplayCheck.NoDisplayMessage);
+        Directory.GetFiles(folder.Path).ShouldBeEmpty();
+    }
+
+    [Fact]
     public void The_headless_player_started_in_a_scene_that_does_not_exist_says_so_and_exits_2()
     {
         var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", "13. Moon Scene"], TimeSpan.FromSeconds(60));

@@ -26,6 +26,12 @@ public static class PlayerProcess
             start.ArgumentList.Add(arg);
         // No sound card here: the null device keeps the sound path quiet.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        if (!underXvfb)
+        {
+            // Without Xvfb the run has no display, whatever the machine running the tests has.
+            foreach (string name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" })
+                start.Environment.Remove(name);
+        }
 
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
