@@ -90,10 +90,5 @@ public sealed class Hand
         for (int i = 0; i < maxFrames && !done(); i++) yield return null;
     }
 
-    public static IEnumerator Wait(int frames)
-    {
-        for (int i = 0; i < frames; i++) yield return null;
-    }
-
     public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

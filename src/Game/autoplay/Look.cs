@@ -12,9 +12,6 @@ public static class Look
 
     public static bool Shown(GameObject? obj) => obj != null && obj.ActiveInHierarchy;
 
-    public static bool Touching(GameObject? a, GameObject? b) =>
-        a?.GetComponent<BoxCollider2D>() is { } ca && b?.GetComponent<BoxCollider2D>() is { } cb && ca.Touches(cb);
-
     /// <summary>
     /// Where the finger must be for a held object's working part (its own collider or a child's) to sit
     /// on the target's middle: held objects follow the finger with their origin.
