@@ -1,3 +1,4 @@
+using HouseBuilder.Desktop.Ads;
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Desktop.Input;
@@ -12,7 +13,7 @@ namespace HouseBuilder.Desktop;
 
 /// <summary>
 /// One run of the game: the world with the desktop's services (sound bank, window input, settings file,
-/// platform), the scene it starts in and the art it needs. Made before the window, so a bad scene name is
+/// platform, simulated ads), the scene it starts in and the art it needs. Made before the window, so a bad scene name is
 /// refused before anything opens.
 /// </summary>
 public sealed class GameSession : IDisposable
@@ -35,6 +36,8 @@ public sealed class GameSession : IDisposable
             Input = Input,
             RandomSeed = Environment.TickCount,
         });
+        // The ads stand in front of the game's pointer and are there before the first scene asks for them.
+        Ads = DesktopAds.Attach(World);
         if (options.TestScene)
             HostTestScene.Register(World);
     }
@@ -45,6 +48,7 @@ public sealed class GameSession : IDisposable
     public SoundBank Sounds { get; }
     public EngineAudio Audio { get; }
     public WindowInput Input { get; } = new();
+    public DesktopAds Ads { get; }
 
     public bool QuitRequested => _quitAsked || World.QuitRequested;
 
@@ -112,5 +116,9 @@ public sealed class GameSession : IDisposable
         return keys;
     }
 
-    public void Dispose() => Sounds.Dispose();
+    public void Dispose()
+    {
+        Ads.Dispose();
+        Sounds.Dispose();
+    }
 }

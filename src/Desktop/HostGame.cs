@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HouseBuilder.Desktop.Art;
+using HouseBuilder.Desktop.Autoplay;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.Text;
@@ -47,6 +48,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
+    private WindowAutoplay? _autoplay;
     private Point _windowedSize;
     private bool _started;
     private bool _screenshotRequested;
@@ -93,13 +95,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// <summary>True once the graphics device exists; failures before that are display failures.</summary>
     public bool DeviceCreated { get; private set; }
 
-    /// <summary>Non-zero when the run could not do what the command line asked (a screenshot could not be saved).</summary>
+    /// <summary>Non-zero when the run could not do what the command line asked (a screenshot could not be saved, the built-in player got stuck).</summary>
     public int ExitCode
     {
         get
         {
             _capture.Finish();
-            return _capture.Failed ? 1 : 0;
+            return _capture.Failed ? 1 : _autoplay?.ExitCode ?? 0;
         }
     }
 
@@ -120,6 +122,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _art = null;
         _fonts = FontRenderer.Create(_fontSearch.Result, _log);
         _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log);
+        if (_options.Player.Autoplay)
+            _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads.Sdk, () => _artFeed!.AllReady, _log);
         _minimised = new MinimisedWindow(Window, _log);
         // Loading is not a stall to catch up on.
         ResetElapsedTime();
@@ -161,11 +165,22 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             // state on a fast machine and a slow one.
             _steppedSinceDraw = true;
             World world = _session.World;
-            TouchPanel.DisplayWidth = BackBufferSize.Width;
-            TouchPanel.DisplayHeight = BackBufferSize.Height;
-            _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
             world.Screen = BackBufferSize;
-            world.Step();
+            _session.Ads.BeforeStep(Step.TotalSeconds, world.Screen);
+            if (_autoplay is not null)
+            {
+                // The built-in player's finger stands in for the window's pointer.
+                _autoplay.Step();
+                if (_autoplay.Finished)
+                    Exit();
+            }
+            else
+            {
+                TouchPanel.DisplayWidth = world.Screen.Width;
+                TouchPanel.DisplayHeight = world.Screen.Height;
+                _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
+                world.Step();
+            }
         }
         _session.Audio.Update();
         if (_session.QuitRequested)
@@ -193,6 +208,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _screenshotRequested = false;
             SaveScreenshot(ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable));
         }
+        if (_autoplay?.TakePicture() is { } picture)
+            SaveScreenshot(picture);
         if (_framesDrawn == _options.Frames)
         {
             if (_options.ScreenshotPath is { } path)
@@ -231,6 +248,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _session.World.Screen = size;
         var items = _composer.Compose(_session.World);
         LastFrameStats = _renderer!.Draw(items);
+        _session.Ads.Draw(GraphicsDevice, size);
     }
 
     protected override void UnloadContent()
