@@ -166,7 +166,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _steppedSinceDraw = true;
             World world = _session.World;
             world.Screen = BackBufferSize;
-            _session.Ads.BeforeStep(Step.TotalSeconds, world.Screen);
+            _session.Ads.Pump(Step.TotalSeconds);
             if (_autoplay is not null)
             {
                 // The built-in player's finger stands in for the window's pointer.
@@ -179,6 +179,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 TouchPanel.DisplayWidth = world.Screen.Width;
                 TouchPanel.DisplayHeight = world.Screen.Height;
                 _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
+                // The ads see this frame's pointer before the game does.
+                _session.Ads.OfferPointer(world.Screen);
                 world.Step();
             }
         }

@@ -35,12 +35,11 @@ public sealed class DesktopAds : IDisposable
         return new DesktopAds(sdk, input);
     }
 
-    /// <summary>Delivers the ads' due events and takes this frame's pointer for them if it is theirs; just before the world's step.</summary>
-    public void BeforeStep(double realSeconds, ScreenSize window)
-    {
-        Sdk.Pump(realSeconds);
-        Input.Update(window.Width, window.Height);
-    }
+    /// <summary>Advances the ads by real time and delivers their due events; once per window step, before the world's step.</summary>
+    public void Pump(double realSeconds) => Sdk.Pump(realSeconds);
+
+    /// <summary>Offers the window's pointer to the ads; after the window's input is polled and before the world's step reads it.</summary>
+    public void OfferPointer(ScreenSize window) => Input.Update(window.Width, window.Height);
 
     /// <summary>Draws the banner and the open full-screen ad over the frame already drawn.</summary>
     public void Draw(GraphicsDevice device, ScreenSize window)

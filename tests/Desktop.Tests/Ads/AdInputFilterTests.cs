@@ -46,7 +46,8 @@ public class AdInputFilterTests
         {
             for (int i = 0; i < count; i++)
             {
-                Ads.BeforeStep(GameClock.DefaultStep, World.Screen);
+                Ads.Pump(GameClock.DefaultStep);
+                Ads.OfferPointer(World.Screen);
                 World.Step();
                 PressesSeen += World.Input.PointerPressed ? 1 : 0;
                 ReleasesSeen += World.Input.PointerReleased ? 1 : 0;
