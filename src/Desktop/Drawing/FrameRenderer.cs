@@ -42,8 +42,9 @@ public sealed class FrameRenderer : IDisposable
     {
         GraphicsMetrics before = _device.Metrics;
         Rectangle? clip = null;
-        foreach (DrawItem item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            DrawItem item = items[i];
             if (clip != item.Clip)
             {
                 if (clip is not null)

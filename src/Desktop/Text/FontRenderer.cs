@@ -73,7 +73,8 @@ public sealed class FontRenderer : IDisposable
         float top = (box.Y - lines.Length * lineHeight) / 2f;
         Vector2 pivot = block.Pivot * box;
         bool upright = block.Rotation == 0f;
-        var placed = new (string Text, Vector2 Position, Vector2 Origin)[lines.Length];
+        List<(string Text, Vector2 Position, Vector2 Origin)> placed = _placed;
+        placed.Clear();
         for (int i = 0; i < lines.Length; i++)
         {
             float left = block.Align switch
@@ -84,9 +85,9 @@ public sealed class FontRenderer : IDisposable
             };
             Vector2 origin = pivot - new Vector2(left, top + i * lineHeight);
             // Upright text starts on a whole pixel, so its glyphs stay sharp.
-            placed[i] = upright
+            placed.Add(upright
                 ? (lines[i].Text, Round(block.Position - origin * scale), Vector2.Zero)
-                : (lines[i].Text, block.Position, origin);
+                : (lines[i].Text, block.Position, origin));
         }
 
         if (block.Outline is { } outline)
@@ -102,6 +103,9 @@ public sealed class FontRenderer : IDisposable
 
     private static readonly Vector2[] OutlineDirections =
         [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    // Reused by every draw: text is drawn on the main thread only.
+    private readonly List<(string Text, Vector2 Position, Vector2 Origin)> _placed = [];
 
     private const int MaxCachedLayouts = 512;
     private readonly Dictionary<(string, float, int), (string, float)[]> _layouts = [];
