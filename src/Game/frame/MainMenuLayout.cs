@@ -35,14 +35,15 @@ public static class MainMenuLayout
         menu.playButton = play.GameObject;
         menu.ballRollingSound = GameSounds.Clip("ball-roll-loop");
 
-        var privacy = SceneKit.UIButton(scene, "PrivacyButton", "ui/icon-privacy", new Vector3(-5.55f, 4.2f, 0f));
+        // The corner buttons sit below the top banner's strip, so a tap on them never lands on the ad.
+        var privacy = SceneKit.UIButton(scene, "PrivacyButton", "ui/icon-privacy", new Vector3(-5.55f, 3.75f, 0f));
         privacy.AddListener(menu.OnClickPP);
         privacy.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
         privacy.GameObject.AddComponent<Animator>().AddState(SceneKit.Pulse("PrivacyPulse", 0.06f, 1.6f));
         SceneOverlayKit.Label(privacy, "Privacy");
         menu.ppbutton = privacy.GameObject;
 
-        var website = SceneKit.UIButton(scene, "WebsiteButton", "ui/icon-website", new Vector3(-4.35f, 4.2f, 0f));
+        var website = SceneKit.UIButton(scene, "WebsiteButton", "ui/icon-website", new Vector3(-4.35f, 3.75f, 0f));
         website.AddListener(menu.WebsiteButtonPressed);
         website.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
         SceneOverlayKit.Label(website, "Website");

@@ -44,7 +44,7 @@ public static class RateUsPopUp
         Button? star = null;
         if (placement == RateUsPlacement.Button)
         {
-            star = SceneOverlayKit.Button(overlayRoot, "RateUsButton", "ui/icon-rate", -6.75f, 4.2f, 0, onClick: rateUs.ShowRateUsPopUp);
+            star = SceneOverlayKit.Button(overlayRoot, "RateUsButton", "ui/icon-rate", -6.75f, 3.75f, 0, onClick: rateUs.ShowRateUsPopUp);
             SceneOverlayKit.Label(star, "Rate us");
             star.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
             // Once rated there is nothing left to offer.
