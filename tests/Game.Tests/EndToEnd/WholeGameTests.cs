@@ -36,4 +36,26 @@ public class WholeGameTests(ITestOutputHelper output)
         result.Failure.ShouldContain("play button rolling in");
         lines.ToString().ShouldContain(result.Failure);
     }
+
+    [Fact]
+    public void From_the_final_scene_the_next_button_starts_a_second_round_that_plays_through_as_well()
+    {
+        var world = GameSetup.CreateWorld(new WorldServices { RandomSeed = 3 });
+        var player = new AutoPlayer(world, seed: 3, playAgain: true);
+        var played = new List<string>();
+        player.SceneFinished += visit => played.Add(visit.Scene);
+        world.Scenes.LoadFirstScene();
+
+        for (int frame = 0; frame < 60 * 60 * 30 && player.Stuck == null && played.Count(s => s == SceneTable.Names[SceneTable.Final]) < 2; frame++)
+        {
+            player.BeforeFrame();
+            world.Step();
+            player.AfterFrame();
+        }
+
+        player.Stuck.ShouldBeNull();
+        var tasks = played.Where(s => s != SceneTable.LoadingSceneName).ToList();
+        // The second round starts at the first task, not at the menu.
+        tasks.ShouldBe(SceneTable.Names.Concat(SceneTable.Names.Skip(1)).ToList());
+    }
 }
