@@ -86,7 +86,8 @@ public static class FurnitureReplacingLayout
         script.effectPS.AddRange(FurnitureEffects.PlacingBursts(scene));
         script.endSound = GameSounds.Clip("task-end");
         // Built while the camera is at the origin, so world places are places on screen.
-        script.endPS = FurnitureEffects.Confetti(scene, camera);
+        script.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), parent: camera);
+        script.endPS.SortingLayer = SortingLayers.Drag;
         script.button = SceneKit.NextSceneButton(scene, NextSceneNumber, parent: camera);
         camera.Position = BedroomView;
     }

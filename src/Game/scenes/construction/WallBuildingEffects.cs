@@ -44,30 +44,6 @@ public static class WallBuildingEffects
         return ps;
     }
 
-    /// <summary>Confetti that bursts up over the finished wall and rains down.</summary>
-    public static ParticleSystem Confetti(Scene scene, Vector3 at)
-    {
-        var ps = Effect(scene, "endPS", "common/particle-confetti", 45);
-        ps.GameObject.Position = at;
-        ps.MaxParticles = 140;
-        ps.Burst = 110;
-        ps.Duration = 0.1f;
-        ps.Direction = 90f;
-        ps.Spread = 150f;
-        ps.Speed = (4f, 9f);
-        ps.Gravity = 6f;
-        ps.Lifetime = (1.6f, 2.6f);
-        ps.StartSize = (0.22f, 0.32f);
-        ps.EndSizeFactor = 0.9f;
-        ps.EmitArea = new Vector2(2.5f, 0.2f);
-        ps.Colors = new[]
-        {
-            Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"),
-            Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0"), Color.FromHex("#ff9f1c"),
-        };
-        return ps;
-    }
-
     private static ParticleSystem Effect(Scene scene, string name, string art, int sortingOrder)
     {
         var ps = scene.Create(name).AddComponent<ParticleSystem>();

@@ -40,7 +40,8 @@ public static class WallBuildingLayout
         controller.endSound = GameSounds.Clip("task-end");
         controller.hitEffect = WallBuildingEffects.HitStars(scene);
         controller.completePS = WallBuildingEffects.Sparkles(scene);
-        controller.endPS = WallBuildingEffects.Confetti(scene, WallBuildingWall.FrameCentre);
+        controller.endPS = Confetti.Burst(scene, WallBuildingWall.FrameCentre, 45, spreadWidth: 5f);
+        controller.endPS.SortingLayer = SortingLayers.Drag;
         controller.button = SceneKit.NextSceneButton(scene, NextSceneNumber);
     }
 }

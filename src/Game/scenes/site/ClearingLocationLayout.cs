@@ -87,7 +87,7 @@ public static class ClearingLocationLayout
         controller.endSound = GameSounds.Clip("task-end");
         controller.completePS = ClearingLocationEffects.Leaves(scene);
         scene.Create("BurstStyle").AddComponent<ClearingLocationBurstStyle>().controller = controller;
-        controller.endPS = ClearingLocationEffects.Confetti(scene);
+        controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f));
         controller.button = SceneKit.NextSceneButton(scene, 2);
     }
 

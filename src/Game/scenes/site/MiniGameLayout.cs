@@ -73,7 +73,7 @@ public static class MiniGameLayout
         controller.endSound = GameSounds.Clip("task-end");
         controller.completeSound = GameSounds.Clip("step-complete");
         controller.completePS = MiniGameEffects.Sparkles(scene);
-        controller.endPS = MiniGameEffects.Confetti(scene, new Vector3(0.5f, 0f, 0f), BasketFrontOrder + 6);
+        controller.endPS = Confetti.Burst(scene, new Vector3(0.5f, 0f, 0f), BasketFrontOrder + 6);
         controller.indicator = BasketHint(scene, basket);
         controller.button = SceneKit.NextSceneButton(scene, 3);
         controller.DialogueBox = dialogue;

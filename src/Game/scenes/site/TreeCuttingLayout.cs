@@ -61,7 +61,7 @@ public static class TreeCuttingLayout
         controller.completeSound = GameSounds.Clip("step-complete");
         controller.woodPS = TreeCuttingEffects.Sawdust(scene);
         controller.completePS = TreeCuttingEffects.Sparkles(scene);
-        controller.endPS = MiniGameEffects.Confetti(scene, new Vector3(0f, 0f, 0f), 72);
+        controller.endPS = Confetti.Burst(scene, Vector3.Zero, 72);
         controller.button = SceneKit.NextSceneButton(scene, 4);
     }
 }

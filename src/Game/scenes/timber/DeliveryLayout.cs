@@ -61,7 +61,7 @@ public static class DeliveryLayout
         controller.raceButton = Pedal(scene, camera);
         controller.raceButtonSprite = Art.Sprite("delivery/pedal");
         controller.raceButtonPressedSprite = Art.Sprite("delivery/pedal-pressed");
-        controller.endPS = Confetti(scene, camera);
+        controller.endPS = Confetti.Burst(scene, new Vector3(-1.5f, 1.5f, 0f), spreadWidth: 4f, parent: camera);
         controller.button = SceneKit.NextSceneButton(scene, 6, parent: camera);
         camera.Position = new Vector3(TruckStartX - DeliveryScript.CameraLead, 0f, -10f);
 
@@ -100,30 +100,5 @@ public static class DeliveryLayout
         pedal.GetComponent<SpriteRenderer>()!.SortingLayer = SortingLayers.UI;
         SceneKit.Collider(pedal);
         return pedal;
-    }
-
-    /// <summary>Confetti over the middle of the view, wherever the camera stands.</summary>
-    private static ParticleSystem Confetti(Scene scene, GameObject camera)
-    {
-        var ps = camera.CreateChild("endPS").AddComponent<ParticleSystem>();
-        ps.GameObject.Position = new Vector3(-1.5f, 1.5f, 0f);
-        ps.Sprite = Art.Sprite("common/particle-confetti");
-        ps.MaxParticles = 140;
-        ps.Burst = 110;
-        ps.Duration = 0.1f;
-        ps.Direction = 90f;
-        ps.Spread = 150f;
-        ps.Speed = (4f, 9f);
-        ps.Gravity = 6f;
-        ps.Lifetime = (1.6f, 2.6f);
-        ps.StartSize = (0.22f, 0.32f);
-        ps.EndSizeFactor = 0.9f;
-        ps.EmitArea = new Vector2(2f, 0.2f);
-        ps.Colors = new[]
-        {
-            Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"),
-            Color.FromHex("#ff595e"), Color.FromHex("#3a86ff"), Color.FromHex("#ff9f1c"),
-        };
-        return ps;
     }
 }

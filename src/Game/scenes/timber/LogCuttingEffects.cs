@@ -46,30 +46,4 @@ public static class LogCuttingEffects
         ps.SortingOrder = 45;
         return ps;
     }
-
-    /// <summary>Confetti that bursts up from the middle of the view and rains down.</summary>
-    public static ParticleSystem Confetti(Scene scene)
-    {
-        var ps = scene.Create("endPS").AddComponent<ParticleSystem>();
-        ps.GameObject.Position = new Vector3(0f, 0.5f, 0f);
-        ps.Sprite = Art.Sprite("common/particle-confetti");
-        ps.MaxParticles = 140;
-        ps.Burst = 110;
-        ps.Duration = 0.1f;
-        ps.Direction = 90f;
-        ps.Spread = 150f;
-        ps.Speed = (4f, 9f);
-        ps.Gravity = 6f;
-        ps.Lifetime = (1.6f, 2.6f);
-        ps.StartSize = (0.22f, 0.32f);
-        ps.EndSizeFactor = 0.9f;
-        ps.EmitArea = new Vector2(1.5f, 0.2f);
-        ps.Colors = new[]
-        {
-            Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"),
-            Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0"), Color.FromHex("#ff9f1c"),
-        };
-        ps.SortingOrder = 60;
-        return ps;
-    }
 }

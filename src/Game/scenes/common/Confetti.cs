@@ -1,0 +1,42 @@
+using System.Numerics;
+using HouseBuilder.Engine;
+using HouseBuilder.Game.Assets;
+
+namespace HouseBuilder.Game;
+
+/// <summary>The end-of-task celebration every task scene shares: confetti that bursts up and rains down.</summary>
+public static class Confetti
+{
+    /// <summary>The party colours of the confetti pieces.</summary>
+    public static readonly Color[] PartyColours =
+    {
+        Color.FromHex("#ffd23f"), Color.FromHex("#ff595e"), Color.FromHex("#ff8fab"), Color.FromHex("#2ec4b6"),
+        Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0"), Color.FromHex("#ff9f1c"),
+    };
+
+    /// <summary>
+    /// A confetti burst on its own object at a world point (a child of <paramref name="parent"/> when given,
+    /// so it rides with a moving camera), <paramref name="spreadWidth"/> units wide.
+    /// </summary>
+    public static ParticleSystem Burst(Scene scene, Vector3 at, int sortingOrder = 0, float spreadWidth = 3f, GameObject? parent = null)
+    {
+        var obj = parent?.CreateChild("endPS") ?? scene.Create("endPS");
+        obj.Position = at;
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Sprite = Art.Sprite("common/particle-confetti-white");
+        ps.SortingOrder = sortingOrder;
+        ps.MaxParticles = 140;
+        ps.Burst = 110;
+        ps.Duration = 0.1f;
+        ps.Direction = 90f;
+        ps.Spread = 150f;
+        ps.Speed = (4f, 9f);
+        ps.Gravity = 6f;
+        ps.Lifetime = (1.6f, 2.6f);
+        ps.StartSize = (0.22f, 0.32f);
+        ps.EndSizeFactor = 0.9f;
+        ps.EmitArea = new Vector2(spreadWidth / 2f, 0.2f);
+        ps.Colors = PartyColours;
+        return ps;
+    }
+}
