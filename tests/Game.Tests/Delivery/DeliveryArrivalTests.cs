@@ -29,6 +29,21 @@ public class DeliveryArrivalTests
     }
 
     [Fact]
+    public void One_long_frame_that_carries_the_truck_to_its_end_still_arrives_at_the_stopper()
+    {
+        var road = DeliveryRoad.Open();
+        road.PressPedal();
+        road.Driver.Until(() => road.TruckX < -1f, 15).ShouldBeTrue();
+        road.Script.done.ShouldBeFalse();
+
+        road.Driver.FrameSeconds = 2f; // a stall long enough to jump past the stopper's width
+        road.Driver.Hold(1);
+        road.Driver.FrameSeconds = DeliveryRoad.FrameSeconds;
+        road.Driver.Hold(1);
+        road.Script.done.ShouldBeTrue();
+    }
+
+    [Fact]
     public void Reaching_the_stopper_with_the_pedal_held_ends_the_drive_and_the_task()
     {
         var road = DeliveryRoad.Open();

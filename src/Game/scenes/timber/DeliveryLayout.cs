@@ -24,8 +24,14 @@ public static class DeliveryLayout
     /// <summary>The stopper stands 2.6 units in from road-3's left edge, its foot on the road's back edge.</summary>
     private const float StopperX = LastTileX - TileWidth / 2f + 2.6f;
     private const float StopperY = -2.0f;
-    /// <summary>Beyond the stopper, so the truck always reaches it.</summary>
-    private const float MinX = StopperX + 2f;
+    /// <summary>
+    /// Where the truck's front box stands on the stopper's middle: a truck that reaches its end touches the
+    /// stopper, however long a frame carried it there.
+    /// </summary>
+    private const float MinX = StopperX - TruckFrontX;
+
+    /// <summary>The front box's place on the truck (it faces left).</summary>
+    private const float TruckFrontX = -2.8f;
 
     private static readonly Vector2[] WheelCentres = { new(-2.0f, -0.75f), new(1.0f, -0.75f), new(2.1f, -0.75f) };
     private const float WheelDiameter = 1.1f;
@@ -75,7 +81,7 @@ public static class DeliveryLayout
     private static GameObject TruckFront(GameObject truck)
     {
         var front = truck.CreateChild("TruckFront");
-        front.LocalPosition = new Vector3(-2.8f, -0.4f, 0f);
+        front.LocalPosition = new Vector3(TruckFrontX, -0.4f, 0f);
         SceneKit.Collider(front, new Vector2(0.4f, 1.6f));
         return front;
     }
