@@ -27,8 +27,13 @@ public static class HeadlessSpeed
         {
             GC.Collect();
             var (frames, wall, scenes) = PlayOnce();
-            if (round == 0) continue; // warm-up: first-time JIT of every scene
             double gameSeconds = frames * GameClock.DefaultStep;
+            if (round == 0)
+            {
+                // Warm-up: first-time JIT of every scene, as a fresh `--autoplay --headless` process pays it.
+                report.WriteLine($"warm-up round (cold): {frames} frames in {wall / 1000:F2} s: {gameSeconds * 1000 / wall:F0}× real time");
+                continue;
+            }
             report.WriteLine($"round {round}: {frames} frames = {gameSeconds:F0} s of game in {wall / 1000:F2} s: {gameSeconds * 1000 / wall:F0}× real time");
             if (round != rounds) continue;
             report.WriteLine($"  {"scene",-30} {"frames",7} {"wall ms",8} {"µs/frame",9} {"slowest ms",11} {"B/frame",9} {"of it World.Step",17}");

@@ -60,6 +60,23 @@ public static partial class WindowBenchmarks
         report.WriteLine($"peak RSS over the walk: {peak / 1024.0:F1} MiB in {peakScene}, blank window {blank.PeakRssKb / 1024.0:F1} MiB, ratio {(double)peak / blank.PeakRssKb:F2}");
     }
 
+    /// <summary>
+    /// The whole game played in the window by the built-in player (menu to final scene), peak resident
+    /// memory over the run; the blank window runs for as many frames as the game drew.
+    /// </summary>
+    public static void Autoplay(int speed, TextWriter report)
+    {
+        var game = WindowRun.Start(Repository.Game, "--autoplay", "--speed", speed.ToString(), "--stats", "--offline");
+        var stats = game.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success);
+        string frames = stats?.Groups["frames"].Value ?? "3600";
+        var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);
+        report.WriteLine($"autoplay in the window at speed {speed}: exit code {game.ExitCode}, {frames} frames drawn");
+        foreach (var line in game.Log.Where(l => l.Contains("stats:") || l.Contains("memory") || l.Contains("art:")))
+            report.WriteLine("  " + line);
+        report.WriteLine($"peak RSS: game {game.PeakRssKb / 1024.0:F1} MiB, blank window ({frames} frames) {blank.PeakRssKb / 1024.0:F1} MiB, "
+            + $"ratio {(double)game.PeakRssKb / blank.PeakRssKb:F2}");
+    }
+
     private static double? FirstArtMs(IEnumerable<string> log)
     {
         foreach (var line in log)
@@ -75,6 +92,9 @@ public static partial class WindowBenchmarks
 
     [GeneratedRegex(@"art: the first scene's \d+ pictures .* in (?<ms>\d+) ms")]
     private static partial Regex FirstArtLine();
+
+    [GeneratedRegex(@"stats: (?<frames>\d+) frames;")]
+    private static partial Regex AutoplayStatsLine();
 
     [GeneratedRegex(@"busiest frame (?<busiest>.*)\.$")]
     private static partial Regex StatsLine();
