@@ -145,7 +145,7 @@ public class WindowTests : IDisposable
         string script = _temp.Write("click.sh",
             $"""
             set -e
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --frames 200 --screenshot '{end}' 2> '{log}' &
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --frames 900 --screenshot '{end}' 2> '{log}' &
             game=$!
             trap 'cat "{log}" >&2' EXIT
             window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
