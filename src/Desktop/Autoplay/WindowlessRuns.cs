@@ -37,24 +37,22 @@ public static class WindowlessRuns
     {
         var clock = Stopwatch.StartNew();
         var seeds = new Random();
-        int runs = 0, failed = 0, deadEnds = 0;
+        int runs = 0, failed = 0;
         while (clock.Elapsed < length)
         {
             foreach (var scene in Soak.Scenes)
             {
                 var result = Soak.Run(scene, seeds.Next(1, int.MaxValue), RandomSecondsPerRun);
                 runs++;
-                if (result.DeadEnd) deadEnds++;
-                if (result.Passed && !result.DeadEnd) continue;
-                output.WriteLine(result);
                 if (result.Passed) continue;
+                output.WriteLine(result);
                 failed++;
                 output.WriteLine($"  replay: HOUSEBUILDER_SOAK_SECONDS={RandomSecondsPerRun} HOUSEBUILDER_SOAK_SEED={result.Seed} " +
                     $"dotnet test tests/Game.Tests --filter \"FullyQualifiedName~SoakTests&DisplayName~{scene}\"");
             }
         }
         output.WriteLine($"soak: {runs} runs of {RandomSecondsPerRun} s of random input over {Soak.Scenes.Count} scenes in {clock.Elapsed.TotalSeconds:F0} s; " +
-            $"{failed} failed, {deadEnds} ended in a dead end that the Parts make.");
+            $"{failed} failed.");
         return failed == 0 ? 0 : 1;
     }
 }

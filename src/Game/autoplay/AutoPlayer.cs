@@ -126,7 +126,7 @@ public sealed class AutoPlayer
         }
         else if (now - _progressAt >= _stuckSeconds)
         {
-            Stuck = new StuckReport(_scene, _strategy.State, now - _progressAt, _strategy.DeadEnd);
+            Stuck = new StuckReport(_scene, _strategy.State, now - _progressAt);
             Finger.Up();
         }
     }
@@ -155,13 +155,9 @@ public enum SceneMoment
     TaskDone,
 }
 
-/// <summary>
-/// A scene that stopped moving on: its name, what it showed, for how long nothing changed and, when the
-/// state is one from which the Parts give no way on, which dead end it is.
-/// </summary>
-public sealed record StuckReport(string Scene, string State, double Seconds, string? DeadEnd = null)
+/// <summary>A scene that stopped moving on: its name, what it showed and for how long nothing changed.</summary>
+public sealed record StuckReport(string Scene, string State, double Seconds)
 {
     public override string ToString() =>
-        $"stuck in \"{Scene}\": no progress for {Seconds:F0} s of game time; the scene shows: {State}" +
-        (DeadEnd is null ? "" : $"; a dead end: {DeadEnd}");
+        $"stuck in \"{Scene}\": no progress for {Seconds:F0} s of game time; the scene shows: {State}";
 }

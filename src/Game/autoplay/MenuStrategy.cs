@@ -24,14 +24,6 @@ public sealed class MenuStrategy : SceneStrategy
     /// <summary>The ball has rolled in and stopped; only a tap locks it after that.</summary>
     private bool RolledIn => _menu.playButton is { } ball && ball.Position == MainMenu.PlayButtonSpot && !World.Tweens.IsTweening(ball);
 
-    /// <summary>
-    /// A tap on play locks the ball and starts the change of scene, which first waits 0.8 s; the back key's
-    /// exit question hides the ball in that time, which stops the change, and nothing unlocks the ball.
-    /// </summary>
-    public override string? DeadEnd => RolledIn && Play is { Interactable: false }
-        ? "the play ball was tapped and then hidden by the exit question before its change of scene began; it stays locked"
-        : null;
-
     public override string State =>
         $"play button {(Play is { } b ? (b.Interactable ? "ready" : RolledIn ? "locked" : "rolling in") : "missing")}, privacy panel {(_menu.opened ? "open" : "closed")}";
 

@@ -29,12 +29,6 @@ public abstract class SceneStrategy
     /// <summary>Changes whenever the task moves on; never because of the player's own presses and releases.</summary>
     public abstract string Progress { get; }
 
-    /// <summary>
-    /// When the scene shows a state from which the Parts give a child no way on, what it is; null otherwise.
-    /// Asked only once the scene has made no progress for a long while.
-    /// </summary>
-    public virtual string? DeadEnd => null;
-
     /// <summary>Whether the scene has a task whose end is worth a picture.</summary>
     public virtual bool HasTask => true;
 

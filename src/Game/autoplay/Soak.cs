@@ -5,9 +5,6 @@ namespace HouseBuilder.Game.Autoplay;
 /// <summary>One soak run: which scene, from which seed, how it ended.</summary>
 public sealed record SoakResult(string Scene, int Seed, bool Passed, string Outcome)
 {
-    /// <summary>The run ended in a state from which the Parts give no way on (passed, but worth a report).</summary>
-    public bool DeadEnd { get; init; }
-
     public override string ToString() => $"{Scene} (seed {Seed}): {(Passed ? "passed" : "FAILED")}: {Outcome}";
 }
 
@@ -83,8 +80,6 @@ public static class Soak
                 player.AfterFrame();
                 if (Left())
                     return new SoakResult(scene, seed, true, $"the player finished it in {played} frames; random input had left it at: {left}");
-                if (player.Stuck is { DeadEnd: not null } deadEnd)
-                    return new SoakResult(scene, seed, true, $"random input reached a dead end that the Parts make: {deadEnd}") { DeadEnd = true };
                 if (player.Stuck is { } stuck)
                     return new SoakResult(scene, seed, false, $"after {randomSeconds:F0} s of random input (which left it at: {left}) the player got {stuck}");
             }

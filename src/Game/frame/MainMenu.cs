@@ -70,6 +70,10 @@ public sealed class MainMenu : Behaviour
             if (obj.GetComponent<Button>() is { } button) button.Interactable = false;
             SetAnimator(obj, false);
         }
+        // Hiding the tapped ball would stop its change of scene and leave it locked for good: once the game
+        // is on its way, the exit question leaves the ball where it is.
+        if (exit?.GetComponent<ExitPopUp>() is { } exitPopUp)
+            exitPopUp.arrayOfButtonsToHide = Array.FindAll(exitPopUp.arrayOfButtonsToHide, b => b != playButton);
     }
 
     /// <summary>Toggles the privacy panel; while it is open the play button and the exit control are away.</summary>
