@@ -70,38 +70,36 @@ public sealed class NextFrame : IWait
     public bool Tick(GameClock clock) => true;
 }
 
-/// <summary>Waits a number of seconds of game time; frozen while the time scale is 0.</summary>
-public sealed class WaitForSeconds : IWait
+/// <summary>Waits a number of seconds on one of the clock's two times.</summary>
+public abstract class TimedWait : IWait
 {
     private const double Tolerance = 1e-6;
     private readonly double _seconds;
     private double _elapsed;
 
-    public WaitForSeconds(double seconds) => _seconds = seconds;
+    protected TimedWait(double seconds) => _seconds = seconds;
     public void Begin() => _elapsed = 0;
 
     public bool Tick(GameClock clock)
     {
-        _elapsed += clock.DeltaTime;
+        _elapsed += FrameSeconds(clock);
         return _elapsed >= _seconds - Tolerance;
     }
+
+    /// <summary>How much of this wait's time the current frame took.</summary>
+    protected abstract float FrameSeconds(GameClock clock);
+}
+
+/// <summary>Waits a number of seconds of game time; frozen while the time scale is 0.</summary>
+public sealed class WaitForSeconds(double seconds) : TimedWait(seconds)
+{
+    protected override float FrameSeconds(GameClock clock) => clock.DeltaTime;
 }
 
 /// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime : IWait
+public sealed class WaitForSecondsRealtime(double seconds) : TimedWait(seconds)
 {
-    private const double Tolerance = 1e-6;
-    private readonly double _seconds;
-    private double _elapsed;
-
-    public WaitForSecondsRealtime(double seconds) => _seconds = seconds;
-    public void Begin() => _elapsed = 0;
-
-    public bool Tick(GameClock clock)
-    {
-        _elapsed += clock.UnscaledDeltaTime;
-        return _elapsed >= _seconds - Tolerance;
-    }
+    protected override float FrameSeconds(GameClock clock) => clock.UnscaledDeltaTime;
 }
 
 /// <summary>Waits until a condition holds, checked once per frame.</summary>
