@@ -45,7 +45,6 @@ public class SoundBankTests
         bank.Muted = true;
         bank.Muted = false;
         hum.Volume = 0.2f;
-        Thread.Sleep(100);
 
         if (HasNullDevice)
         {
@@ -69,7 +68,33 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void One_shots_that_played_to_their_end_are_released_and_loops_are_not()
+    public void One_shots_end_once_their_length_has_passed_on_the_clock_and_loops_play_on()
+    {
+        if (!HasNullDevice)
+            return;
+        TimeSpan now = TimeSpan.Zero;
+        using var bank = new SoundBank(message => throw new InvalidOperationException(message), () => now);
+        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.05f));
+        SoundVoice first = bank.Start(blip);
+        SoundVoice loop = bank.Start(blip, loop: true);
+        now = TimeSpan.FromSeconds(0.03);
+        SoundVoice second = bank.Start(blip);
+
+        now = TimeSpan.FromSeconds(0.049);
+        bank.ReleaseEnded();
+        (first.IsPlaying, second.IsPlaying, bank.VoiceCount).ShouldBe((true, true, 3));
+
+        now = TimeSpan.FromSeconds(0.05);
+        bank.ReleaseEnded();
+        (first.IsPlaying, second.IsPlaying, bank.VoiceCount).ShouldBe((false, true, 2), "each one-shot ends by its own start");
+
+        now = TimeSpan.FromHours(1);
+        bank.ReleaseEnded();
+        (second.IsPlaying, loop.IsPlaying, bank.VoiceCount).ShouldBe((false, true, 1));
+    }
+
+    [Fact]
+    public void On_the_device_in_real_time_a_one_shot_is_released_after_it_played_and_a_loop_is_not()
     {
         if (!HasNullDevice)
             return;
@@ -78,11 +103,10 @@ public class SoundBankTests
         SoundVoice once = bank.Start(blip);
         SoundVoice loop = bank.Start(blip, loop: true);
 
-        bank.VoiceCount.ShouldBe(2);
-        for (int i = 0; i < 50 && once.IsPlaying; i++)
-            Thread.Sleep(20);
-        bank.ReleaseEnded();
+        // Waits for the release itself; the limit only keeps a broken build from hanging the run.
+        bool released = SpinWait.SpinUntil(() => { bank.ReleaseEnded(); return bank.VoiceCount < 2; }, TimeSpan.FromMinutes(2));
 
+        released.ShouldBeTrue();
         once.IsPlaying.ShouldBeFalse();
         loop.IsPlaying.ShouldBeTrue();
         bank.VoiceCount.ShouldBe(1);

@@ -10,13 +10,10 @@ public class EngineAudioTests
     private static AudioClip Tone(string name, float seconds = 0.3f, Func<float[]>? render = null) =>
         new(name, render ?? (() => Pcm.Chime(440f, seconds)));
 
+    /// <summary>Updates as the frames would until the background render has done its part; the limit only keeps a broken build from hanging.</summary>
     private static void UpdateUntil(EngineAudio audio, Func<bool> done)
     {
-        for (int i = 0; i < 200 && !done(); i++)
-        {
-            audio.Update();
-            Thread.Sleep(5);
-        }
+        SpinWait.SpinUntil(() => { audio.Update(); return done(); }, TimeSpan.FromMinutes(2)).ShouldBeTrue();
         audio.Update();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 
 namespace HouseBuilder.Desktop.Audio;
@@ -20,14 +21,16 @@ public sealed class SoundVoice
 {
     private readonly SoundBank _bank;
     private readonly SoundEffectInstance? _instance;
+    private readonly TimeSpan? _endsAt;
 
-    internal SoundVoice(SoundBank bank, SoundEffectInstance? instance)
+    internal SoundVoice(SoundBank bank, SoundEffectInstance? instance, TimeSpan? endsAt)
     {
         _bank = bank;
         _instance = instance;
+        _endsAt = endsAt;
     }
 
-    public bool IsPlaying => _instance is { IsDisposed: false, State: SoundState.Playing };
+    public bool IsPlaying => !HasEnded;
 
     public float Volume
     {
@@ -52,7 +55,7 @@ public sealed class SoundVoice
     /// <summary>True when the bank was silent and nothing plays at all.</summary>
     public bool IsSilent => _instance is null;
 
-    internal bool HasEnded => _instance is not { IsDisposed: false } || _instance.State == SoundState.Stopped;
+    internal bool HasEnded => _instance is not { IsDisposed: false } || (_endsAt is { } end && _bank.Now >= end);
 
     internal void Dispose() => _instance?.Dispose();
 }
@@ -61,19 +64,28 @@ public sealed class SoundVoice
 /// Plays mono PCM sounds: one-shots that may overlap, and loops, each as a voice that can be stopped.
 /// Audio must never stop the game:
 /// when the sound device is missing or fails, the bank goes silent, logs one line, and every call becomes a no-op.
+/// A one-shot ends when its clip's length has passed on the bank's clock since it started: the device tells
+/// nothing of how far it has played, and a clock the caller brings makes that end exact.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
     private readonly Action<string> _log;
+    private readonly Func<TimeSpan> _clock;
     private readonly List<SoundClip> _clips = [];
     private readonly List<SoundVoice> _voices = [];
     private bool _muted;
 
-    public SoundBank(Action<string> log)
+    /// <param name="log">Where the one line goes when the bank falls silent.</param>
+    /// <param name="clock">The time sounds play by; real time when none is given.</param>
+    public SoundBank(Action<string> log, Func<TimeSpan>? clock = null)
     {
         _log = log;
+        long started = Stopwatch.GetTimestamp();
+        _clock = clock ?? (() => Stopwatch.GetElapsedTime(started));
         AlsaErrorSilencer.Install();
     }
+
+    internal TimeSpan Now => _clock();
 
     public bool IsSilent { get; private set; }
 
@@ -114,7 +126,7 @@ public sealed class SoundBank : IDisposable
                 return created;
             });
         }
-        var voice = new SoundVoice(this, instance);
+        var voice = new SoundVoice(this, instance, loop ? null : Now + clip.Duration);
         if (instance is not null)
             _voices.Add(voice);
         return voice;
