@@ -2,6 +2,8 @@ using HouseBuilder.Desktop.Ads;
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Desktop.Input;
+using HouseBuilder.Desktop.Shell;
+using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Desktop.TestScene;
 using HouseBuilder.Engine;
 using HouseBuilder.Game;

@@ -35,20 +35,6 @@ public class PlatformTests
     }
 
     [Fact]
-    public void The_desktop_platform_logs_a_refused_link_and_starts_nothing()
-    {
-        var log = new MemoryLog();
-        new DesktopPlatform(log, () => { }, forceOffline: true).OpenUrl("file:///etc/passwd");
-        log.Lines.ShouldBe(new[] { "Refused to open a link that is not http, https or market: file:///etc/passwd" });
-    }
-
-    [Fact]
-    public void A_forced_offline_desktop_reports_no_network()
-    {
-        new DesktopPlatform(new MemoryLog(), () => { }, forceOffline: true).IsNetworkReachable.ShouldBeFalse();
-    }
-
-    [Fact]
     public void The_random_draws_are_uniform_indexes_and_replay_from_the_seed()
     {
         var a = new GameRandom(42);

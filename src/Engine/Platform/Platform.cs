@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace HouseBuilder.Engine;
 
 /// <summary>A diagnostic log.</summary>
@@ -82,43 +80,4 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     public void Quit() => QuitCalled = true;
-}
-
-/// <summary>The desktop: links through the system's opener (one argument, no shell), a real network check.</summary>
-public sealed class DesktopPlatform : IPlatform
-{
-    private readonly ILog _log;
-    private readonly Action _quit;
-    private readonly bool _forceOffline;
-
-    public DesktopPlatform(ILog log, Action quit, bool forceOffline)
-    {
-        _log = log;
-        _quit = quit;
-        _forceOffline = forceOffline;
-    }
-
-    public bool IsNetworkReachable => !_forceOffline && System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
-
-    public void OpenUrl(string url)
-    {
-        if (!UrlPolicy.IsAllowed(url))
-        {
-            _log.Write($"Refused to open a link that is not http, https or market: {url}");
-            return;
-        }
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        try
-        {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(url);
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            _log.Write($"Could not open {url}: {e.Message}");
-        }
-    }
-
-    public void Quit() => _quit();
 }

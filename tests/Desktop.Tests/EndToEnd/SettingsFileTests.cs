@@ -1,8 +1,10 @@
 using System.Text;
+using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Engine;
+using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
 
-namespace HouseBuilder.Game.Tests.EndToEnd;
+namespace HouseBuilder.Desktop.Tests.EndToEnd;
 
 /// <summary>The whole game played headless over a settings file that is broken or cannot be written.</summary>
 public sealed class SettingsFileTests : IDisposable
