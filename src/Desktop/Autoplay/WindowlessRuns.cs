@@ -48,7 +48,7 @@ public static class WindowlessRuns
                 output.WriteLine(result);
                 failed++;
                 output.WriteLine($"  replay: HOUSEBUILDER_SOAK_SECONDS={RandomSecondsPerRun} HOUSEBUILDER_SOAK_SEED={result.Seed} " +
-                    $"dotnet test tests/Game.Tests --filter \"FullyQualifiedName~SoakTests&DisplayName~{scene}\"");
+                    $"dotnet test tests/HouseBuilder.Game.Tests --filter \"FullyQualifiedName~SoakTests&DisplayName~{scene}\"");
             }
         }
         output.WriteLine($"soak: {runs} runs of {RandomSecondsPerRun} s of random input over {Soak.Scenes.Count} scenes in {clock.Elapsed.TotalSeconds:F0} s; " +

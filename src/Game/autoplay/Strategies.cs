@@ -15,7 +15,7 @@ public static class Strategies
             1 when Look.Find<ClearingLocationScript>(world) is { } s => new ClearingStrategy(player, s),
             2 when Look.Find<MiniGameScript>(world) is { } s => new MiniGameStrategy(player, s),
             3 when Look.Find<TreeCuttingScript>(world) is { } s => new TreeCuttingStrategy(player, s),
-            4 when Look.Find<LoadingLogScript>(world) is { } s => new LogLoadingStrategy(player, s),
+            4 when Look.Find<LoadingLogScript>(world) is { } s => new LoadingLogStrategy(player, s),
             5 when Look.Find<DeliveryScript>(world) is { } s => new DeliveryStrategy(player, s),
             6 when Look.Find<LogCuttingScript>(world) is { } s => new LogCuttingStrategy(player, s),
             7 when Look.Find<WallBuildingScript>(world) is { } s => new WallBuildingStrategy(player, s),

@@ -4,7 +4,7 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game.Tests.Crane;
 
 /// <summary>Log loading played log by log: over the pile, down onto the top log, up, over the truck, down.</summary>
-public static class LogYard
+public static class LoadingLogYard
 {
     public const float CarryHeight = 1.5f;
 

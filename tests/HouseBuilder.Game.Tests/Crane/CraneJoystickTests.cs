@@ -12,7 +12,7 @@ public class CraneJoystickTests
     public static TheoryData<int, Way> ScenesAndWays()
     {
         var data = new TheoryData<int, Way>();
-        foreach (var scene in new[] { CraneSite.LogLoadingScene, CraneSite.HouseBuildingScene })
+        foreach (var scene in new[] { CraneSite.LoadingLogScene, CraneSite.HouseBuildingScene })
             foreach (var way in Enum.GetValues<Way>()) data.Add(scene, way);
         return data;
     }
@@ -80,7 +80,7 @@ public class CraneJoystickTests
     [MemberData(nameof(PointerZones))]
     public void Every_held_frame_writes_the_pointer_line_then_the_knob_then_its_zone(string knobName, float push, string zone)
     {
-        var site = CraneSite.Ready(CraneSite.LogLoadingScene);
+        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
         var knob = site.H.Object(knobName);
         bool sideways = knobName == CraneController.RightKnobName;
         var sprite = zone switch { "Right" => site.Script.right, "Left" => site.Script.left, "down" => site.Script.down, "up" => site.Script.up, _ => site.Script.centre };
@@ -106,7 +106,7 @@ public class CraneJoystickTests
     [InlineData(-0.5f)]
     public void A_pointer_exactly_on_an_edge_of_the_horizontal_zone_changes_nothing(float edge)
     {
-        var site = CraneSite.Ready(CraneSite.LogLoadingScene);
+        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
         var rest = site.RightKnob.Position;
         float onEdge = (float)(rest.X + (double)edge);
         ((double)onEdge).ShouldBe(rest.X + (double)edge);
@@ -136,7 +136,7 @@ public class CraneJoystickTests
     [InlineData(-0.3)]
     public void The_vertical_zone_edges_lie_0_3_from_the_rest_and_the_pointers_closest_to_them_fall_on_their_own_sides(double edge)
     {
-        var site = CraneSite.Ready(CraneSite.LogLoadingScene);
+        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
         var rest = site.LeftKnob.Position;
         double bound = rest.Y + edge;
         var tilt = edge > 0 ? site.Script.up : site.Script.down;

@@ -4,7 +4,7 @@ using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Tests.Crane;
 
-public class LogLoadingTests
+public class LoadingLogTests
 {
     private static readonly Color Grey = new(0.78431374f, 0.78431374f, 0.78431374f, 1f);
 
@@ -15,7 +15,7 @@ public class LogLoadingTests
         ad.ReportsLoaded = true;
         var h = new GameHarness();
         MobAdsNetwork.interstitial = ad;
-        h.Open(CraneSite.LogLoadingScene);
+        h.Open(CraneSite.LoadingLogScene);
         var s = h.Controller<LoadingLogScript>();
         var wheels = s.wheel!.GetComponent<Animator>()!;
 
@@ -48,7 +48,7 @@ public class LogLoadingTests
     [Fact]
     public void Loading_every_log_stacks_them_on_the_first_point_and_the_truck_drives_the_load_off()
     {
-        var site = CraneSite.Ready(CraneSite.LogLoadingScene);
+        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
         var s = site.Loading;
         var logs = s.logs.ToList();
         var point = s.logPoints[0];
@@ -56,7 +56,7 @@ public class LogLoadingTests
 
         for (int i = 0; i < logs.Count; i++)
         {
-            LogYard.LoadNextLog(site);
+            LoadingLogYard.LoadNextLog(site);
             logs[i].Parent.ShouldBe(point);
             logs[i].Position.ShouldBe(point.Position);
             s.logs.Count.ShouldBe(logs.Count - 1 - i);
@@ -90,7 +90,7 @@ public class LogLoadingTests
     [Fact]
     public void A_knob_is_dead_while_the_crane_is_off_and_switching_off_leaves_the_crane_where_it_is()
     {
-        var site = CraneSite.Open(CraneSite.LogLoadingScene);
+        var site = CraneSite.Open(CraneSite.LoadingLogScene);
         var s = site.Loading;
         site.Driver.Until(() => !s.stop, 8).ShouldBeTrue();
 
@@ -118,7 +118,7 @@ public class LogLoadingTests
     [Fact]
     public void The_switches_take_turns_and_a_press_on_the_one_not_armed_does_nothing()
     {
-        var site = CraneSite.Open(CraneSite.LogLoadingScene);
+        var site = CraneSite.Open(CraneSite.LoadingLogScene);
         var s = site.Loading;
         // A press during the intro is ignored.
         site.Driver.Until(() => s.controllerBase!.Position.Y > -2.5f, 8).ShouldBeTrue();
@@ -152,7 +152,7 @@ public class LogLoadingTests
     [Fact]
     public void A_pressed_switch_shows_grey_while_the_pointer_stays_down_wherever_it_goes_and_white_after_the_release()
     {
-        var site = CraneSite.Open(CraneSite.LogLoadingScene);
+        var site = CraneSite.Open(CraneSite.LoadingLogScene);
         var s = site.Loading;
         site.Driver.Until(() => !s.stop, 8).ShouldBeTrue();
         var start = s.startButton!;
@@ -176,10 +176,10 @@ public class LogLoadingTests
     [Fact]
     public void When_the_last_log_is_loaded_with_a_knob_held_the_knob_lets_go_at_once_and_the_release_only_whitens_the_switches()
     {
-        var site = CraneSite.Ready(CraneSite.LogLoadingScene);
+        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
         var s = site.Loading;
-        while (s.logs.Count > 1) LogYard.LoadNextLog(site);
-        var last = LogYard.BringNextLogOverTruck(site);
+        while (s.logs.Count > 1) LoadingLogYard.LoadNextLog(site);
+        var last = LoadingLogYard.BringNextLogOverTruck(site);
 
         site.Hold(site.LeftKnob, new Vector2(0f, -1f));
         site.Driver.Until(() => s.logs.Count == 0, 5).ShouldBeTrue();

@@ -10,7 +10,7 @@ namespace HouseBuilder.Game.Tests.Crane;
 /// </summary>
 public sealed class CraneSite
 {
-    public const int LogLoadingScene = 4;
+    public const int LoadingLogScene = 4;
     public const int HouseBuildingScene = 8;
     public const float Frame = 1f / 60f;
 
@@ -47,7 +47,7 @@ public sealed class CraneSite
     {
         var site = Open(sceneNumber);
         site.Driver.Until(() => !site.Script.stop, 12).ShouldBeTrue();
-        if (sceneNumber == LogLoadingScene) site.Driver.Tap(Flat(site.Loading.startButton!.Position));
+        if (sceneNumber == LoadingLogScene) site.Driver.Tap(Flat(site.Loading.startButton!.Position));
         return site;
     }
 
@@ -55,7 +55,7 @@ public sealed class CraneSite
     public static CraneSite Open(int sceneNumber)
     {
         var h = new GameHarness().Open(sceneNumber);
-        CraneController script = sceneNumber == LogLoadingScene ? h.Controller<LoadingLogScript>() : h.Controller<HouseBuildingScene>();
+        CraneController script = sceneNumber == LoadingLogScene ? h.Controller<LoadingLogScript>() : h.Controller<HouseBuildingScene>();
         return new CraneSite(h, script);
     }
 
