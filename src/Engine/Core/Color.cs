@@ -7,6 +7,9 @@ namespace HouseBuilder.Engine;
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Opaque white written in 0..255 components, as some scenes set it; drawn as <see cref="White"/>.</summary>
+    public static readonly Color White255 = new(255f, 255f, 255f, 255f);
     public static readonly Color Clear = new(1f, 1f, 1f, 0f);
     public static readonly Color Black = new(0f, 0f, 0f, 1f);
 

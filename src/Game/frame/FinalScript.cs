@@ -10,8 +10,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public sealed class FinalScript : Behaviour
 {
-    private static readonly Color OpaqueWhite = new(255f, 255f, 255f, 255f);
-
     public GameObject? doorHanging;
     public GameObject? houseColour;
     public GameObject? chimney;
@@ -56,7 +54,7 @@ public sealed class FinalScript : Behaviour
     {
         if (choice < 0 || choice >= variants.Count || part?.GetComponent<SpriteRenderer>() is not { } sprite) return;
         sprite.Sprite = variants[choice];
-        sprite.Color = OpaqueWhite;
+        sprite.Color = Color.White255;
     }
 
     /// <summary>Slot i takes entry i of the choices, once the decoration scene has left any.</summary>

@@ -166,6 +166,45 @@ public abstract class TaskSceneController : Behaviour
         foreach (var o in objects) o.SetActive(active);
     }
 
+    /// <summary>The first entry of a queue of steps, or null once it is empty.</summary>
+    protected static GameObject? Head(List<GameObject> queue) => queue.Count > 0 ? queue[0] : null;
+
+    /// <summary>Stops a target's hint animation and gives it a colour: white shows the piece, clear hides it.</summary>
+    protected static void StopHint(GameObject? target, Color color)
+    {
+        if (target == null) return;
+        SetIdle(target, false);
+        if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
+    }
+
+    /// <summary>A button pressable with its attention animation, or locked and at rest in its own pose.</summary>
+    protected static void SetPressable(GameObject obj, bool pressable)
+    {
+        if (obj.GetComponent<Button>() is { } button) button.Interactable = pressable;
+        if (obj.GetComponent<Animator>() is not { } attention) return;
+        attention.Enabled = pressable;
+        if (!pressable) attention.ResetToDefault();
+    }
+
+    /// <summary>How far a tool that waits below the view rises into it at the start, and in how long.</summary>
+    public const float ToolRise = 2.5f;
+    public const float ToolRiseSeconds = 1f;
+
+    /// <summary>
+    /// The intro of a scene whose tool waits below the view: it rises <see cref="ToolRise"/> over
+    /// <see cref="ToolRiseSeconds"/>, then idles, <paramref name="risen"/> learns where it stands, and input opens.
+    /// </summary>
+    protected void RiseIntoView(GameObject tool, Action<Vector3> risen)
+    {
+        var p = tool.Position;
+        tool.MoveTo(new Vector3(p.X, p.Y + ToolRise, 0f), ToolRiseSeconds).OnComplete(() =>
+        {
+            SetIdle(tool, true);
+            risen(tool.Position);
+            stop = false;
+        });
+    }
+
     // ---- Completion ----
 
     /// <summary>The end sound, the end effect and one random cheer-up, all at once.</summary>
@@ -175,6 +214,13 @@ public abstract class TaskSceneController : Behaviour
         endPS?.Play();
         var cheers = Sound?.arrayOfCheerUps;
         if (cheers is { Length: > 0 }) Sound!.PlayEffect(cheers[World.Random.Range(cheers.Length)]);
+    }
+
+    /// <summary>The task's last step: its celebration, and the next-scene button shown a moment later.</summary>
+    protected void FinishTask()
+    {
+        TaskComplete();
+        StartNextScene();
     }
 
     /// <summary>Starts the routine that reveals the next-scene button 1 s of game time later.</summary>

@@ -28,8 +28,6 @@ public sealed class DecorationScript : TaskSceneController
     public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
     public const float PanelMoveSeconds = 1f;
 
-    private static readonly Color OpaqueWhite = new(255f, 255f, 255f, 255f);
-
     // ---- Decoration choices: kept for the whole run, read by the final scene; -1 means none ----
 
     public static int doorHangingNum = -1;
@@ -156,15 +154,6 @@ public sealed class DecorationScript : TaskSceneController
         _ => lanternButtons,
     };
 
-    /// <summary>A button that can be pressed runs its attention animation; one that cannot rests at its own pose.</summary>
-    private static void SetPressable(GameObject obj, bool pressable)
-    {
-        if (obj.GetComponent<Button>() is { } button) button.Interactable = pressable;
-        if (obj.GetComponent<Animator>() is not { } attention) return;
-        if (!pressable) attention.ResetToDefault();
-        attention.Enabled = pressable;
-    }
-
     // ---- Item buttons ----
 
     public void doorHangingButtonPressed(int i)
@@ -211,7 +200,7 @@ public sealed class DecorationScript : TaskSceneController
     {
         if (part?.GetComponent<SpriteRenderer>() is not { } sprite || i < 0 || i >= sprites.Count) return false;
         sprite.Sprite = sprites[i];
-        sprite.Color = OpaqueWhite;
+        sprite.Color = Color.White255;
         return true;
     }
 
@@ -236,7 +225,7 @@ public sealed class DecorationScript : TaskSceneController
         var hit = dragObjects.FirstOrDefault(o => o.ActiveInHierarchy && IsUnderPointer(o));
         if (hit == null) return;
 
-        Pick(hit, OpaqueWhite);
+        Pick(hit, Color.White255);
         if (hit.Name == PlantName) SetActiveAll(plantIndicators, true);
         else if (hit.Name == LanternName) SetActiveAll(lanternIndicators, true);
     }
@@ -285,7 +274,7 @@ public sealed class DecorationScript : TaskSceneController
         if (spot.GetComponent<SpriteRenderer>() is { } look)
         {
             look.Sprite = held.GetComponent<SpriteRenderer>()?.Sprite;
-            look.Color = OpaqueWhite;
+            look.Color = Color.White255;
         }
         held.SetActive(false);
         SetActiveAll(hints, false);

@@ -23,7 +23,6 @@ public sealed class FurnitureReplacingScript : TaskSceneController
     public const float SlideSeconds = 1f;
     public const float PanSeconds = 1f;
 
-    private static readonly Color OpaqueWhite = new(255f, 255f, 255f, 255f);
     private static readonly Color Invisible = new(1f, 1f, 1f, 0f);
 
     /// <summary>The loose pieces in placing order over all rooms; element 0 is the piece in play.</summary>
@@ -55,7 +54,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
         var piece = furnitureToBeDragged[0];
         if (!IsUnderPointer(piece)) return;
 
-        Pick(piece, OpaqueWhite);
+        Pick(piece, Color.White255);
         SetIdle(Head(placedFurniture), true);
     }
 
@@ -88,7 +87,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
     {
         var piece = BeginDrop()!;
         var place = placedFurniture[0];
-        StopHint(place, OpaqueWhite);
+        StopHint(place, Color.White255);
         piece.SetActive(false);
 
         if (audioClipList.Count > 0) Sound?.PlayEffect(audioClipList[World.Random.Range(audioClipList.Count)]);
@@ -107,8 +106,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
         {
             counter = 0;
             LeaveRoom();
-            TaskComplete();
-            StartNextScene();
+            FinishTask();
         }
         else if (roomFrunitureCount.Count > 0 && counter == roomFrunitureCount[0])
         {
@@ -138,7 +136,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
                 GameObject.MoveTo(LivingroomView, PanSeconds).OnComplete(() => SlideIn(furnitureToBeDragged[0], LivingroomEntry));
                 break;
             case Kitchen:
-                if (fire?.GetComponent<SpriteRenderer>() is { } flames) flames.Color = OpaqueWhite;
+                if (fire?.GetComponent<SpriteRenderer>() is { } flames) flames.Color = Color.White255;
                 fireSound?.Play();
                 GameObject.MoveTo(KitchenView, PanSeconds).OnComplete(() => SlideIn(furnitureToBeDragged[0], KitchenEntry));
                 break;
@@ -160,14 +158,4 @@ public sealed class FurnitureReplacingScript : TaskSceneController
             SetIdle(piece, true);
             stop = false;
         });
-
-    /// <summary>Stops a place's hint animation and gives it a colour: white shows the piece, clear hides the place.</summary>
-    private static void StopHint(GameObject? place, Color color)
-    {
-        if (place == null) return;
-        SetIdle(place, false);
-        if (place.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
-    }
-
-    private static GameObject? Head(List<GameObject> list) => list.Count > 0 ? list[0] : null;
 }

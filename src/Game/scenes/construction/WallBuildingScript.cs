@@ -251,8 +251,7 @@ public sealed class WallBuildingScript : TaskSceneController
             return;
         }
         scrollImage?.SetActive(false);
-        TaskComplete();
-        StartNextScene();
+        FinishTask();
     }
 
     // ---- Bar buttons and hints ----
@@ -261,23 +260,4 @@ public sealed class WallBuildingScript : TaskSceneController
     {
         if (barButtons.Count > 0) SetPressable(barButtons[0], true);
     }
-
-    /// <summary>A bar button pressable with its attention animation, or locked and at rest.</summary>
-    private static void SetPressable(GameObject barButton, bool pressable)
-    {
-        if (barButton.GetComponent<Button>() is { } b) b.Interactable = pressable;
-        if (barButton.GetComponent<Animator>() is not { } attention) return;
-        attention.Enabled = pressable;
-        if (!pressable) attention.ResetToDefault();
-    }
-
-    /// <summary>Stops a target's hint animation and gives it a colour: white shows the piece, clear hides it.</summary>
-    private static void StopHint(GameObject? target, Color color)
-    {
-        if (target == null) return;
-        SetIdle(target, false);
-        if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
-    }
-
-    private static GameObject? Head(List<GameObject> queue) => queue.Count > 0 ? queue[0] : null;
 }

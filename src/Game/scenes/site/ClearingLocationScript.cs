@@ -44,16 +44,7 @@ public sealed class ClearingLocationScript : TaskSceneController
         pickObjects = false;
         doOnce = false;
 
-        if (sickle != null)
-        {
-            var p = sickle.Position;
-            sickle.MoveTo(new Vector3(p.X, p.Y + 2.5f, 0f), 1f).OnComplete(() =>
-            {
-                SetIdle(sickle, true);
-                prePosition = sickle.Position;
-                stop = false;
-            });
-        }
+        if (sickle != null) RiseIntoView(sickle, risen => prePosition = risen);
         if (garbageBag != null) garbageprePosition = garbageBag.Position;
     }
 
@@ -220,8 +211,7 @@ public sealed class ClearingLocationScript : TaskSceneController
                     pickObjects = false;
                     bag.MoveTo(garbageprePosition, 1f).OnComplete(() =>
                     {
-                        TaskComplete();
-                        StartNextScene();
+                        FinishTask();
                     });
                 }
                 else

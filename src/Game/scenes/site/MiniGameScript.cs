@@ -153,8 +153,7 @@ public sealed class MiniGameScript : TaskSceneController
         if (hints.Count == 0)
         {
             scrollImage?.SetActive(false);
-            TaskComplete();
-            StartNextScene();
+            FinishTask();
         }
         else stop = false;
     }

@@ -68,13 +68,7 @@ public sealed class TreeCuttingScript : TaskSceneController
         if (cutter != null) cutterPosition = cutter.Position;
 
         if (chainsaw == null) return;
-        var p = chainsaw.Position;
-        chainsaw.MoveTo(new Vector3(p.X, p.Y + 2.5f, 0f), 1f).OnComplete(() =>
-        {
-            SetIdle(chainsaw, true);
-            prePosition = chainsaw.Position;
-            stop = false;
-        });
+        RiseIntoView(chainsaw, risen => prePosition = risen);
     }
 
     /// <summary>The trimming count: once per frame, whatever the frame's length.</summary>
@@ -95,13 +89,13 @@ public sealed class TreeCuttingScript : TaskSceneController
 
         if (chainsaw != null && useChainsaw && IsUnderPointer(chainsaw))
         {
-            Pick(chainsaw, new Color(255f, 255f, 255f, 255f));
-            First(indicator)?.SetActive(true);
+            Pick(chainsaw, Color.White255);
+            Head(indicator)?.SetActive(true);
         }
         if (cutter != null && useScissor && IsUnderPointer(cutter))
         {
             Pick(cutter);
-            First(bindicator)?.SetActive(true);
+            Head(bindicator)?.SetActive(true);
         }
     }
 
@@ -114,7 +108,7 @@ public sealed class TreeCuttingScript : TaskSceneController
         {
             if (held.Name == ChainsawName)
             {
-                if (Touches(chainsawCollider, First(stumps)))
+                if (Touches(chainsawCollider, Head(stumps)))
                 {
                     Saw(held);
                     return;
@@ -130,8 +124,8 @@ public sealed class TreeCuttingScript : TaskSceneController
         if (selectedItem == null) return;
         ReleaseHeld(held =>
         {
-            First(indicator)?.SetActive(false);
-            First(bindicator)?.SetActive(false);
+            Head(indicator)?.SetActive(false);
+            Head(bindicator)?.SetActive(false);
             doOnce = false;
             timerStart = false;
             branchPS?.Stop();
@@ -143,9 +137,9 @@ public sealed class TreeCuttingScript : TaskSceneController
     /// <summary>Blades on the branches run the count and the cutting effects; off them everything pauses.</summary>
     private void Trim()
     {
-        if (Touches(cutterCollider, First(branches)))
+        if (Touches(cutterCollider, Head(branches)))
         {
-            First(bindicator)?.SetActive(false);
+            Head(bindicator)?.SetActive(false);
             if (doOnce) return;
             timerStart = true;
             Sound?.PlayLoop(cutterSound);
@@ -171,7 +165,7 @@ public sealed class TreeCuttingScript : TaskSceneController
     private void Saw(GameObject saw)
     {
         BeginDrop();
-        First(indicator)?.SetActive(false);
+        Head(indicator)?.SetActive(false);
         var stump = stumps[0].Position;
         float line = stump.Y + 0.2f;
         saw.MoveTo(new Vector3(stump.X + 0.5f, line, 0f), 1f).OnComplete(() =>
@@ -285,8 +279,7 @@ public sealed class TreeCuttingScript : TaskSceneController
             {
                 if (tree.Count == 0)
                 {
-                    TaskComplete();
-                    StartNextScene();
+                    FinishTask();
                     return;
                 }
                 chainsaw?.MoveTo(prePosition, 1f).OnComplete(() =>
@@ -304,8 +297,6 @@ public sealed class TreeCuttingScript : TaskSceneController
     {
         if (woodPS != null && chainsawCollider != null) woodPS.GameObject.Position = chainsawCollider.Position;
     }
-
-    private static GameObject? First(List<GameObject> list) => list.Count > 0 ? list[0] : null;
 
     private static void RemoveFirst(List<GameObject> list)
     {

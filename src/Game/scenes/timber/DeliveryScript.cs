@@ -18,7 +18,7 @@ public sealed class DeliveryScript : TaskSceneController
     /// <summary>The race button's tint while the engine runs: 210/255 grey.</summary>
     public static readonly Color PressedTint = new(0.8235294f, 0.8235294f, 0.8235294f, 1f);
     /// <summary>Opaque white as the release sets it; drawn clamped to (1, 1, 1, 1).</summary>
-    public static readonly Color ReleasedTint = new(255f, 255f, 255f, 255f);
+    public static readonly Color ReleasedTint = Color.White255;
 
     public GameObject? car;
     public GameObject? carCollider;
@@ -120,8 +120,7 @@ public sealed class DeliveryScript : TaskSceneController
         pressed = false;
         SetRaceButtonLook(ReleasedTint, raceButtonSprite);
         raceButton?.SetActive(false);
-        TaskComplete();
-        StartNextScene();
+        FinishTask();
     }
 
     private void SetWheelsTurning(bool turning)

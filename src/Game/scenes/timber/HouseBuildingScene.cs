@@ -186,8 +186,7 @@ public sealed class HouseBuildingScene : CraneController
             return;
         }
         putWindows = false;
-        TaskComplete();
-        StartNextScene();
+        FinishTask();
     }
 
     /// <summary>A window or door dropped anywhere but on its place goes back, and its place is hidden again.</summary>

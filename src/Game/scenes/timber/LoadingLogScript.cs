@@ -144,8 +144,7 @@ public sealed class LoadingLogScript : CraneController
                 StopWheels();
                 controllerBase?.SetActive(false);
                 crane?.SetActive(false);
-                TaskComplete();
-                StartNextScene();
+                FinishTask();
             });
         });
     }

@@ -231,8 +231,7 @@ public sealed class LogCuttingScript : TaskSceneController
             Sound?.PlayEffect(plankDropSound);
             if (logs.Count == 0)
             {
-                TaskComplete();
-                StartNextScene();
+                FinishTask();
                 return;
             }
             logs[0].MoveTo(PickUpSpot, 1f).OnComplete(() =>
