@@ -14,7 +14,7 @@ public static partial class WindowBenchmarks
     public static void StartUp(int rounds, TextWriter report)
     {
         WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-        WindowRun.Start(Repository.Game, "--frames", "2");
+        WindowRun.Start(Repository.Game, "--verbose", "--frames", "2");
         var blank = new List<double>();
         var game = new List<double>();
         var gameSelf = new List<double>();
@@ -23,7 +23,7 @@ public static partial class WindowBenchmarks
         for (int i = 0; i < rounds; i++)
         {
             var b = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-            var g = WindowRun.Start(Repository.Game, "--frames", "2");
+            var g = WindowRun.Start(Repository.Game, "--verbose", "--frames", "2");
             blank.Add(b.FirstFrameMs);
             blankSelf.Add(b.SelfReportedMs);
             game.Add(g.FirstFrameMs);
@@ -49,7 +49,7 @@ public static partial class WindowBenchmarks
         scenes.Add(SceneTable.LoadingSceneName);
         foreach (var scene in scenes)
         {
-            var args = new List<string> { "--frames", count, "--stats", "--offline" };
+            var args = new List<string> { "--verbose", "--frames", count, "--stats", "--offline" };
             if (scene != null) args.AddRange(new[] { "--scene", scene });
             var run = WindowRun.Start(Repository.Game, args.ToArray());
             string name = scene ?? SceneTable.Names[0] + " (start)";
@@ -66,7 +66,7 @@ public static partial class WindowBenchmarks
     /// </summary>
     public static void Autoplay(int speed, TextWriter report)
     {
-        var game = WindowRun.Start(Repository.Game, "--autoplay", "--speed", speed.ToString(), "--stats", "--offline");
+        var game = WindowRun.Start(Repository.Game, "--verbose", "--autoplay", "--speed", speed.ToString(), "--stats", "--offline");
         var stats = game.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success);
         string frames = stats?.Groups["frames"].Value ?? "3600";
         var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);

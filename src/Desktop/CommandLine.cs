@@ -28,6 +28,13 @@ public sealed record HostOptions
     /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Every log line on the terminal too, not only warnings.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Print the options table, or the version, and exit.</summary>
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+
     /// <summary>The built-in player and the soak.</summary>
     public PlayerOptions Player { get; init; } = new();
 
@@ -40,7 +47,7 @@ public static class CommandLine
 {
     public const string Usage =
         "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--frames N] [--screenshot FILE.png] "
-        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] " + PlayerArguments.Usage;
+        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] " + PlayerArguments.Usage + " [--version] [--help]";
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -60,6 +67,15 @@ public static class CommandLine
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                case "--help":
+                    options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -23,18 +23,17 @@ public sealed class GameSession : IDisposable
     private readonly HostOptions _options;
     private volatile bool _quitAsked;
 
-    private GameSession(HostOptions options, Action<string> log)
+    private GameSession(HostOptions options, ILog log)
     {
         _options = options;
-        Sounds = new SoundBank(log);
-        Audio = new EngineAudio(Sounds, log);
-        var engineLog = new HostLog(log);
+        Sounds = new SoundBank(log.Warn);
+        Audio = new EngineAudio(Sounds, log.Warn);
         World = GameSetup.CreateWorld(new WorldServices
         {
-            Log = engineLog,
+            Log = log,
             Audio = Audio,
-            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), engineLog),
-            Platform = new DesktopPlatform(engineLog, () => _quitAsked = true, options.Offline),
+            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log),
+            Platform = new DesktopPlatform(log, () => _quitAsked = true, options.Offline),
             Input = Input,
             RandomSeed = Environment.TickCount,
         });
@@ -44,7 +43,7 @@ public sealed class GameSession : IDisposable
             HostTestScene.Register(World);
     }
 
-    public static GameSession Create(HostOptions options, Action<string> log) => new(options, log);
+    public static GameSession Create(HostOptions options, ILog log) => new(options, log);
 
     public World World { get; }
     public SoundBank Sounds { get; }

@@ -10,6 +10,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using HouseBuilder.Desktop.Logging;
 
 namespace HouseBuilder.Desktop;
 
@@ -33,7 +34,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
-    private readonly Action<string> _log;
+    private readonly ILog _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly HotKeys _hotKeys = new();
     private readonly FrameComposer _composer = new();
@@ -57,7 +58,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private int _framesDrawn;
     private (FrameStats Stats, int Frame, string Scene) _busiest;
 
-    public HostGame(HostOptions options, GameSession session, Action<string> log)
+    public HostGame(HostOptions options, GameSession session, ILog log)
     {
         _options = options;
         _session = session;
@@ -120,11 +121,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _atlas = new SpriteAtlas(GraphicsDevice);
         _artFeed = new ArtFeed(_art!, _atlas);
         _art = null;
-        _fonts = FontRenderer.Create(_fontSearch.Result, _log);
-        _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log);
+        _fonts = FontRenderer.Create(_fontSearch.Result, _log.Warn);
+        _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log.Warn);
         if (_options.Player.Autoplay)
             _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads.Sdk, () => _artFeed!.AllReady, _log);
-        _minimised = new MinimisedWindow(Window, _log);
+        _minimised = new MinimisedWindow(Window, _log.Warn);
         // Loading is not a stall to catch up on.
         ResetElapsedTime();
     }
@@ -233,7 +234,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         }
         if (_options.Stats && _framesDrawn > 0)
         {
-            _log($"stats: {_framesDrawn} frames; last frame ({_session.World.Scenes.ActiveSceneName}): {LastFrameStats}; "
+            _log.Write($"stats: {_framesDrawn} frames; last frame ({_session.World.Scenes.ActiveSceneName}): {LastFrameStats}; "
                 + $"busiest frame {_busiest.Frame} ({_busiest.Scene}): {_busiest.Stats}; "
                 + $"memory {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB.");
         }
@@ -273,7 +274,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     private void OnFirstFrame()
     {
-        _log($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+        _log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
         // Opening the sound device, rendering the sounds and the rest of the art wait until the first frame is on screen.
         _firstFrameDrawn.SetResult();
         _session.Audio.OpenDevice();

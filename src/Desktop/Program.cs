@@ -1,3 +1,5 @@
+using HouseBuilder.Desktop.Logging;
+
 namespace HouseBuilder.Desktop;
 
 public static class Program
@@ -15,9 +17,28 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
-        if (Autoplay.WindowlessRuns.Run(options.Player, options.Offline, options.Scene, Console.Out, Log.Write) is int windowless)
+        if (options.Help || options.Version)
+        {
+            Console.Out.Write(options.Help ? HelpText.Render() : HelpText.VersionLine + Environment.NewLine);
+            return 0;
+        }
+        Log.Open(LogFolder.Default(), options.Verbose);
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            Log.Close();
+        }
+    }
+
+    private static int Run(HostOptions options)
+    {
+        Log.Write($"{HelpText.VersionLine} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}.");
+        if (Autoplay.WindowlessRuns.Run(options.Player, options.Offline, options.Scene, Console.Out, Log.Engine) is int windowless)
             return windowless;
-        using GameSession session = GameSession.Create(options, Log.Write);
+        using GameSession session = GameSession.Create(options, Log.Engine);
         if (session.SceneError is { } sceneError)
         {
             Console.Error.WriteLine(sceneError);
@@ -33,12 +54,13 @@ public static class Program
         Log.Hold();
         try
         {
-            game = new HostGame(options, session, Log.Write);
+            game = new HostGame(options, session, Log.Engine);
             game.Run();
             return game.ExitCode;
         }
         catch (Exception exception) when (game?.DeviceCreated != true && DisplayCheck.IsDisplayFailure(exception))
         {
+            Log.Write($"no display: {exception.GetType().Name}: {exception.Message}");
             Log.Drop();
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;

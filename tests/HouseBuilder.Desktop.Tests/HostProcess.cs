@@ -5,7 +5,7 @@ namespace HouseBuilder.Desktop.Tests;
 /// <summary>Runs the built game as its own process, as a player or CI would.</summary>
 public static class HostProcess
 {
-    public sealed record Result(int ExitCode, string StandardError)
+    public sealed record Result(int ExitCode, string StandardError, string StandardOutput)
     {
         public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
@@ -13,6 +13,9 @@ public static class HostProcess
     public const string XvfbScreen = "-screen 0 1600x1000x24";
 
     public static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "HouseBuilder.dll");
+
+    /// <summary>The state folder the games started by tests log into, so they never prune a player's own log files.</summary>
+    public static readonly string StateFolder = Path.Combine(Path.GetTempPath(), "hb-desktop-tests-state");
 
     public static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : FindOnPath("dotnet") ?? "dotnet";
@@ -49,6 +52,7 @@ public static class HostProcess
         };
         foreach (string arg in command.Skip(1))
             start.ArgumentList.Add(arg);
+        start.Environment["XDG_STATE_HOME"] = StateFolder;
         foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -66,7 +70,7 @@ public static class HostProcess
             throw new TimeoutException("The game did not exit within 90 s.");
         }
         Task.WaitAll(error, output);
-        return new Result(process.ExitCode, error.Result);
+        return new Result(process.ExitCode, error.Result, output.Result);
     }
 
     public static bool IsOnPath(string program) => FindOnPath(program) is not null;

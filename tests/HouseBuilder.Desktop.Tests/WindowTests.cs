@@ -99,7 +99,7 @@ public class WindowTests : IDisposable
             openbox > /dev/null 2>&1 &
             wm=$!
             for i in $(seq 100); do xprop -root _NET_SUPPORTING_WM_CHECK | grep -q 'window id' && break; sleep 0.1; done
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --frames 300 --screenshot '{end}' 2> '{log}' &
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --verbose --frames 300 --screenshot '{end}' 2> '{log}' &
             game=$!
             trap 'cat "{log}" >&2; kill $wm' EXIT
             # Keys held long enough for a frame to see them, once the game is drawing.
@@ -145,7 +145,7 @@ public class WindowTests : IDisposable
         string script = _temp.Write("click.sh",
             $"""
             set -e
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --frames 900 --screenshot '{end}' 2> '{log}' &
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --verbose --frames 900 --screenshot '{end}' 2> '{log}' &
             game=$!
             trap 'cat "{log}" >&2' EXIT
             window=$(xdotool search --sync --name '^House Builder$' | head -n 1)

@@ -1,4 +1,6 @@
+using HouseBuilder.Engine;
 using System.Diagnostics;
+using HouseBuilder.Desktop.Logging;
 
 namespace HouseBuilder.Desktop.Art;
 
@@ -36,7 +38,7 @@ public sealed class ArtBaker
     /// <paramref name="restMayStart"/>, so it does not take the cores the first frame needs.
     /// </summary>
     public static ArtBaker Start(IReadOnlyList<ArtFile> files, Func<string, string> fileOfKey, Task<IReadOnlyCollection<string>> firstKeys,
-        Task restMayStart, float pixelsPerUnit, Action<string> log)
+        Task restMayStart, float pixelsPerUnit, ILog log)
     {
         var clock = Stopwatch.StartNew();
         Task<BakedArt> first = Task.Run(async () =>
@@ -46,7 +48,7 @@ public sealed class ArtBaker
             long start = clock.ElapsedMilliseconds;
             ArtFile[] chosen = wanted.Distinct().Select(key => new ArtFile(key, fileOfKey(key))).ToArray();
             BakedArt art = Bake(chosen, pixelsPerUnit, log, grouped: false, threads: -1);
-            log($"art: the first scene's {chosen.Length} pictures rasterised and packed at {pixelsPerUnit:F0} px per unit "
+            log.Write($"art: the first scene's {chosen.Length} pictures rasterised and packed at {pixelsPerUnit:F0} px per unit "
                 + $"in {clock.ElapsedMilliseconds - start} ms.");
             return art;
         });
@@ -58,7 +60,7 @@ public sealed class ArtBaker
             var taken = new HashSet<string>(firstArt.Keys);
             ArtFile[] others = files.Where(file => !taken.Contains(file.Key)).ToArray();
             BakedArt art = Bake(others, pixelsPerUnit, log, grouped: true, threads: BackgroundThreads);
-            log($"art: the other {others.Length} pictures rasterised and packed in {clock.ElapsedMilliseconds - start} ms; "
+            log.Write($"art: the other {others.Length} pictures rasterised and packed in {clock.ElapsedMilliseconds - start} ms; "
                 + $"{firstArt.Atlas.Pages.Count + art.Atlas.Pages.Count} pages in all.");
             return art;
         });
@@ -77,7 +79,7 @@ public sealed class ArtBaker
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             // Each picture then fails on its own and shows a placeholder.
-            Log.Write($"art: the rasteriser failed to start ({exception.GetType().Name}: {exception.Message}).");
+            Log.Warn($"art: the rasteriser failed to start ({exception.GetType().Name}: {exception.Message}).");
         }
     }));
 
@@ -92,9 +94,9 @@ public sealed class ArtBaker
         return SharedGroups.Contains(folder) ? "shared" : folder;
     }
 
-    private static BakedArt Bake(IReadOnlyList<ArtFile> files, float pixelsPerUnit, Action<string> log, bool grouped, int threads)
+    private static BakedArt Bake(IReadOnlyList<ArtFile> files, float pixelsPerUnit, ILog log, bool grouped, int threads)
     {
-        var rasterizer = new SvgRasterizer(pixelsPerUnit, log);
+        var rasterizer = new SvgRasterizer(pixelsPerUnit, log.Warn);
         RasterImage[] images = rasterizer.RasterizeAll(files.Select(file => file.Path).ToArray(), threads);
         // The first scene's pictures form one group, whatever their folders, so that scene draws from one page.
         string[] groups = files.Select(file => grouped ? GroupOf(file.Key) : "first scene").ToArray();

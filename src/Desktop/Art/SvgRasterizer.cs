@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using SkiaSharp;
 using Svg.Skia;
+using HouseBuilder.Desktop.Logging;
 
 namespace HouseBuilder.Desktop.Art;
 
@@ -25,7 +26,7 @@ public sealed class SvgRasterizer
         if (pixelsPerUnit <= 0)
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
         PixelsPerUnit = pixelsPerUnit;
-        _log = log ?? Log.Write;
+        _log = log ?? Log.Warn;
     }
 
     public float PixelsPerUnit { get; }

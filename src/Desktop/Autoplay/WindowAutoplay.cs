@@ -22,7 +22,7 @@ public sealed class WindowAutoplay
     private readonly PlayerOptions _options;
     private readonly SimulatedAdsSdk? _ads;
     private readonly Func<bool> _allArtShown;
-    private readonly Action<string> _log;
+    private readonly ILog _log;
     private readonly Queue<string> _pictures = new();
     private AutoPlayer? _player;
     private AdInputFilter? _adFilter;
@@ -31,7 +31,7 @@ public sealed class WindowAutoplay
     private double? _finalReachedAt;
 
     /// <param name="allArtShown">True once every picture of the game is on the device, so every scene is drawn whole.</param>
-    public WindowAutoplay(World world, PlayerOptions options, SimulatedAdsSdk? ads, Func<bool> allArtShown, Action<string> log)
+    public WindowAutoplay(World world, PlayerOptions options, SimulatedAdsSdk? ads, Func<bool> allArtShown, ILog log)
     {
         _world = world;
         _options = options;
@@ -90,7 +90,7 @@ public sealed class WindowAutoplay
     private AutoPlayer StartPlaying()
     {
         var player = new AutoPlayer(_world, Environment.TickCount);
-        player.SceneFinished += visit => _log($"autoplay: {visit.Scene}: {visit.Frames} frames");
+        player.SceneFinished += visit => _log.Write($"autoplay: {visit.Scene}: {visit.Frames} frames");
         player.Moment += OnMoment;
         if (_ads != null)
         {
@@ -133,6 +133,9 @@ public sealed class WindowAutoplay
     {
         ExitCode = exitCode;
         Finished = true;
-        _log(line);
+        if (exitCode == 0)
+            _log.Write(line);
+        else
+            _log.Warn(line);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HouseBuilder.Engine;
 using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
 
@@ -8,7 +9,7 @@ namespace HouseBuilder.Desktop.Autoplay;
 public static class WindowlessRuns
 {
     /// <summary>The exit code of a run without a window, or null when the options ask for the window.</summary>
-    public static int? Run(PlayerOptions player, bool offline, string? scene, TextWriter output, Action<string> log)
+    public static int? Run(PlayerOptions player, bool offline, string? scene, TextWriter output, ILog log)
     {
         if (player.SoakSeconds is { } seconds) return SoakFor(TimeSpan.FromSeconds(seconds), output);
         if (player.Autoplay && player.Headless) return Headless(offline, scene, output, log);
@@ -16,16 +17,16 @@ public static class WindowlessRuns
     }
 
     /// <summary>The whole game (or from the given scene on) at full speed: a line per scene, 0 at the final scene, 1 naming the scene that got stuck.</summary>
-    private static int Headless(bool offline, string? scene, TextWriter output, Action<string> log)
+    private static int Headless(bool offline, string? scene, TextWriter output, ILog log)
     {
         if (scene is not null && !SceneTable.Names.Contains(scene))
         {
-            log($"There is no scene '{scene}' to start the player in; the scenes are {string.Join(", ", SceneTable.Names.Select(n => $"'{n}'"))}.");
+            log.Warn($"There is no scene '{scene}' to start the player in; the scenes are {string.Join(", ", SceneTable.Names.Select(n => $"'{n}'"))}.");
             return 2;
         }
         var clock = Stopwatch.StartNew();
         var result = AutoplayRunner.Run(new AutoplayOptions { Offline = offline, StartScene = scene }, output);
-        log($"autoplay: {result.Visits.Sum(v => v.Frames)} frames played in {clock.Elapsed.TotalSeconds:F1} s.");
+        log.Write($"autoplay: {result.Visits.Sum(v => v.Frames)} frames played in {clock.Elapsed.TotalSeconds:F1} s.");
         return result.ExitCode;
     }
 

@@ -23,7 +23,7 @@ public sealed class DesktopPlatform : IPlatform
     {
         if (!UrlPolicy.IsAllowed(url))
         {
-            _log.Write($"Refused to open a link that is not http, https or market: {url}");
+            _log.Warn($"Refused to open a link that is not http, https or market: {url}");
             return;
         }
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -35,7 +35,7 @@ public sealed class DesktopPlatform : IPlatform
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Write($"Could not open {url}: {e.Message}");
+            _log.Warn($"Could not open {url}: {e.Message}");
         }
     }
 

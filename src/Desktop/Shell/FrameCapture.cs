@@ -1,3 +1,4 @@
+using HouseBuilder.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -11,9 +12,9 @@ namespace HouseBuilder.Desktop.Shell;
 public sealed class FrameCapture
 {
     private readonly List<Task> _saving = [];
-    private readonly Action<string> _log;
+    private readonly ILog _log;
 
-    public FrameCapture(Action<string> log) => _log = log;
+    public FrameCapture(ILog log) => _log = log;
 
     /// <summary>True once a screenshot could not be written.</summary>
     public bool Failed { get; private set; }
@@ -41,11 +42,11 @@ public sealed class FrameCapture
                 Directory.CreateDirectory(folder);
             using FileStream file = File.Create(path);
             PngFile.Write(file, width, height, pixels);
-            _log($"screenshot saved to {path}");
+            _log.Write($"screenshot saved to {path}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log($"cannot save screenshot '{path}': {exception.Message}");
+            _log.Warn($"cannot save screenshot '{path}': {exception.Message}");
             Failed = true;
         }
     }

@@ -59,7 +59,7 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or DecoderFallbackException)
         {
             _values.Clear();
-            _log.Write($"Settings file {_path} could not be read ({e.Message}); using the defaults.");
+            _log.Warn($"Settings file {_path} could not be read ({e.Message}); using the defaults.");
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Settings could not be saved to {_path} ({e.Message}); the change lasts until the game closes.");
+            _log.Warn($"Settings could not be saved to {_path} ({e.Message}); the change lasts until the game closes.");
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -49,7 +49,7 @@ public sealed class SceneManager
     {
         if (!Has(name))
         {
-            _world.Log.Write($"Scene '{name}' is not registered; nothing loaded.");
+            _world.Log.Warn($"Scene '{name}' is not registered; nothing loaded.");
             return;
         }
         _pending = name;

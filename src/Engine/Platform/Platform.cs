@@ -1,47 +1,38 @@
 namespace HouseBuilder.Engine;
 
-/// <summary>A diagnostic log.</summary>
+/// <summary>
+/// The game's log: diagnostic lines, which a player never needs to see, and warnings, for a problem the game
+/// works around (a file it cannot read, a device it cannot open).
+/// </summary>
 public interface ILog
 {
     void Write(string line);
+
+    void Warn(string line);
 }
 
-/// <summary>Keeps log lines in memory (tests read them).</summary>
+/// <summary>Keeps log lines in memory, warnings among them in order (tests read them).</summary>
 public sealed class MemoryLog : ILog
 {
     private readonly List<string> _lines = new();
+    private readonly List<string> _warnings = new();
     public IReadOnlyList<string> Lines => _lines;
+    public IReadOnlyList<string> Warnings => _warnings;
     public void Write(string line) => _lines.Add(line);
+
+    public void Warn(string line)
+    {
+        _lines.Add(line);
+        _warnings.Add(line);
+    }
+
     public int Count(string line) => _lines.Count(l => l == line);
-    public void Clear() => _lines.Clear();
-}
 
-/// <summary>Writes to standard error and appends to a log file; a file that cannot be written is skipped.</summary>
-public sealed class ConsoleFileLog : ILog, IDisposable
-{
-    private readonly StreamWriter? _file;
-
-    public ConsoleFileLog(string? filePath)
+    public void Clear()
     {
-        if (filePath == null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Log file {filePath} cannot be written ({e.Message}); logging to the console only.");
-        }
+        _lines.Clear();
+        _warnings.Clear();
     }
-
-    public void Write(string line)
-    {
-        Console.Error.WriteLine(line);
-        _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
-    }
-
-    public void Dispose() => _file?.Dispose();
 }
 
 /// <summary>What the game asks of the machine: links, quitting and whether the network is there.</summary>

@@ -24,6 +24,7 @@ public static class PlayerProcess
         };
         foreach (string arg in command.Skip(1))
             start.ArgumentList.Add(arg);
+        start.Environment["XDG_STATE_HOME"] = HostProcess.StateFolder;
         // No sound card here: the null device keeps the sound path quiet.
         start.Environment["ALSOFT_DRIVERS"] = "null";
         if (!underXvfb)
