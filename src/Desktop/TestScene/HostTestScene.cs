@@ -8,8 +8,8 @@ namespace HouseBuilder.Desktop.TestScene;
 
 /// <summary>
 /// A tiny scene the host's own window tests draw (with <c>--test-scene</c>): a sky, a sprite, a sprite turned
-/// about an edge pivot, a flipped one, a title, a resting particle, a button that recolours the sky and a
-/// cover that is opaque in the first frame and clears over a few steps. Tests read these pixels back at the
+/// about an edge pivot, a flipped one, a title, a resting particle, a button that recolours the sky, a block
+/// that the pointer drags and a cover that is opaque in the first frame and clears over a few steps. Tests read these pixels back at the
 /// places named here.
 /// </summary>
 public static class HostTestScene
@@ -42,6 +42,10 @@ public static class HostTestScene
     /// <summary>A button a unit across; a tap on it turns the sky <see cref="TappedSky"/>.</summary>
     public static readonly Vector3 ButtonCentre = new(5.5f, 3.5f, 0f);
     public static readonly Color TappedSky = Color.FromHex("#2ec4b6");
+
+    /// <summary>A half-size copy that a press on it picks up and the pointer carries until it is released.</summary>
+    public static readonly Vector3 BlockCentre = new(-5.5f, 1.5f, 0f);
+    public const float BlockSize = 1.5f;
 
     public static string SpriteFile => Path.Combine(AppContext.BaseDirectory, "testdata", "test-sprite.svg");
 
@@ -101,6 +105,10 @@ public static class HostTestScene
         image.Size = Vector2.One;
         buttonObject.AddComponent<Button>().AddListener(() => camera.Background = TappedSky);
 
+        var block = Picture(scene, "Block", sprite, BlockCentre);
+        block.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        block.AddComponent<Draggable>().Camera = camera;
+
         scene.Create("Cover").AddComponent<Cover>();
     }
 
@@ -122,6 +130,26 @@ public static class HostTestScene
         {
             Particles?.Play();
             Source?.Play();
+        }
+    }
+
+    /// <summary>Follows the pointer, keeping where it was taken, from a press inside the block until the release.</summary>
+    private sealed class Draggable : Behaviour
+    {
+        public Camera? Camera;
+        private Vector3? _grip;
+
+        protected override void Update()
+        {
+            InputState input = World.Input;
+            Vector3 pointer = Camera!.ScreenToWorld(input.PointerPosition) with { Z = 0f };
+            Vector3 offset = pointer - GameObject.Position;
+            if (input.PointerPressed && MathF.Abs(offset.X) <= BlockSize / 2 && MathF.Abs(offset.Y) <= BlockSize / 2)
+                _grip = offset;
+            else if (!input.PointerHeld)
+                _grip = null;
+            if (_grip is { } grip)
+                GameObject.Position = pointer - grip;
         }
     }
 
