@@ -10,7 +10,7 @@ public class DesktopPlatformTests
     {
         var log = new MemoryLog();
         new DesktopPlatform(log, () => { }, forceOffline: true).OpenUrl("file:///etc/passwd");
-        log.Lines.ShouldBe(new[] { "Refused to open a link that is not http, https or market: file:///etc/passwd" });
+        log.Warnings.ShouldBe(new[] { "Refused to open a link that is not http, https or market: file:///etc/passwd" });
     }
 
     [Fact]

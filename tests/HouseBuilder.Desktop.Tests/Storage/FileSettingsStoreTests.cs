@@ -54,8 +54,8 @@ public sealed class SettingsTests : IDisposable
         var store = new FileSettingsStore(FilePath, _log);
         store.HasKey("Consent").ShouldBeFalse(kind);
         store.GetInt("IsWeRated").ShouldBe(0, kind);
-        _log.Lines.Count.ShouldBe(1, kind);
-        _log.Lines[0].ShouldStartWith($"Settings file {FilePath} could not be read", Case.Sensitive, kind);
+        _log.Warnings.Count.ShouldBe(1, kind);
+        _log.Warnings[0].ShouldStartWith($"Settings file {FilePath} could not be read", Case.Sensitive, kind);
 
         store.SetInt("ConsentSet", 1);
         _log.Clear();
@@ -76,7 +76,7 @@ public sealed class SettingsTests : IDisposable
         store.SetInt("IsWeRated", 1);
 
         store.GetInt("IsWeRated").ShouldBe(1);
-        _log.Lines.ShouldHaveSingleItem().ShouldStartWith($"Settings could not be saved to {path}");
+        _log.Warnings.ShouldHaveSingleItem().ShouldStartWith($"Settings could not be saved to {path}");
         File.ReadAllText(blocker).ShouldBe("a file, not a folder");
     }
 
