@@ -14,8 +14,9 @@ public static class VectorMath
     {
         if (!(maxDistance > 0f)) return current;
         var toTarget = target - current;
-        float distanceSquared = toTarget.LengthSquared();
-        if (distanceSquared <= maxDistance * maxDistance) return target;
-        return current + toTarget * (maxDistance / MathF.Sqrt(distanceSquared));
+        float distance = toTarget.Length();
+        if (distance <= maxDistance) return target;
+        // Unit direction first, then the step: the crane and car scenes count their frames on this rounding.
+        return current + toTarget / distance * maxDistance;
     }
 }

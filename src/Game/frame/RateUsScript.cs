@@ -9,7 +9,6 @@ namespace HouseBuilder.Game;
 public sealed class RateUsScript : Behaviour
 {
     private static readonly Color Shown = new(1f, 1f, 1f, 0.5f);
-    private static readonly Color Hidden = new(1f, 1f, 1f, 0f);
 
     /// <summary>Counted scene starts still to skip; every launch starts at 0.</summary>
     private static int iterationCounter;
@@ -68,7 +67,7 @@ public sealed class RateUsScript : Behaviour
         if (blackTexture != null)
         {
             blackTexture.RaycastTarget = false;
-            blackTexture.ColorTo(Hidden, 0.5f);
+            blackTexture.ColorTo(Color.Clear, 0.5f);
         }
         rateUsPopUp?.SetActive(false);
         IsRateUsActive = false;

@@ -23,8 +23,6 @@ public sealed class FurnitureReplacingScript : TaskSceneController
     public const float SlideSeconds = 1f;
     public const float PanSeconds = 1f;
 
-    private static readonly Color Invisible = new(1f, 1f, 1f, 0f);
-
     /// <summary>The loose pieces in placing order over all rooms; element 0 is the piece in play.</summary>
     public List<GameObject> furnitureToBeDragged = new();
     /// <summary>Their places, in the same order; element 0 is the current target.</summary>
@@ -78,7 +76,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
         ReleaseHeld(held =>
         {
             SetIdle(held, true);
-            StopHint(Head(placedFurniture), Invisible);
+            StopHint(Head(placedFurniture), Color.Clear);
         });
     }
 

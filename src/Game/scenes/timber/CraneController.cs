@@ -165,15 +165,7 @@ public abstract class CraneController : TaskSceneController
             Sound?.PlayLoop(craneSound);
             doOnce = true;
         }
-        crane!.Position = MoveTowards(position, target, speed * Time.DeltaTime);
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var offset = to - from;
-        float distance = offset.Length();
-        if (distance == 0f || distance <= maxStep) return to;
-        return from + offset / distance * maxStep;
+        crane!.Position = VectorMath.MoveTowards(position, target, speed * Time.DeltaTime);
     }
 
     /// <summary>

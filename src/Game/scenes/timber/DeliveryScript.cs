@@ -103,7 +103,7 @@ public sealed class DeliveryScript : TaskSceneController
     {
         if (car == null) return;
         var target = new Vector3(minX, car.Position.Y, 0f);
-        car.Position = MoveTowards(position, target, speed * Time.DeltaTime);
+        car.Position = VectorMath.MoveTowards(position, target, speed * Time.DeltaTime);
 
         if (World.MainCamera?.GameObject is { } camera && camera.Position.X > CameraStopX)
             camera.Position = new Vector3(car.Position.X - CameraLead, camera.Position.Y, -10f);
@@ -133,13 +133,5 @@ public sealed class DeliveryScript : TaskSceneController
         if (raceButton?.GetComponent<SpriteRenderer>() is not { } sprite) return;
         sprite.Color = tint;
         if (picture != null) sprite.Sprite = picture;
-    }
-
-    /// <summary>Straight towards the target by at most maxStep, landing exactly on it.</summary>
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        float distance = delta.Length();
-        return distance <= maxStep || distance == 0f ? to : from + delta / distance * maxStep;
     }
 }
