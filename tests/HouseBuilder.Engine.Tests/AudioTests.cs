@@ -61,6 +61,28 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_switched_off_channel_is_silent_whatever_volume_is_set_and_is_heard_again_at_it_when_switched_on()
+    {
+        var (_, audio, source) = Source();
+        var music = source.GameObject.AddComponent<AudioSource>();
+        music.Channel = AudioChannel.Music;
+        music.Clip = Music;
+        music.Loop = true;
+        music.Play();
+        source.PlayOneShot(Click);
+
+        source.World.Mixer.Switch(AudioChannel.Effects, on: false);
+        source.Volume = 0.5f;
+        source.PlayOneShot(Click);
+        audio.Voices.Select(v => (v.Clip.Name, v.Volume)).ShouldBe(new[] { ("music", 1f), ("click", 0f), ("click", 0f) });
+
+        source.World.Mixer.Switch(AudioChannel.Effects, on: true);
+        source.World.Mixer.Switch(AudioChannel.Music, on: false);
+        audio.Voices.Select(v => (v.Clip.Name, v.Volume)).ShouldBe(new[] { ("music", 0f), ("click", 0.5f), ("click", 0.5f) });
+        music.IsPlaying.ShouldBeTrue();
+    }
+
+    [Fact]
     public void Destroying_the_object_stops_its_sounds_at_the_end_of_the_frame()
     {
         var (driver, audio, source) = Source();

@@ -88,15 +88,47 @@ public sealed class RecordedVoice : IVoice
     public override string ToString() => $"{Clip.Name}{(Loop ? " (loop)" : "")}{(IsPlaying ? "" : " stopped")}";
 }
 
+/// <summary>What a source plays, for the mixer's switches.</summary>
+public enum AudioChannel
+{
+    Effects,
+    Music,
+}
+
+/// <summary>
+/// The world's on/off switch per channel. A switched-off channel plays at no volume whatever its sources'
+/// own volumes are, so code that sets a source's volume can never make a switched-off sound heard; its
+/// voices keep running and are heard again, where they are, once the channel is switched back on.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly World _world;
+    private readonly bool[] _off = new bool[Enum.GetValues<AudioChannel>().Length];
+
+    internal AudioMixer(World world) => _world = world;
+
+    public bool IsOn(AudioChannel channel) => !_off[(int)channel];
+
+    public void Switch(AudioChannel channel, bool on)
+    {
+        if (IsOn(channel) == on) return;
+        _off[(int)channel] = !on;
+        foreach (var source in _world.AudioSources)
+            if (source.Channel == channel) source.ApplyVolume();
+    }
+}
+
 /// <summary>
 /// A sound emitter on a scene object: a clip played from its start (looping or not), one-shots that
-/// overlap, stop, and a volume that applies to what is playing.
+/// overlap, stop, and a volume that applies to what is playing. What is heard is that volume, or nothing
+/// while the mixer has the source's channel switched off.
 /// </summary>
 public sealed class AudioSource : Component
 {
     private readonly List<IVoice> _oneShots = new();
     private IVoice? _main;
     private float _volume = 1f;
+    private AudioChannel _channel;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -107,9 +139,28 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            _main?.SetVolume(_volume);
-            foreach (var v in _oneShots) v.SetVolume(_volume);
+            ApplyVolume();
         }
+    }
+
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            _channel = value;
+            ApplyVolume();
+        }
+    }
+
+    private float HeardVolume => World.Mixer.IsOn(_channel) ? _volume : 0f;
+
+    internal void ApplyVolume()
+    {
+        if (_main == null && _oneShots.Count == 0) return;
+        float heard = HeardVolume;
+        _main?.SetVolume(heard);
+        foreach (var v in _oneShots) v.SetVolume(heard);
     }
 
     public bool IsPlaying => _main?.IsPlaying ?? false;
@@ -118,7 +169,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         _main?.Stop();
-        _main = Clip == null ? null : World.Audio.Play(Clip, _volume, Loop);
+        _main = Clip == null ? null : World.Audio.Play(Clip, HeardVolume, Loop);
     }
 
     /// <summary>Plays a clip once, overlapping whatever the source already plays.</summary>
@@ -126,7 +177,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null) return;
         _oneShots.RemoveAll(v => !v.IsPlaying);
-        _oneShots.Add(World.Audio.Play(clip, _volume, loop: false));
+        _oneShots.Add(World.Audio.Play(clip, HeardVolume, loop: false));
     }
 
     /// <summary>Stops the main voice and every one-shot of this source.</summary>

@@ -50,6 +50,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         UI = new UIEventSystem(this);
         Overlay = new OverlayContext();
+        Mixer = new AudioMixer(this);
         AnimationEvents = new AnimationEventDispatcher();
     }
 
@@ -62,6 +63,7 @@ public sealed class World
     public UIEventSystem UI { get; }
     public OverlayContext Overlay { get; }
     public IAudioBackend Audio { get; set; }
+    public AudioMixer Mixer { get; }
     public ISettingsStore Settings { get; }
     public IPlatform Platform { get; }
     public ILog Log { get; }

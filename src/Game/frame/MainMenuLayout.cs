@@ -63,6 +63,7 @@ public static class MainMenuLayout
     {
         var obj = scene.Create("BGMusic");
         var source = obj.AddComponent<AudioSource>();
+        source.Channel = AudioChannel.Music;
         source.Clip = GameSounds.Clip("music-menu-loop");
         source.Loop = true;
         source.Volume = 0.45f;

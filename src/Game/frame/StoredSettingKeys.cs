@@ -1,6 +1,6 @@
 namespace HouseBuilder.Game;
 
-/// <summary>The keys of the three stored settings; they outlive a restart of the game.</summary>
+/// <summary>The keys of the stored settings; they outlive a restart of the game.</summary>
 public static class StoredSettingKeys
 {
     /// <summary>1 once the first-launch consent pop-up has been closed.</summary>
@@ -11,4 +11,15 @@ public static class StoredSettingKeys
 
     /// <summary>1 once the player chose to rate the game.</summary>
     public const string IsWeRated = "IsWeRated";
+
+    // The parents' corner's own choices (read and checked by ParentsChoices).
+
+    /// <summary>1: the background music plays; 0: it is silent. Absent: 1.</summary>
+    public const string MusicOn = "MusicOn";
+
+    /// <summary>1: every other sound plays; 0: silent. Absent: 1.</summary>
+    public const string EffectsOn = "EffectsOn";
+
+    /// <summary>Minutes of play before the break reminder (0, 15, 30 or 60); 0 or absent: no reminder.</summary>
+    public const string PlayTimeReminder = "PlayTimeReminder";
 }

@@ -1,0 +1,91 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// What a grown-up chose in the parents' corner: music on or off, sound effects on or off, and the minutes
+/// of play before a break reminder. Read once when the world is made — a stored value this game never
+/// writes counts as the default, said once in the log — and stored on every change. The sound switches act
+/// on the world's mixer, so nothing that sets a source's volume can make a switched-off sound heard.
+/// </summary>
+public sealed class ParentsChoices
+{
+    /// <summary>The reminder's choices in minutes, in the order the corner offers them; 0 is no reminder.</summary>
+    public static readonly IReadOnlyList<int> ReminderMinutes = new[] { 0, 15, 30, 60 };
+
+    private readonly ISettingsStore _settings;
+    private readonly AudioMixer _mixer;
+    private int _reminderMinutes;
+
+    private ParentsChoices(World world)
+    {
+        _settings = world.Settings;
+        _mixer = world.Mixer;
+        _mixer.Switch(AudioChannel.Music, ReadSwitch(world.Log, StoredSettingKeys.MusicOn));
+        _mixer.Switch(AudioChannel.Effects, ReadSwitch(world.Log, StoredSettingKeys.EffectsOn));
+        _reminderMinutes = ReadMinutes(world.Log);
+    }
+
+    /// <summary>Reads the stored choices into <paramref name="world"/> and sets its sound switches from them.</summary>
+    public static void AttachTo(World world) => world.AddService(new ParentsChoices(world));
+
+    /// <summary>The world's choices, read now if the world was made without them.</summary>
+    public static ParentsChoices Of(World world)
+    {
+        if (world.GetService<ParentsChoices>() is not { } choices)
+        {
+            AttachTo(world);
+            choices = world.GetService<ParentsChoices>()!;
+        }
+        return choices;
+    }
+
+    public bool MusicOn
+    {
+        get => _mixer.IsOn(AudioChannel.Music);
+        set => SetSwitch(AudioChannel.Music, StoredSettingKeys.MusicOn, value);
+    }
+
+    public bool EffectsOn
+    {
+        get => _mixer.IsOn(AudioChannel.Effects);
+        set => SetSwitch(AudioChannel.Effects, StoredSettingKeys.EffectsOn, value);
+    }
+
+    /// <summary>Minutes of play before the break reminder; 0 is none. Only a value of <see cref="ReminderMinutes"/> is taken.</summary>
+    public int ReminderAfterMinutes
+    {
+        get => _reminderMinutes;
+        set
+        {
+            if (!ReminderMinutes.Contains(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the reminder's choices.");
+            _reminderMinutes = value;
+            _settings.SetInt(StoredSettingKeys.PlayTimeReminder, value);
+        }
+    }
+
+    private void SetSwitch(AudioChannel channel, string key, bool on)
+    {
+        _mixer.Switch(channel, on);
+        _settings.SetInt(key, on ? 1 : 0);
+    }
+
+    private bool ReadSwitch(ILog log, string key)
+    {
+        if (!_settings.HasKey(key)) return true;
+        int value = _settings.GetInt(key);
+        if (value is 0 or 1) return value == 1;
+        log.Write($"Setting \"{key}\" = {value} is neither 0 nor 1; using 1 (on).");
+        return true;
+    }
+
+    private int ReadMinutes(ILog log)
+    {
+        const string key = StoredSettingKeys.PlayTimeReminder;
+        if (!_settings.HasKey(key)) return 0;
+        int value = _settings.GetInt(key);
+        if (ReminderMinutes.Contains(value)) return value;
+        log.Write($"Setting \"{key}\" = {value} is not one of {string.Join(", ", ReminderMinutes)} minutes; using 0 (no reminder).");
+        return 0;
+    }
+}

@@ -1,0 +1,92 @@
+using HouseBuilder.Engine;
+using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
+
+namespace HouseBuilder.Game.Tests.Menu;
+
+public class ParentsChoicesTests
+{
+    private const string MenuMusic = "music-menu-loop";
+
+    /// <summary>What is heard of every voice still playing: music and the rest, each as the set of their volumes.</summary>
+    private static (float[] Music, float[] Effects) Heard(GameHarness h)
+    {
+        var playing = h.Audio.Playing.ToList();
+        return (playing.Where(v => v.Clip.Name == MenuMusic).Select(v => v.Volume).Distinct().ToArray(),
+                playing.Where(v => v.Clip.Name != MenuMusic).Select(v => v.Volume).Distinct().ToArray());
+    }
+
+    [Fact]
+    public void The_first_launch_pop_up_neither_mutes_nor_half_mutes_its_way_past_a_parents_switches()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(StoredSettingKeys.MusicOn, 0);
+        settings.SetInt(StoredSettingKeys.EffectsOn, 0);
+        var h = new GameHarness(settings: settings).Boot();
+        h.Driver.Seconds(1.1);
+        h.Driver.Tap(ButtonOf(h, "Personalize Accept"));
+        h.Driver.Until(() => PlayButton(h).Interactable, 12).ShouldBeTrue();
+        h.Driver.Tap(PlayButton(h));
+
+        h.World.FindObjectsOfType<AudioSource>().Where(s => s.GameObject.Name == "Bird").Single().Volume.ShouldBe(0.5f);
+        h.Audio.Voices.ShouldContain(v => v.Clip.Name == MenuMusic);
+        h.Audio.Voices.Count(v => v.Clip.Name != MenuMusic).ShouldBeGreaterThan(3);
+        h.Audio.Voices.ShouldAllBe(v => v.Volume == 0f);
+    }
+
+    [Fact]
+    public void Each_switch_silences_its_own_sounds_at_once_and_on_the_next_launch()
+    {
+        var settings = ReturningPlayer();
+        var h = MenuReady(settings);
+        var choices = ParentsChoices.Of(h.World);
+        Heard(h).Music.ShouldBe(new[] { 0.45f });
+
+        choices.MusicOn = false;
+        Heard(h).Music.ShouldBe(new[] { 0f });
+        Heard(h).Effects.ShouldNotContain(0f);
+
+        choices.MusicOn = true;
+        choices.EffectsOn = false;
+        Heard(h).Music.ShouldBe(new[] { 0.45f });
+        h.Driver.Tap(PlayButton(h));
+        Heard(h).Effects.ShouldBe(new[] { 0f });
+
+        var next = MenuReady(settings);
+        ParentsChoices.Of(next.World).EffectsOn.ShouldBeFalse();
+        Heard(next).Music.ShouldBe(new[] { 0.45f });
+        next.Audio.Voices.Where(v => v.Clip.Name != MenuMusic).ShouldAllBe(v => v.Volume == 0f);
+        next.Audio.Voices.Count(v => v.Clip.Name != MenuMusic).ShouldBeGreaterThan(0);
+    }
+
+    [Theory]
+    [InlineData(StoredSettingKeys.MusicOn, 2)]
+    [InlineData(StoredSettingKeys.EffectsOn, -1)]
+    [InlineData(StoredSettingKeys.PlayTimeReminder, 20)]
+    [InlineData(StoredSettingKeys.PlayTimeReminder, -15)]
+    public void A_value_the_corner_never_writes_reads_as_the_default_said_once_and_the_other_keys_stay(string key, int value)
+    {
+        var settings = ReturningPlayer();
+        settings.SetInt(StoredSettingKeys.ConsentSet, 0);
+        foreach (var other in new[] { StoredSettingKeys.MusicOn, StoredSettingKeys.EffectsOn }.Where(k => k != key))
+            settings.SetInt(other, 0);
+        if (key != StoredSettingKeys.PlayTimeReminder) settings.SetInt(StoredSettingKeys.PlayTimeReminder, 30);
+        settings.SetInt(key, value);
+
+        var h = MenuReady(settings);
+        var choices = ParentsChoices.Of(h.World);
+        h.Log.Lines.Count(l => l.Contains($"\"{key}\"")).ShouldBe(1);
+        h.Log.Lines.Count(l => l.StartsWith("Setting ")).ShouldBe(1);
+
+        var expected = new Dictionary<string, int>
+        {
+            [StoredSettingKeys.MusicOn] = key == StoredSettingKeys.MusicOn ? 1 : 0,
+            [StoredSettingKeys.EffectsOn] = key == StoredSettingKeys.EffectsOn ? 1 : 0,
+            [StoredSettingKeys.PlayTimeReminder] = key == StoredSettingKeys.PlayTimeReminder ? 0 : 30,
+        };
+        (choices.MusicOn ? 1 : 0).ShouldBe(expected[StoredSettingKeys.MusicOn]);
+        (choices.EffectsOn ? 1 : 0).ShouldBe(expected[StoredSettingKeys.EffectsOn]);
+        choices.ReminderAfterMinutes.ShouldBe(expected[StoredSettingKeys.PlayTimeReminder]);
+        settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(0);
+        settings.GetInt(StoredSettingKeys.Consent).ShouldBe(1);
+    }
+}
