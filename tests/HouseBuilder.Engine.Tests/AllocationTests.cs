@@ -31,7 +31,7 @@ public class AllocationTests
             .Scale(null, (0, 1, 1), (0.25f, 1.1f, 1.1f), (0.5f, 1, 1))
             .Tint("arm", (0, Color.White), (0.5f, Color.Black))
             .Swap("arm", (0, sprite), (0.25f, other))
-            .Event(0.1f, nameof(Hooks.Ping));
+            .Event<Hooks>(0.1f, nameof(Hooks.Ping));
         var (world, driver) = WorldFixture.WithScene(scene =>
         {
             for (int i = 0; i < 10; i++)

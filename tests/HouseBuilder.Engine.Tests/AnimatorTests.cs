@@ -75,7 +75,7 @@ public class AnimatorTests
     [Fact]
     public void An_event_fires_once_at_its_time_on_every_behaviour_with_a_public_parameterless_operation()
     {
-        var clip = new AnimationClip("once", 1f, loop: false).Event(0.5f, nameof(Hooks.Ping)).Event(0.5f, "Hidden").Event(0.5f, "WithArgument");
+        var clip = new AnimationClip("once", 1f, loop: false).Event<Hooks>(0.5f, nameof(Hooks.Ping));
         var (world, driver, obj, _, first) = Animated(clip);
         var second = obj.AddComponent<Hooks>();
         var other = obj.AddComponent<Unrelated>();
@@ -91,11 +91,23 @@ public class AnimatorTests
         world.Log.ShouldBeOfType<MemoryLog>().Lines.ShouldBeEmpty();
     }
 
+    /// <summary>Has a "Ping", but none an event can call: one is private, the other wants an argument.</summary>
     private sealed class Unrelated : Behaviour
     {
         public int HiddenCalls, ArgumentCalls;
-        private void Hidden() => HiddenCalls++;
-        public void WithArgument(int _) => ArgumentCalls++;
+        private void Ping() => HiddenCalls++;
+        public void Ping(int _) => ArgumentCalls++;
+    }
+
+    [Theory]
+    [InlineData(nameof(Hooks.Ping))]  // private, or with an argument
+    [InlineData("Pong")]              // no such name
+    public void An_event_naming_no_operation_its_receiver_can_run_is_an_error_when_the_clip_is_built(string operation)
+    {
+        var clip = new AnimationClip("typo", 1f, loop: false);
+        var error = Should.Throw<ArgumentException>(() => clip.Event<Unrelated>(0.5f, operation));
+        error.Message.ShouldContain($"\"{operation}\"");
+        clip.Events.ShouldBeEmpty();
     }
 
     [Theory]
@@ -103,7 +115,7 @@ public class AnimatorTests
     [InlineData(1f / 60f, 600)]
     public void A_looping_clip_fires_its_events_once_per_loop(float frameSeconds, int frames)
     {
-        var clip = new AnimationClip("loop", 0.5f, loop: true).Event(0, nameof(Hooks.Ping)).Event(0.25f, nameof(Hooks.Ping));
+        var clip = new AnimationClip("loop", 0.5f, loop: true).Event<Hooks>(0, nameof(Hooks.Ping)).Event<Hooks>(0.25f, nameof(Hooks.Ping));
         GameObject obj = null!;
         var world = new World(new WorldServices { RandomSeed = 1 });
         world.Scenes.Register("s", scene =>
@@ -124,7 +136,7 @@ public class AnimatorTests
     [Fact]
     public void Events_at_a_states_start_fire_once_even_while_time_stands_still()
     {
-        var (world, driver, _, anim, hooks) = Animated(Bob(), new AnimationClip("cheer", 1, loop: false).Event(0, nameof(Hooks.Ping)));
+        var (world, driver, _, anim, hooks) = Animated(Bob(), new AnimationClip("cheer", 1, loop: false).Event<Hooks>(0, nameof(Hooks.Ping)));
         world.Time.TimeScale = 0;
         anim.Play("cheer");
         driver.Frames(30);
@@ -137,7 +149,7 @@ public class AnimatorTests
     [Fact]
     public void An_event_that_disables_its_animator_is_not_raised_again_when_it_is_enabled()
     {
-        var clip = new AnimationClip("pause", 1f, loop: false).Event(0.5f, nameof(Hooks.Ping));
+        var clip = new AnimationClip("pause", 1f, loop: false).Event<Hooks>(0.5f, nameof(Hooks.Ping));
         var (_, driver, _, anim, hooks) = Animated(clip);
         hooks.OnPing = _ => anim.Enabled = false;
         driver.Frames(40);
@@ -150,7 +162,7 @@ public class AnimatorTests
     [Fact]
     public void An_event_that_plays_another_state_switches_at_once()
     {
-        var first = new AnimationClip("first", 1f, loop: false).Event(0.5f, nameof(Hooks.Ping));
+        var first = new AnimationClip("first", 1f, loop: false).Event<Hooks>(0.5f, nameof(Hooks.Ping));
         var (_, driver, _, anim, hooks) = Animated(first, new AnimationClip("second", 1f, loop: true));
         hooks.OnPing = _ => anim.Play("second");
         driver.Frames(40);

@@ -52,7 +52,7 @@ public class FrameLoopTests
             var obj = scene.Create("controller");
             var anim = obj.AddComponent<Animator>();
             anim.AddState(new AnimationClip("idle", 1, loop: true));
-            anim.AddState(new AnimationClip("wave", 1, loop: false).Event(0, nameof(Hooks.Ping)));
+            anim.AddState(new AnimationClip("wave", 1, loop: false).Event<Hooks>(0, nameof(Hooks.Ping)));
             var overlay = obj.AddComponent<OverlayProbe>();
             var h = obj.AddComponent<Hooks>();
             h.OnPing = self => journal.Add(self.World, "event");

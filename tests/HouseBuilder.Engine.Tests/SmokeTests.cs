@@ -69,7 +69,7 @@ public class AnimatorResetFromEventTests
         {
             var obj = s.Create("claw");
             animator = obj.AddComponent<Animator>();
-            animator.AddState(new AnimationClip("grab", 1f, loop: false).Event(0.9f, nameof(Resetter.Finish)));
+            animator.AddState(new AnimationClip("grab", 1f, loop: false).Event<Resetter>(0.9f, nameof(Resetter.Finish)));
             resetter = obj.AddComponent<Resetter>();
         });
         driver.Seconds(1.2);

@@ -104,8 +104,17 @@ public sealed class AnimationClip
     public AnimationClip Swap(string? child, params (float time, Sprite sprite)[] keys) =>
         AddTrack(AnimationChannel.Sprite, child, keys.Select(k => new Keyframe(k.time, Vector4.Zero, k.sprite)));
 
-    public AnimationClip Event(float time, string operation)
+    /// <summary>
+    /// An event at a clip time. Events are dispatched by name, so the name is checked here against the
+    /// behaviour meant to receive it: one that names no public operation without arguments of
+    /// <typeparamref name="TReceiver"/> is an error now rather than an event that silently calls nothing.
+    /// </summary>
+    public AnimationClip Event<TReceiver>(float time, string operation) where TReceiver : Behaviour
     {
+        if (AnimationEventDispatcher.Operation(typeof(TReceiver), operation) == null)
+            throw new ArgumentException(
+                $"Clip \"{Name}\": {typeof(TReceiver).Name} has no public operation without arguments named \"{operation}\".",
+                nameof(operation));
         Events.Add(new AnimationEvent(time, operation));
         Events.Sort((a, b) => a.Time.CompareTo(b.Time));
         return this;

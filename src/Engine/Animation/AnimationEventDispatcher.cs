@@ -24,8 +24,12 @@ internal sealed class AnimationEventDispatcher
     private MethodInfo? Find(Type type, string operation)
     {
         if (_methods.TryGetValue((type, operation), out var cached)) return cached;
-        var method = type.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        var method = Operation(type, operation);
         _methods[(type, operation)] = method;
         return method;
     }
+
+    /// <summary>The public operation without arguments of that name a behaviour of the type has, or null.</summary>
+    public static MethodInfo? Operation(Type type, string operation) =>
+        type.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
 }

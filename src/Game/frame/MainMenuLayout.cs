@@ -116,7 +116,7 @@ public static class MainMenuLayout
         animator.AddState(new AnimationClip("TitleDance", 1.6f, loop: false)
             .Rotate(null, (0f, 0f), (0.3f, -5f), (0.6f, 5f), (0.9f, -3f), (1.2f, 2f), (1.5f, 0f))
             .Scale(null, (0f, 1f, 1f), (0.35f, 1.12f, 0.9f), (0.7f, 0.95f, 1.06f), (1.1f, 1.04f, 0.98f), (1.6f, 1f, 1f))
-            .Event(1.6f, "titleStop"));
+            .Event<AnimatorScript>(1.6f, nameof(AnimatorScript.titleStop)));
         animator.Enabled = false;
         return title;
     }
@@ -142,8 +142,8 @@ public static class MainMenuLayout
         receiver.birdSound.Clip = GameSounds.Clip("bird");
         bird.AddComponent<Animator>().AddState(new AnimationClip("BirdHop", 6f, loop: true)
             .Move(null, (0f, 0f, 0f), (2f, 0f, 0f), (2.15f, 0f, 0.25f), (2.3f, 0f, 0f), (2.45f, 0f, 0.2f), (2.6f, 0f, 0f))
-            .Event(2f, nameof(AnimatorScript.BirdSoundStart))
-            .Event(3.5f, nameof(AnimatorScript.BirdSoundStop)));
+            .Event<AnimatorScript>(2f, nameof(AnimatorScript.BirdSoundStart))
+            .Event<AnimatorScript>(3.5f, nameof(AnimatorScript.BirdSoundStop)));
     }
 
     private static void Frog(Scene scene)
@@ -155,7 +155,7 @@ public static class MainMenuLayout
         frog.AddComponent<Animator>().AddState(new AnimationClip("FrogHop", 7f, loop: true)
             .Scale(null, (3.5f, 1f, 1f), (3.7f, 1.15f, 0.85f), (3.9f, 0.9f, 1.15f), (4.2f, 1f, 1f))
             .Move(null, (3.7f, 0f, 0f), (3.95f, 0f, 0.35f), (4.2f, 0f, 0f))
-            .Event(3.7f, nameof(AnimatorScript.frogSoundStart))
-            .Event(4.9f, nameof(AnimatorScript.frogSoundStop)));
+            .Event<AnimatorScript>(3.7f, nameof(AnimatorScript.frogSoundStart))
+            .Event<AnimatorScript>(4.9f, nameof(AnimatorScript.frogSoundStop)));
     }
 }

@@ -157,9 +157,9 @@ public static class LogCuttingLayout
                 (2.6f, across, lift), (3.2f, across, lower), (3.3f, across, lower),
                 (3.8f, across, lift), (4.7f, 0f, 0f))
             .Swap(null, (0f, open), (1.0f, closed), (3.3f, open))
-            .Event(1.05f, "pick")
-            .Event(3.25f, "drop")
-            .Event(4.75f, "resetClaw"));
+            .Event<AnimatorScript>(1.05f, nameof(AnimatorScript.pick))
+            .Event<AnimatorScript>(3.25f, nameof(AnimatorScript.drop))
+            .Event<AnimatorScript>(4.75f, nameof(AnimatorScript.resetClaw)));
         animator.Enabled = false;
         return (claw, grip);
     }
