@@ -29,6 +29,9 @@ switch (command)
     case "autoplay":
         WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1]) : 8, Console.Out);
         return 0;
+    case "sounds":
+        HouseBuilder.Bench.Sounds.SoundTable.Run(Console.Out);
+        return 0;
     case "assets":
         AssetBenchmarks.Run(Console.Out);
         return 0;
@@ -38,6 +41,6 @@ switch (command)
         return 0;
 #endif
     default:
-        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] | headless [ROUNDS] | dump SCENE [SECONDS]");
+        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] | headless [ROUNDS] | dump SCENE [SECONDS]");
         return 2;
 }

@@ -1,19 +1,21 @@
+using HouseBuilder.Game.Sounds.Synth;
+
 namespace HouseBuilder.Game.Sounds.Tests;
 
 public class SoundLibraryTests
 {
     private static readonly string[] Expected =
     [
-        "click", "pop", "step-complete", "task-end", "sparkle", "whoosh",
+        "click", "pop", "step-complete", "task-end", "sparkle",
         "cheer-1", "cheer-2", "cheer-3", "cheer-4", "celebrate-1", "celebrate-2", "celebrate-3", "steps", "exit-click",
         "sickle-loop", "chainsaw-loop", "scissor-loop", "tree-fall-loop", "crane-loop", "truck-reverse-loop",
-        "truck-loop", "car-engine-loop", "claw-loop", "saw-loop", "ball-roll-loop", "fire-loop",
-        "bird", "frog", "tree-fall", "hammer-hit", "saw-cut", "plank-drop", "bag-drop", "leaves", "door-bell",
+        "truck-loop", "car-engine-loop", "claw-loop", "saw-loop", "saw-cut-loop", "ball-roll-loop", "fire-loop",
+        "bird", "frog", "hammer-hit", "plank-drop",
         "music-menu-loop",
     ];
 
-    private static readonly double MinusThreeDb = Math.Pow(10, -3 / 20.0);
-    private static readonly double MinusSixDb = Math.Pow(10, -6 / 20.0);
+    private const double LoudnessTolerance = 1.5;
+    private const double MostRumble = 0.1; // share of the energy under 80 Hz, where small speakers play nothing
 
     public static TheoryData<string> AllNames() => new(SoundLibrary.Names);
 
@@ -31,29 +33,27 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_sound_is_audible_gentle_and_clean(string name)
+    public void Every_sound_is_at_its_kinds_loudness_under_its_ceiling_and_clean(string name)
     {
         float[] samples = SoundLibrary.Render(name);
+        bool loop = SoundLibrary.IsLoop(name);
+        Level level = SoundLevels.Of(SoundLibrary.KindOf(name));
 
         samples.ShouldNotBeEmpty();
         samples.ShouldAllBe(x => float.IsFinite(x));
-        double peak = Measure.Peak(samples);
-        peak.ShouldBeLessThanOrEqualTo(MinusThreeDb + 1e-4, "peak above -3 dBFS");
-        Measure.Db(Measure.Rms(samples)).ShouldBeGreaterThan(-40, "practically silent");
+        Loudness.Integrated(samples, loop).ShouldBe(level.LoudnessLufs, LoudnessTolerance, "loudness off its kind's target");
+        Loudness.TruePeakDb(samples, loop).ShouldBeLessThanOrEqualTo(level.CeilingDbtp + 0.01, "true peak over the ceiling");
+        Loudness.ShareBelow(samples, 80).ShouldBeLessThan(MostRumble, "rumble that small speakers cannot play");
         Math.Abs(Measure.Mean(samples)).ShouldBeLessThan(0.002, "DC offset");
 
-        if (SoundLibrary.IsLoop(name))
-        {
-            peak.ShouldBeLessThanOrEqualTo(MinusSixDb + 1e-4, "a loop must sit below the one-shots");
-        }
-        else
+        if (!loop)
         {
             // A one-shot that starts or stops on a non-zero sample clicks, and one whose buffer is too
             // short is cut off while it still rings.
             Math.Abs(samples[0]).ShouldBeLessThan(1e-3f);
             Math.Abs(samples[^1]).ShouldBeLessThan(1e-3f);
             double lastTwentiethOfASecond = Measure.Rms(samples.AsSpan(samples.Length - SoundLibrary.SampleRate / 20));
-            Measure.Db(lastTwentiethOfASecond / peak).ShouldBeLessThan(-40, "still sounding when the buffer ends");
+            Measure.Db(lastTwentiethOfASecond / Measure.Peak(samples)).ShouldBeLessThan(-40, "still sounding when the buffer ends");
         }
     }
 

@@ -328,21 +328,38 @@ public class MasteringTests
     }
 
     [Fact]
-    public void Finishing_removes_offset_sets_the_level_and_closes_one_shots_at_zero()
+    public void Finishing_removes_offset_and_rumble_and_closes_one_shots_at_zero()
     {
         var oneShot = new Mixer(0.5);
-        oneShot.Add(0, 0.5, new Sine(200) * 0.1 + 0.3);
+        oneShot.Add(0, 0.5, new Sine(1000) * 0.1 + new Sine(30) * 0.3 + 0.3);
         var loop = new Mixer(0.5, looping: true);
         loop.AddSeamless(new WhiteNoise(5) + 0.3, 0.05);
 
-        float[] shot = Master.Finish(oneShot, new Level(-3, -10));
-        float[] looped = Master.Finish(loop, new Level(-6, -30));
+        float[] shot = Master.Finish(oneShot, new Level(-20, -3));
+        float[] looped = Master.Finish(loop, new Level(-30, -6));
 
         Math.Abs(Measure.Mean(shot.AsSpan(Audio.Samples(0.1)))).ShouldBeLessThan(0.01);
-        Measure.Db(Measure.Peak(shot)).ShouldBe(-3, 0.01);
+        Loudness.ShareBelow(shot, 80).ShouldBeLessThan(0.05);
         shot[0].ShouldBe(0);
         shot[^1].ShouldBe(0);
         Math.Abs(Measure.Mean(looped)).ShouldBeLessThan(1e-4);
-        Measure.Db(Measure.Rms(looped)).ShouldBe(-30, 0.01); // the RMS rule wins over the peak for dense noise
+    }
+
+    [Theory]
+    [InlineData(-20, -3, false)] // a steady tone: the loudness sets the level
+    [InlineData(-4, -3, false)] // the loudness asked for needs more than the ceiling: the limiter holds it
+    [InlineData(-26, -6, true)]
+    public void Finishing_brings_a_sound_to_its_loudness_under_its_true_peak_ceiling(double lufs, double ceiling, bool looping)
+    {
+        var mix = new Mixer(1.0, looping);
+        mix.Add(0, 1.0, new Sine(LoopSeam.Snap(500, 1.0)) * new Lfo(LoopSeam.Snap(3, 1.0), 0.6));
+
+        float[] samples = Master.Finish(mix, new Level(lufs, ceiling));
+
+        Loudness.TruePeakDb(samples, looping).ShouldBeLessThanOrEqualTo(ceiling + 0.01);
+        if (lufs < ceiling - 10)
+            Loudness.Integrated(samples, looping).ShouldBe(lufs, 0.05);
+        else
+            Loudness.Integrated(samples, looping).ShouldBeLessThan(lufs); // as loud as the ceiling allows
     }
 }

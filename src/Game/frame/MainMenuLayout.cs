@@ -54,6 +54,7 @@ public static class MainMenuLayout
 
         var overlay = SceneOverlay.Add(scene, SceneOverlayTable.For(SceneTable.MainMenu));
         overlay.Overlay.websiteButton = website.GameObject;
+        overlay.ExitPopUp.buttonAudioSource!.Volume = UIEffectAndAdsScript.ConsentedVolume;
         overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, privacy.GameObject, website.GameObject };
         menu.exit = overlay.ExitPopUp.GameObject;
         menu.parentalGate = overlay.Gate;
@@ -71,6 +72,18 @@ public static class MainMenuLayout
         return obj;
     }
 
+    /// <summary>
+    /// A source of the menu's own sounds, at the volume the first launch's consent pop-up leaves them at,
+    /// so that launch and every later one sound alike.
+    /// </summary>
+    private static AudioSource MenuSound(GameObject owner, string clip)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = GameSounds.Clip(clip);
+        source.Volume = UIEffectAndAdsScript.ConsentedVolume;
+        return source;
+    }
+
     private static GameObject Character(Scene scene)
     {
         var character = scene.Create("Character");
@@ -86,8 +99,7 @@ public static class MainMenuLayout
         walker.body = sprite;
         walker.standing = standing;
         walker.stepping = Art.Sprite("menu/builder-step", new Vector2(0.5f, 0.97f));
-        walker.footsteps = character.AddComponent<AudioSource>();
-        walker.footsteps.Clip = GameSounds.Clip("steps");
+        walker.footsteps = MenuSound(character, "steps");
 
         // After the walk: a happy bounce and sway; on the body, so the walker only sees the walk.
         var animator = character.AddComponent<Animator>();
@@ -138,8 +150,7 @@ public static class MainMenuLayout
     {
         var bird = SceneKit.Picture(scene, "Bird", "menu/bird", new Vector3(-2.6f, 1.08f, 0f), sortingOrder: 5);
         var receiver = bird.AddComponent<AnimatorScript>();
-        receiver.birdSound = bird.AddComponent<AudioSource>();
-        receiver.birdSound.Clip = GameSounds.Clip("bird");
+        receiver.birdSound = MenuSound(bird, "bird");
         bird.AddComponent<Animator>().AddState(new AnimationClip("BirdHop", 6f, loop: true)
             .Move(null, (0f, 0f, 0f), (2f, 0f, 0f), (2.15f, 0f, 0.25f), (2.3f, 0f, 0f), (2.45f, 0f, 0.2f), (2.6f, 0f, 0f))
             .Event<AnimatorScript>(2f, nameof(AnimatorScript.BirdSoundStart))
@@ -150,8 +161,7 @@ public static class MainMenuLayout
     {
         var frog = SceneKit.Picture(scene, "Frog", "menu/frog", new Vector3(-5.3f, -3.5f, 0f), sortingOrder: 5);
         var receiver = frog.AddComponent<AnimatorScript>();
-        receiver.frogSound = frog.AddComponent<AudioSource>();
-        receiver.frogSound.Clip = GameSounds.Clip("frog");
+        receiver.frogSound = MenuSound(frog, "frog");
         frog.AddComponent<Animator>().AddState(new AnimationClip("FrogHop", 7f, loop: true)
             .Scale(null, (3.5f, 1f, 1f), (3.7f, 1.15f, 0.85f), (3.9f, 0.9f, 1.15f), (4.2f, 1f, 1f))
             .Move(null, (3.7f, 0f, 0f), (3.95f, 0f, 0.35f), (4.2f, 0f, 0f))

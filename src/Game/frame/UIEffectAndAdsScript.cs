@@ -15,6 +15,9 @@ public sealed class UIEffectAndAdsScript : Behaviour
     public const string SelectionButtonTag = "Selection Button";
     public const string IgnoreTag = "Ignore";
 
+    /// <summary>What closing the consent pop-up leaves the menu's own sounds at; the menu starts them there too.</summary>
+    public const float ConsentedVolume = 0.5f;
+
     private static readonly string[] KeepVolumeNames = { "BGMusic", "SoundManager" };
 
     public GameObject? personalizeObjectPopUp;
@@ -87,7 +90,7 @@ public sealed class UIEffectAndAdsScript : Behaviour
         exitPopUp?.SetActive(true);
         Settings.SetInt(StoredSettingKeys.Consent, 1);
         Time.TimeScale = 1f;
-        SetVolumes(0.5f);
+        SetVolumes(ConsentedVolume);
     }
 
     /// <summary>Opens the consent and privacy pop-up from a privacy button; time and volumes stay as they are.</summary>

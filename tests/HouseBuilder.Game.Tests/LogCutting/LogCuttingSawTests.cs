@@ -15,7 +15,7 @@ public class LogCuttingSawTests
 
         mill.Driver.Hold(30);
         log.Position.ShouldBe(mill.CutLogStart);
-        mill.Heard("saw-cut").ShouldBe(0);
+        mill.Heard("saw-cut-loop").ShouldBe(0);
         mill.SawdustFlying.ShouldBeFalse();
 
         // Just short of the blade nothing happens; the first move onto it starts the cut.
@@ -25,7 +25,7 @@ public class LogCuttingSawTests
         mill.CuttingSounding.ShouldBeTrue();
         mill.SawdustFlying.ShouldBeTrue();
         mill.PushLeft(1f);
-        mill.Heard("saw-cut").ShouldBe(1);
+        mill.Heard("saw-cut-loop").ShouldBe(1);
         log.Position.Y.ShouldBe(mill.CutLogStart.Y);
     }
 
@@ -60,7 +60,7 @@ public class LogCuttingSawTests
         mill.DiscSpinning.ShouldBeTrue();
 
         mill.PressCutLog(0).PushLeft(0.5f);
-        mill.Heard("saw-cut").ShouldBe(2);
+        mill.Heard("saw-cut-loop").ShouldBe(2);
         mill.PushLeft(5f);
         log.ActiveSelf.ShouldBeFalse();
         mill.Planks[0].ActiveSelf.ShouldBeTrue();

@@ -103,7 +103,7 @@ public sealed class SawMill
     public bool DiscSpinning => Disc.GetComponent<Animator>()!.Enabled;
     public bool ClawWorking => Claw.GetComponent<Animator>()!.Enabled;
     public bool SawRunning => Voices("saw-loop").Any(v => v.IsPlaying);
-    public bool CuttingSounding => Voices("saw-cut").Any(v => v.IsPlaying);
+    public bool CuttingSounding => Voices("saw-cut-loop").Any(v => v.IsPlaying);
     public bool SawdustFlying => Script.woodPS!.IsPlaying;
 
     public IEnumerable<RecordedVoice> Voices(string clip) => H.Audio.Voices.Where(v => v.Clip.Name == clip);

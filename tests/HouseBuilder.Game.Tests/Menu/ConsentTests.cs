@@ -55,11 +55,13 @@ public class ConsentTests
     }
 
     [Fact]
-    public void Later_launches_show_the_buttons_at_once_and_no_pop_up()
+    public void Later_launches_show_the_buttons_at_once_and_no_pop_up_with_the_sounds_where_the_first_left_them()
     {
         var h = new GameHarness(settings: ReturningPlayer()).Boot();
         var overlay = h.Controller<UIEffectAndAdsScript>();
         overlay.UIButtons.ShouldAllBe(b => b.ActiveSelf);
+        foreach (var source in Sources(h).Where(s => !KeptVolume.Contains(s.GameObject.Name)))
+            source.Volume.ShouldBe(0.5f, source.GameObject.Name);
         h.Driver.Seconds(2);
         overlay.personalizeObjectPopUp!.ActiveSelf.ShouldBeFalse();
         h.World.Time.TimeScale.ShouldBe(1f);

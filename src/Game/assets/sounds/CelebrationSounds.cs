@@ -7,7 +7,7 @@ namespace HouseBuilder.Game.Sounds;
 internal static class CelebrationSounds
 {
     /// <summary>A short fanfare: three quick trumpet pickups into a held major chord, with bells on top.</summary>
-    public static float[] TaskEnd()
+    public static Mixer TaskEnd()
     {
         var mix = new Mixer(2.25);
         int[] pickups = [67, 72, 76]; // G4 C5 E5
@@ -19,15 +19,15 @@ internal static class CelebrationSounds
         int[] chord = [72, 76, 79]; // C5 E5 G5
         for (int i = 0; i < chord.Length; i++)
             mix.Add(0.39, Brass(Audio.NoteHz(chord[i]), 1.2, seed: 70 + i), 0.55);
-        mix.Add(0.39, Kick(90, 45, 0.2), 0.6);
+        mix.Add(0.39, Kick(140, 90, 0.2), 0.6);
         int[] bells = [84, 88, 91, 96]; // C6 E6 G6 C7
         for (int i = 0; i < bells.Length; i++)
             mix.Add(0.45 + i * 0.08, Bell(Audio.NoteHz(bells[i]), 0.25), 0.22);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A blowout party horn: a reedy buzz that rises as it unrolls and wobbles at the end.</summary>
-    public static float[] PartyHorn()
+    public static Mixer PartyHorn()
     {
         var mix = new Mixer(1.0);
         Signal pitch = new Curve((0, 300), (0.15, 360), (0.75, 380)) * new Lfo(9, 0.015);
@@ -38,11 +38,11 @@ internal static class CelebrationSounds
             new Band(400, 2, 0.6));
         var amplitude = new Adsr(0.03, 0.1, 0.8, 0.6, 0.15) * new Lfo(7, 0.12);
         mix.Add(0, 0.9, new OnePoleLowPass(horn, 3500) * amplitude);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A confetti popper: a soft pop, then paper rustling down with a few glints.</summary>
-    public static float[] ConfettiPop()
+    public static Mixer ConfettiPop()
     {
         var mix = new Mixer(1.6);
         mix.Add(0, Kick(160, 70, 0.05));
@@ -56,11 +56,11 @@ internal static class CelebrationSounds
         int[] glints = [84, 88, 91, 96];
         for (int i = 0; i < glints.Length; i++)
             mix.Add(0.08 + i * 0.11, Glitter(Audio.NoteHz(glints[i]), 0.15), 0.25);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A snare roll that swells, then a soft bass drum and a cymbal that rings out.</summary>
-    public static float[] DrumRollCymbal()
+    public static Mixer DrumRollCymbal()
     {
         var mix = new Mixer(3.35);
         const double rollEnd = 1.2;
@@ -74,9 +74,9 @@ internal static class CelebrationSounds
             mix.Add(at, tone.Seconds, new Sine(190) * tone, 0.4 * swell * hand);
             mix.Add(at, NoiseHit(200 + i, 3000, 0.8, 0.001, 0.045), 0.6 * swell * hand);
         }
-        mix.Add(rollEnd, Kick(100, 45, 0.25));
+        mix.Add(rollEnd, Kick(160, 110, 0.25));
         mix.Add(rollEnd, Cymbal(seed: 230), 0.7);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>Inharmonic metal partials over high noise, rolled off above 8 kHz so it shimmers without hiss.</summary>

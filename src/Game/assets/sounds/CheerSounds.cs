@@ -7,7 +7,7 @@ namespace HouseBuilder.Game.Sounds;
 internal static class CheerSounds
 {
     /// <summary>A little crowd of children singing a rising "yaaay": the vowel glides from "ee" to "eh".</summary>
-    public static float[] Yay()
+    public static Mixer Yay()
     {
         var mix = new Mixer(1.15);
         (double Pitch, double Formants, double Delay)[] singers = [(1, 1, 0), (1.19, 1.06, 0.03), (0.89, 0.95, 0.06)];
@@ -23,11 +23,11 @@ internal static class CheerSounds
                 seed: 300 + i);
             mix.Add(delay, 1.05, voice * new Adsr(0.07, 0.2, 0.8, 0.5, 0.28), i == 0 ? 1 : 0.7);
         }
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A giggle: quick "hee" syllables hopping in pitch and falling overall.</summary>
-    public static float[] Giggle()
+    public static Mixer Giggle()
     {
         var mix = new Mixer(1.05);
         double[] pitches = [720, 800, 700, 780, 660, 740, 610, 560];
@@ -40,22 +40,22 @@ internal static class CheerSounds
             mix.Add(at, 0.1, syllable * new Adsr(0.012, 0.03, 0.6, 0.02, 0.035), 1 - i * 0.05);
             mix.Add(at - 0.015, NoiseHit(340 + i, 2500, 1, 0.005, 0.012), 0.12);
         }
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A little trumpet "ta-da": a short pickup, then the long note with its chord.</summary>
-    public static float[] TaDa()
+    public static Mixer TaDa()
     {
         var mix = new Mixer(1.35);
         mix.Add(0, Brass(Audio.NoteHz(67), 0.14, seed: 360)); // G4
         int[] chord = [72, 76, 64]; // C5 E5, E4 below
         for (int i = 0; i < chord.Length; i++)
             mix.Add(0.2, Brass(Audio.NoteHz(chord[i]), 1.05, seed: 361 + i), i == 0 ? 1 : 0.55);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A few pairs of hands clapping along, and a bright up-and-down whistle over them.</summary>
-    public static float[] ClapWhistle()
+    public static Mixer ClapWhistle()
     {
         var mix = new Mixer(1.6);
         var rng = new Rng(380);
@@ -67,7 +67,7 @@ internal static class CheerSounds
         Signal tune = new Curve((0.1, 1300), (0.35, 2000), (0.55, 2000), (0.9, 1500)) * new Lfo(6, 0.015);
         var whistle = new Sine(tune) + new StateVariableFilter(new WhiteNoise(390), 1900, 6, FilterMode.BandPass) * 0.3;
         mix.Add(0.1, 0.85, whistle * new Curve((0, 0), (0.05, 1), (0.4, 0.8), (0.45, 0.3), (0.5, 0.9), (0.75, 0.8), (0.85, 0)), 0.35);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>One clap: three quick flutters of noise as the palms meet, then a short ring.</summary>

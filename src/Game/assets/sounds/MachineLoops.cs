@@ -13,7 +13,7 @@ internal static class MachineLoops
     private const double Fade = 0.2;
 
     /// <summary>A small two-stroke motor buzzing, softened, with a whisper of chain.</summary>
-    public static float[] Chainsaw()
+    public static Mixer Chainsaw()
     {
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
@@ -21,15 +21,15 @@ internal static class MachineLoops
         mix.AddSeamless(Motor(rpm, 650, 2400, 2.2, seed: 600), Fade, shape: CrossfadeShape.Linear);
         var chain = new StateVariableFilter(new WhiteNoise(601), 3800, 1.2, FilterMode.BandPass);
         mix.AddSeamless(chain, Fade, 0.08);
-        return Master.Finish(mix, Level.Loop);
+        return mix;
     }
 
     /// <summary>An electric motor humming, with the whine and faint ticking of its gears.</summary>
-    public static float[] Crane()
+    public static Mixer Crane()
     {
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
-        double hum = Snap(100, seconds);
+        double hum = Snap(120, seconds);
         Signal motor = new Sine(hum) + new Sine(hum * 2) * 0.5 + new Sine(hum * 3) * 0.2;
         mix.AddSeamless(motor, Fade, 0.6, CrossfadeShape.Linear);
         var whine = new Sine(Snap(1240, seconds)) * new Lfo(Snap(25, seconds), 0.5);
@@ -37,11 +37,11 @@ internal static class MachineLoops
         var ticks = new FilterBank(new ImpulseTrain(Snap(25, seconds)), new Band(2600, 10, 1));
         mix.AddSeamless(ticks, Fade, 0.4, CrossfadeShape.Linear);
         mix.AddSeamless(new OnePoleLowPass(new PinkNoise(610), 1500), Fade, 0.15);
-        return Master.Finish(mix, Level.Loop);
+        return mix;
     }
 
     /// <summary>A truck idling while a gentle reversing beep sounds twice per loop.</summary>
-    public static float[] TruckReverse()
+    public static Mixer TruckReverse()
     {
         const double seconds = 1.6;
         var mix = new Mixer(seconds, looping: true);
@@ -51,22 +51,22 @@ internal static class MachineLoops
             var tone = new OnePoleLowPass(new Triangle(880), 2200);
             mix.Add(beep * 0.8, 0.36, tone * new Adsr(0.015, 0, 1, 0.33, 0.015), 0.3);
         }
-        return Master.Finish(mix, Level.Loop);
+        return mix;
     }
 
     /// <summary>A truck engine pulling along, over the rumble of the road.</summary>
-    public static float[] Truck()
+    public static Mixer Truck()
     {
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
         Signal rpm = new Lfo(Snap(0.5, seconds), 0.02) * Snap(40, seconds);
         mix.AddSeamless(Motor(rpm, 180, 900, 2, seed: 630), Fade, shape: CrossfadeShape.Linear);
-        mix.AddSeamless(new OnePoleLowPass(new BrownNoise(631), 400), Fade, 0.4);
-        return Master.Finish(mix, Level.Loop);
+        mix.AddSeamless(new OnePoleLowPass(new StateVariableFilter(new BrownNoise(631), 110, 0.7, FilterMode.HighPass), 400), Fade, 0.4);
+        return mix;
     }
 
     /// <summary>A car engine revving steadily up and down once per loop.</summary>
-    public static float[] CarEngine()
+    public static Mixer CarEngine()
     {
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
@@ -74,24 +74,24 @@ internal static class MachineLoops
         Signal rpm = new Lfo(Snap(0.5, seconds), 0.12, phase: 0.75) * Snap(62, seconds);
         mix.AddSeamless(Motor(rpm, 260, 1500, 2.2, seed: 640), Fade, shape: CrossfadeShape.Linear);
         mix.AddSeamless(new OnePoleLowPass(new BrownNoise(641), 600), Fade, 0.25);
-        return Master.Finish(mix, Level.Loop);
+        return mix;
     }
 
     /// <summary>A hydraulic pump humming and pulsing, with the hiss of oil in the pipes.</summary>
-    public static float[] Claw()
+    public static Mixer Claw()
     {
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
-        double hum = Snap(60, seconds);
+        double hum = Snap(120, seconds);
         Signal pump = (new Triangle(hum) + new Sine(hum * 2) * 0.6) * new Lfo(Snap(6, seconds), 0.25);
         mix.AddSeamless(new OnePoleLowPass(pump, 600), Fade, shape: CrossfadeShape.Linear);
         var hiss = new StateVariableFilter(new PinkNoise(650), 1800, 1, FilterMode.BandPass) * new Lfo(Snap(6, seconds), 0.4);
         mix.AddSeamless(hiss, Fade, 0.5);
-        return Master.Finish(mix, Level.Loop);
+        return mix;
     }
 
     /// <summary>A circular saw whirring, softened, with the blade's whine and the bite of the cut swelling.</summary>
-    public static float[] CircularSaw()
+    public static Mixer CircularSaw()
     {
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
@@ -101,6 +101,6 @@ internal static class MachineLoops
         mix.AddSeamless(whirr, Fade, shape: CrossfadeShape.Linear);
         var cut = new StateVariableFilter(new WhiteNoise(660), 2500, 0.8, FilterMode.BandPass) * load;
         mix.AddSeamless(new OnePoleLowPass(cut, 5000), Fade, 0.6);
-        return Master.Finish(mix, Level.Loop);
+        return mix;
     }
 }

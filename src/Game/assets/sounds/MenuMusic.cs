@@ -57,7 +57,7 @@ internal static class MenuMusic
         ["Am"] = (45, [57, 60, 64]),
     };
 
-    public static float[] Render()
+    public static Mixer Render()
     {
         var mix = new Mixer(Seconds, looping: true);
         AddMelody(mix);
@@ -73,7 +73,7 @@ internal static class MenuMusic
             }
             AddDrums(mix, bar * BeatsPerBar * Beat, bar);
         }
-        return Master.Finish(mix, Level.Music);
+        return mix;
     }
 
     private static void AddMelody(Mixer mix)

@@ -11,63 +11,64 @@ public static class SoundLibrary
 
     private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal)
     {
-        ["click"] = OneShot(UiSounds.Click),
-        ["exit-click"] = OneShot(UiSounds.ExitClick),
-        ["pop"] = OneShot(UiSounds.Pop),
-        ["step-complete"] = OneShot(UiSounds.StepComplete),
-        ["sparkle"] = OneShot(UiSounds.Sparkle),
-        ["whoosh"] = OneShot(UiSounds.Whoosh),
-        ["steps"] = OneShot(UiSounds.Steps),
-        ["task-end"] = OneShot(CelebrationSounds.TaskEnd),
-        ["cheer-1"] = OneShot(CheerSounds.Yay),
-        ["cheer-2"] = OneShot(CheerSounds.Giggle),
-        ["cheer-3"] = OneShot(CheerSounds.TaDa),
-        ["cheer-4"] = OneShot(CheerSounds.ClapWhistle),
-        ["celebrate-1"] = OneShot(CelebrationSounds.PartyHorn),
-        ["celebrate-2"] = OneShot(CelebrationSounds.ConfettiPop),
-        ["celebrate-3"] = OneShot(CelebrationSounds.DrumRollCymbal),
+        ["click"] = new(UiSounds.Click, SoundKind.Tap),
+        ["exit-click"] = new(UiSounds.ExitClick, SoundKind.Tap),
+        ["pop"] = new(UiSounds.Pop, SoundKind.Tap),
+        ["step-complete"] = new(UiSounds.StepComplete, SoundKind.Chime),
+        ["sparkle"] = new(UiSounds.Sparkle, SoundKind.Chime),
+        ["cheer-1"] = new(CheerSounds.Yay, SoundKind.Cheer),
+        ["cheer-2"] = new(CheerSounds.Giggle, SoundKind.Cheer),
+        ["cheer-3"] = new(CheerSounds.TaDa, SoundKind.Cheer),
+        ["cheer-4"] = new(CheerSounds.ClapWhistle, SoundKind.Cheer),
+        ["task-end"] = new(CelebrationSounds.TaskEnd, SoundKind.Celebration),
+        ["celebrate-1"] = new(CelebrationSounds.PartyHorn, SoundKind.Celebration),
+        ["celebrate-2"] = new(CelebrationSounds.ConfettiPop, SoundKind.Celebration),
+        ["celebrate-3"] = new(CelebrationSounds.DrumRollCymbal, SoundKind.Celebration),
 
-        ["sickle-loop"] = Loop(OutdoorLoops.Sickle),
-        ["chainsaw-loop"] = Loop(MachineLoops.Chainsaw),
-        ["scissor-loop"] = Loop(OutdoorLoops.Scissor),
-        ["tree-fall-loop"] = Loop(OutdoorLoops.TreeFall),
-        ["crane-loop"] = Loop(MachineLoops.Crane),
-        ["truck-reverse-loop"] = Loop(MachineLoops.TruckReverse),
-        ["truck-loop"] = Loop(MachineLoops.Truck),
-        ["car-engine-loop"] = Loop(MachineLoops.CarEngine),
-        ["claw-loop"] = Loop(MachineLoops.Claw),
-        ["saw-loop"] = Loop(MachineLoops.CircularSaw),
-        ["ball-roll-loop"] = Loop(OutdoorLoops.BallRoll),
-        ["fire-loop"] = Loop(OutdoorLoops.Fire),
+        ["steps"] = new(UiSounds.Steps, SoundKind.Ambient),
+        ["bird"] = new(AmbientSounds.Bird, SoundKind.Ambient),
+        ["frog"] = new(AmbientSounds.Frog, SoundKind.Ambient),
+        ["hammer-hit"] = new(AmbientSounds.HammerHit, SoundKind.Ambient),
+        ["plank-drop"] = new(AmbientSounds.PlankDrop, SoundKind.Ambient),
 
-        ["bird"] = OneShot(AmbientSounds.Bird),
-        ["frog"] = OneShot(AmbientSounds.Frog),
-        ["tree-fall"] = OneShot(AmbientSounds.TreeFall),
-        ["hammer-hit"] = OneShot(AmbientSounds.HammerHit),
-        ["saw-cut"] = OneShot(AmbientSounds.SawCut),
-        ["plank-drop"] = OneShot(AmbientSounds.PlankDrop),
-        ["bag-drop"] = OneShot(AmbientSounds.BagDrop),
-        ["leaves"] = OneShot(AmbientSounds.Leaves),
-        ["door-bell"] = OneShot(AmbientSounds.DoorBell),
+        ["sickle-loop"] = new(OutdoorLoops.Sickle, SoundKind.Loop),
+        ["chainsaw-loop"] = new(MachineLoops.Chainsaw, SoundKind.Loop),
+        ["scissor-loop"] = new(OutdoorLoops.Scissor, SoundKind.Loop),
+        ["tree-fall-loop"] = new(OutdoorLoops.TreeFall, SoundKind.Loop),
+        ["crane-loop"] = new(MachineLoops.Crane, SoundKind.Loop),
+        ["truck-reverse-loop"] = new(MachineLoops.TruckReverse, SoundKind.Loop),
+        ["truck-loop"] = new(MachineLoops.Truck, SoundKind.Loop),
+        ["car-engine-loop"] = new(MachineLoops.CarEngine, SoundKind.Loop),
+        ["claw-loop"] = new(MachineLoops.Claw, SoundKind.Loop),
+        ["saw-loop"] = new(MachineLoops.CircularSaw, SoundKind.Loop),
+        ["saw-cut-loop"] = new(OutdoorLoops.SawCut, SoundKind.Loop),
+        ["ball-roll-loop"] = new(OutdoorLoops.BallRoll, SoundKind.Loop),
+        ["fire-loop"] = new(OutdoorLoops.Fire, SoundKind.Loop),
 
-        ["music-menu-loop"] = Loop(MenuMusic.Render),
+        ["music-menu-loop"] = new(MenuMusic.Render, SoundKind.Music),
     };
 
     public static IReadOnlyList<string> Names { get; } = Entries.Keys.ToArray();
 
     /// <summary>Whether the sound is meant to repeat: its end joins its start without a click.</summary>
-    public static bool IsLoop(string name) => Find(name).IsLoop;
+    public static bool IsLoop(string name) => SoundLevels.Repeats(Find(name).Kind);
 
-    /// <summary>Renders a fresh buffer; the caller owns it.</summary>
-    public static float[] Render(string name) => Find(name).Render();
+    /// <summary>What the sound is for, which sets its loudness (<see cref="SoundLevels"/>).</summary>
+    public static SoundKind KindOf(string name) => Find(name).Kind;
+
+    /// <summary>Renders a fresh buffer at its kind's level; the caller owns it.</summary>
+    public static float[] Render(string name)
+    {
+        Entry entry = Find(name);
+        Synth.Mixer mix = entry.Recipe();
+        if (mix.IsLooping != SoundLevels.Repeats(entry.Kind))
+            throw new InvalidOperationException($"The recipe of \"{name}\" does not match its kind ({entry.Kind}).");
+        return Synth.Master.Finish(mix, SoundLevels.Of(entry.Kind));
+    }
 
     private static Entry Find(string name) => Entries.TryGetValue(name, out var entry)
         ? entry
         : throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
 
-    private static Entry OneShot(Func<float[]> render) => new(render, false);
-
-    private static Entry Loop(Func<float[]> render) => new(render, true);
-
-    private sealed record Entry(Func<float[]> Render, bool IsLoop);
+    private sealed record Entry(Func<Synth.Mixer> Recipe, SoundKind Kind);
 }

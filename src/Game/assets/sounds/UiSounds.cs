@@ -7,44 +7,44 @@ namespace HouseBuilder.Game.Sounds;
 internal static class UiSounds
 {
     /// <summary>A soft wooden tap.</summary>
-    public static float[] Click()
+    public static Mixer Click()
     {
         var mix = new Mixer(0.12);
         mix.Add(0, WoodKnock(1150, 0.018, seed: 11));
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A lower, rounder double tap for the exit pop-up's buttons.</summary>
-    public static float[] ExitClick()
+    public static Mixer ExitClick()
     {
         var mix = new Mixer(0.16);
         mix.Add(0, WoodKnock(720, 0.022, seed: 12));
         mix.Add(0.045, WoodKnock(900, 0.016, seed: 13), 0.5);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>A bubble popping: a short sine whose pitch shoots up as it fades.</summary>
-    public static float[] Pop()
+    public static Mixer Pop()
     {
         var mix = new Mixer(0.2);
         var ring = new Decay(0.002, 0.025);
         mix.Add(0, ring.Seconds, new Sine(new Sweep(380, 1500, 0.06)) * ring);
         var body = new Decay(0.001, 0.012);
         mix.Add(0, body.Seconds, new Sine(new Sweep(180, 260, 0.03)) * body, 0.6);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>Two bright bell notes a fifth apart.</summary>
-    public static float[] StepComplete()
+    public static Mixer StepComplete()
     {
         var mix = new Mixer(1.45);
         mix.Add(0, Bell(Audio.NoteHz(84), 0.18)); // C6
         mix.Add(0.11, Bell(Audio.NoteHz(91), 0.22)); // G6
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>Glittery little bells tumbling down a pentatonic scale, over a faint shimmer.</summary>
-    public static float[] Sparkle()
+    public static Mixer Sparkle()
     {
         var mix = new Mixer(1.2);
         var rng = new Rng(21);
@@ -57,22 +57,11 @@ internal static class UiSounds
         }
         var shimmer = new Curve((0, 0), (0.1, 1), (0.8, 0));
         mix.Add(0, 0.8, new StateVariableFilter(new WhiteNoise(22), 7000, 0.8, FilterMode.BandPass) * shimmer, 0.05);
-        return Master.Finish(mix, Level.Effect);
-    }
-
-    /// <summary>Air swished past: noise through a band-pass that sweeps up and back down.</summary>
-    public static float[] Whoosh()
-    {
-        var mix = new Mixer(0.65);
-        var band = new Curve((0, 350), (0.26, 2000), (0.6, 600));
-        var swell = new Curve((0, 0), (0.24, 1), (0.6, 0));
-        var air = new StateVariableFilter(new PinkNoise(31), band, 1.4, FilterMode.BandPass);
-        mix.Add(0, 0.62, new OnePoleLowPass(air, 5000) * swell);
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 
     /// <summary>Four soft steps on grass: a heel thud and a muffled crunch each, alternating feet.</summary>
-    public static float[] Steps()
+    public static Mixer Steps()
     {
         var mix = new Mixer(1.85);
         for (int i = 0; i < 4; i++)
@@ -80,10 +69,10 @@ internal static class UiSounds
             double at = 0.02 + i * 0.42;
             double foot = i % 2 == 0 ? 1 : 0.8;
             var thud = new Decay(0.004, 0.03);
-            mix.Add(at, thud.Seconds, new Sine(new Sweep(95, 55, 0.05)) * thud, foot);
+            mix.Add(at, thud.Seconds, new Sine(new Sweep(190, 120, 0.05)) * thud, foot);
             mix.Add(at + 0.005, NoiseHit(40 + i, 1400, 0.9, 0.006, 0.035), 0.35 * foot);
             mix.Add(at + 0.06, NoiseHit(50 + i, 1100, 0.9, 0.01, 0.03), 0.2 * foot);
         }
-        return Master.Finish(mix, Level.Effect);
+        return mix;
     }
 }

@@ -77,7 +77,7 @@ public static class LogCuttingLayout
         controller.logIndicator = PushHint(scene);
 
         controller.clawSound = GameSounds.Clip("claw-loop");
-        controller.cuttingSound = GameSounds.Clip("saw-cut");
+        controller.cuttingSound = GameSounds.Clip("saw-cut-loop");
         controller.plankDropSound = GameSounds.Clip("plank-drop");
         controller.completeSound = GameSounds.Clip("step-complete");
         controller.endSound = GameSounds.Clip("task-end");

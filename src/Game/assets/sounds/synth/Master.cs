@@ -3,53 +3,52 @@ using System.Runtime.CompilerServices;
 namespace HouseBuilder.Game.Sounds.Synth;
 
 /// <summary>
-/// Loudness rule of a finished sound: the peak it is scaled to, and an RMS it may not exceed (dense
-/// sounds such as engines end up quieter than their peak alone would allow).
+/// The level a finished sound is brought to: its integrated loudness, and the true peak it may not pass
+/// (a limiter turns the loudest moments down when the loudness alone would take them over).
 /// </summary>
-public readonly record struct Level(double PeakDb, double MaxRmsDb)
-{
-    /// <summary>One-shot effects and cheers.</summary>
-    public static Level Effect { get; } = new(-3, -15);
+public readonly record struct Level(double LoudnessLufs, double CeilingDbtp);
 
-    /// <summary>Tool and vehicle loops: they run for a long time under everything else.</summary>
-    public static Level Loop { get; } = new(-6, -21);
-
-    /// <summary>Background music.</summary>
-    public static Level Music { get; } = new(-6, -19);
-}
-
-/// <summary>The last stage of every recipe: offset removal, limiting, level, and clean ends.</summary>
+/// <summary>The last stage of every recipe: rumble and offset removal, limiting, loudness, and clean ends.</summary>
 public static class Master
 {
-    private const float LimiterCeiling = 0.89f; // relative to the loudest peak: trims only the top 1 dB
-    private const double DcCutoffHz = 15;
+    private const float PeakTrim = 0.89f; // relative to the loudest peak: the limiter always trims the top 1 dB
+    private const float CeilingMargin = 0.94f; // limits sample peaks 0.5 dB under the ceiling: the true peak sits a little above them
+    private const int LimitingRounds = 4;
+    private const double RumbleHz = 70; // below what small speakers play; also takes out any offset
+    private const double RumbleWarmUpSeconds = 0.25; // many times the filter's settling time
     private const double EdgeFadeSeconds = 0.004;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Finish(Mixer mix, Level level)
     {
         var samples = mix.Samples;
-        if (mix.IsLooping)
-            Offset(samples, -Mean(samples));
-        else
-            BlockDc(samples);
-
+        bool loop = mix.IsLooping;
+        CutRumble(samples, loop);
         float peak = Peak(samples);
         if (peak == 0)
             return mix.Buffer;
-        SoftLimiter.Apply(samples, LimiterCeiling * peak, mix.IsLooping);
-        if (!mix.IsLooping)
+        SoftLimiter.Apply(samples, PeakTrim * peak, loop);
+        if (!loop)
             FadeEdges(samples);
 
+        // Loudness sets the gain; where that would take the true peak over the ceiling, the limiter turns
+        // the peaks down and the loudness is measured again (limiting lowers it a little).
+        double ceiling = Audio.FromDecibels(level.CeilingDbtp);
+        double gain;
+        for (int round = 1; ; round++)
+        {
+            gain = Audio.FromDecibels(level.LoudnessLufs - Loudness.Integrated(samples, loop));
+            double over = Loudness.TruePeak(samples, loop) * gain / ceiling;
+            if (over <= 1 || round == LimitingRounds)
+            {
+                gain /= Math.Max(1, over);
+                break;
+            }
+            SoftLimiter.Apply(samples, (float)(CeilingMargin * ceiling / gain), loop);
+        }
+
         // Limiting a loop can leave a trace of offset; it goes in the same pass as the level.
-        double mean = mix.IsLooping ? Mean(samples) : 0;
-        var (low, high, sumOfSquares) = Spread(samples);
-        double finalPeak = Math.Max(high - mean, mean - low);
-        double finalRms = Math.Sqrt(Math.Max(sumOfSquares / samples.Length - mean * mean, 1e-30));
-        double gain = Math.Min(
-            Audio.FromDecibels(level.PeakDb) / finalPeak,
-            Audio.FromDecibels(level.MaxRmsDb) / finalRms);
-        OffsetAndScale(samples, (float)-mean, (float)gain);
+        OffsetAndScale(samples, loop ? (float)-Mean(samples) : 0, (float)gain);
         return mix.Buffer;
     }
 
@@ -71,40 +70,22 @@ public static class Master
         return sum / samples.Length;
     }
 
+    /// <summary>
+    /// A fourth-order Butterworth high-pass, steep enough that a low fundamental under it is all but gone. A one-shot runs through it from silence; a loop's own end runs through it
+    /// first, so the lap that is kept starts in the state its end leaves and joins without a click.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (float Low, float High, double SumOfSquares) Spread(ReadOnlySpan<float> samples)
+    private static void CutRumble(Span<float> samples, bool loop)
     {
-        float low = 0, high = 0;
-        double sumOfSquares = 0;
-        foreach (float s in samples)
+        var first = Biquad.HighPass(RumbleHz, Biquad.ButterworthQ1);
+        var second = Biquad.HighPass(RumbleHz, Biquad.ButterworthQ2);
+        if (loop)
         {
-            low = Math.Min(low, s);
-            high = Math.Max(high, s);
-            sumOfSquares += s * (double)s;
+            foreach (float s in samples[Math.Max(0, samples.Length - Audio.Samples(RumbleWarmUpSeconds))..])
+                second.Next(first.Next(s));
         }
-        return (low, high, sumOfSquares);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Offset(Span<float> samples, double offset)
-    {
         for (int i = 0; i < samples.Length; i++)
-            samples[i] += (float)offset;
-    }
-
-    /// <summary>A one-pole high-pass: a loop can subtract its mean, but a one-shot must keep its silent ends.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BlockDc(Span<float> samples)
-    {
-        float r = (float)Math.Exp(-2 * Math.PI * DcCutoffHz / Audio.SampleRate);
-        float previousIn = 0, previousOut = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float x = samples[i];
-            previousOut = x - previousIn + r * previousOut;
-            previousIn = x;
-            samples[i] = previousOut;
-        }
+            samples[i] = (float)second.Next(first.Next(samples[i]));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,0 +1,27 @@
+using System.Diagnostics;
+using HouseBuilder.Game.Sounds;
+using HouseBuilder.Game.Sounds.Synth;
+
+namespace HouseBuilder.Bench.Sounds;
+
+/// <summary>Renders every clip as the game does and prints its measurements against its kind's target, one row per clip.</summary>
+public static class SoundTable
+{
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine("| clip | kind | seconds | peak dBFS | true peak dBTP | loudness LUFS | target LUFS | under 80 Hz |");
+        output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|");
+        var watch = Stopwatch.StartNew();
+        foreach (string name in SoundLibrary.Names)
+        {
+            float[] samples = SoundLibrary.Render(name);
+            bool loop = SoundLibrary.IsLoop(name);
+            SoundKind kind = SoundLibrary.KindOf(name);
+            output.WriteLine($"| `{name}` | {kind.ToString().ToLowerInvariant()} | {samples.Length / (double)Audio.SampleRate:F2} | " +
+                $"{20 * Math.Log10(Master.Peak(samples)):F1} | {Loudness.TruePeakDb(samples, loop):F1} | " +
+                $"{Loudness.Integrated(samples, loop):F1} | {SoundLevels.Of(kind).LoudnessLufs:F0} | " +
+                $"{100 * Loudness.ShareBelow(samples, 80):F0} % |");
+        }
+        output.WriteLine($"rendered and measured in {watch.Elapsed.TotalSeconds:F2} s");
+    }
+}
