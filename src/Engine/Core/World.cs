@@ -31,6 +31,8 @@ public sealed class World
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<Component> _componentsToBind = new();
     private readonly Dictionary<Type, object> _extraServices = new();
+    private readonly Dictionary<Type, object> _states = new();
+    private static readonly AsyncLocal<World?> _current = new();
     private long _creationCounter;
     private int _destroyedSinceCompaction;
 
@@ -52,7 +54,15 @@ public sealed class World
         Overlay = new OverlayContext();
         Mixer = new AudioMixer(this);
         AnimationEvents = new AnimationEventDispatcher();
+        _current.Value = this;
     }
+
+    /// <summary>
+    /// The world last made or stepped on this thread of control (an async flow keeps it across awaits). Code
+    /// that reaches its world through class-wide names, rather than through a component, finds it here, so
+    /// worlds on different threads or test runs never see each other's state.
+    /// </summary>
+    public static World? Current => _current.Value;
 
     public GameClock Time { get; }
     public InputState Input { get; }
@@ -86,6 +96,13 @@ public sealed class World
     /// <summary>A service added by <see cref="AddService{T}"/>, or null when this world has none.</summary>
     public T? GetService<T>() where T : class => _extraServices.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>This world's one instance of <typeparamref name="T"/>, made on first use: state that lives as long as the world.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_states.TryGetValue(typeof(T), out var state)) _states[typeof(T)] = state = new T();
+        return (T)state;
+    }
+
     /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
     {
@@ -115,6 +132,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (the fixed 60 Hz step by default).</summary>
     public void Step(float realSeconds = GameClock.DefaultStep)
     {
+        _current.Value = this;
         Scenes.ApplyPendingLoad();
         Routines.JoinPending();
         Tweens.JoinPending();

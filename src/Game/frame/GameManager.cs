@@ -1,28 +1,30 @@
 namespace HouseBuilder.Game;
 
 /// <summary>
-/// The game flags: process-wide decisions that cross scene boundaries. Not stored; every launch starts
-/// with them false.
+/// The game flags: decisions that cross scene boundaries, held by the running world. Not stored; every
+/// launch starts with them false.
 /// </summary>
 public static class GameManager
 {
     /// <summary>The next loading screen shows its ads notice.</summary>
-    public static bool showAds;
+    public static bool showAds { get => Flags.showAds; set => Flags.showAds = value; }
 
     /// <summary>The next full loading bar asks for an interstitial (set whenever the menu starts).</summary>
-    public static bool LoadingAfterMainMenu;
+    public static bool LoadingAfterMainMenu { get => Flags.LoadingAfterMainMenu; set => Flags.LoadingAfterMainMenu = value; }
 
     /// <summary>The ads service was asked to initialise (on the menu, with network access).</summary>
-    public static bool mobAdsInitialized;
+    public static bool mobAdsInitialized { get => Flags.mobAdsInitialized; set => Flags.mobAdsInitialized = value; }
 
     /// <summary>A scene has hidden the banner; the next scene that wants it shows it again.</summary>
-    public static bool isBannerHide;
+    public static bool isBannerHide { get => Flags.isBannerHide; set => Flags.isBannerHide = value; }
 
-    internal static void Reset()
+    private static State Flags => RunningWorld.State<State>();
+
+    private sealed class State
     {
-        showAds = false;
-        LoadingAfterMainMenu = false;
-        mobAdsInitialized = false;
-        isBannerHide = false;
+        public bool showAds;
+        public bool LoadingAfterMainMenu;
+        public bool mobAdsInitialized;
+        public bool isBannerHide;
     }
 }

@@ -2,12 +2,11 @@ using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
 
-/// <summary>Makes a world that runs House Builder: the game's class-wide fields fresh, the parents' choices read and every scene registered.</summary>
+/// <summary>Makes a world that runs House Builder: the parents' choices read and every scene registered; the game's class-wide state starts fresh with it.</summary>
 public static class GameSetup
 {
     public static World CreateWorld(WorldServices services)
     {
-        GameStatics.ResetAll();
         var world = new World(services);
         ParentsChoices.AttachTo(world);
         GameScenes.RegisterAll(world);

@@ -14,7 +14,7 @@ public sealed class LoadingScene : Behaviour
     // Made once: the caption changes every frame, and a new string each frame would be garbage each frame.
     private static readonly string[] Captions = Enumerable.Range(0, 101).Select(percent => $"Loading: {percent}%").ToArray();
 
-    private static int SceneNumber;
+    private static int SceneNumber { get => RunningWorld.State<Target>().sceneNumber; set => RunningWorld.State<Target>().sceneNumber = value; }
 
     public Image? LoadingBar;
     public float LoadingTime;
@@ -84,5 +84,9 @@ public sealed class LoadingScene : Behaviour
         if (name != null) World.Scenes.LoadScene(name);
     }
 
-    internal static void Reset() => SceneNumber = 0;
+    /// <summary>The wanted scene, held by the running world.</summary>
+    private sealed class Target
+    {
+        public int sceneNumber;
+    }
 }

@@ -13,10 +13,13 @@ public sealed class MainMenu : Behaviour
     public static readonly Vector3 PlayButtonSpot = new(3.44f, -2.08f, 0f);
 
     /// <summary>The music object kept from the last menu visit.</summary>
-    public static GameObject? bgMusic;
+    public static GameObject? bgMusic { get => Visits.bgMusic; set => Visits.bgMusic = value; }
 
     /// <summary>Set by the title animation's end event; consumed by the next frame of the menu.</summary>
-    public static bool titlePlayed;
+    public static bool titlePlayed { get => Visits.titlePlayed; set => Visits.titlePlayed = value; }
+
+    /// <summary>What one menu visit leaves for the next, held by the running world.</summary>
+    private static State Visits => RunningWorld.State<State>();
 
     public GameObject? title;
     public GameObject? character;
@@ -94,9 +97,9 @@ public sealed class MainMenu : Behaviour
         if (obj.GetComponent<Animator>() is { } animator) animator.Enabled = enabled;
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        bgMusic = null;
-        titlePlayed = false;
+        public GameObject? bgMusic;
+        public bool titlePlayed;
     }
 }

@@ -24,10 +24,13 @@ public sealed class MobAdsNetwork : Behaviour
     /// <summary>The longest wait between two failed loads, so an offline run asks about once a minute.</summary>
     public const float MaxRetrySeconds = 60f;
 
-    public static MobAdsNetwork? instance;
-    public static IBannerAd? bannerView;
-    public static IInterstitialAd? interstitial;
-    public static IRewardedAd? rewardedAd;
+    public static MobAdsNetwork? instance { get => Loaded.instance; set => Loaded.instance = value; }
+    public static IBannerAd? bannerView { get => Loaded.bannerView; set => Loaded.bannerView = value; }
+    public static IInterstitialAd? interstitial { get => Loaded.interstitial; set => Loaded.interstitial = value; }
+    public static IRewardedAd? rewardedAd { get => Loaded.rewardedAd; set => Loaded.rewardedAd = value; }
+
+    /// <summary>The service and its ads, held by the running world.</summary>
+    private static State Loaded => RunningWorld.State<State>();
 
     public bool initialized;
     public string BannerID = TestBannerId;
@@ -325,12 +328,12 @@ public sealed class MobAdsNetwork : Behaviour
         action();
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        instance = null;
-        bannerView = null;
-        interstitial = null;
-        rewardedAd = null;
+        public MobAdsNetwork? instance;
+        public IBannerAd? bannerView;
+        public IInterstitialAd? interstitial;
+        public IRewardedAd? rewardedAd;
     }
 
     /// <summary>The wait before the next retry of a failing load: doubles from the first up to the cap; a load resets it.</summary>

@@ -11,7 +11,7 @@ public sealed class RateUsScript : Behaviour
     private static readonly Color Shown = new(1f, 1f, 1f, 0.5f);
 
     /// <summary>Counted scene starts still to skip; every launch starts at 0.</summary>
-    private static int iterationCounter;
+    private static int iterationCounter { get => Invitation.iterationCounter; set => Invitation.iterationCounter = value; }
 
     public Image? blackTexture;
     public GameObject? rateUsPopUp;
@@ -21,7 +21,10 @@ public sealed class RateUsScript : Behaviour
     public ParentalGate? parentalGate;
 
     /// <summary>True from the moment the pop-up has appeared until it is hidden; holds back the log-cutting scene's first log.</summary>
-    public static bool IsRateUsActive { get; private set; }
+    public static bool IsRateUsActive { get => Invitation.active; private set => Invitation.active = value; }
+
+    /// <summary>The invitation's schedule and whether it is open, held by the running world.</summary>
+    private static State Invitation => RunningWorld.State<State>();
 
     protected override void Start()
     {
@@ -73,9 +76,9 @@ public sealed class RateUsScript : Behaviour
         IsRateUsActive = false;
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        iterationCounter = 0;
-        IsRateUsActive = false;
+        public int iterationCounter;
+        public bool active;
     }
 }

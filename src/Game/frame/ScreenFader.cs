@@ -8,7 +8,8 @@ namespace HouseBuilder.Game;
 /// </summary>
 public sealed class ScreenFader : Behaviour, IOverlayDrawer
 {
-    public static ScreenFader? instance;
+    /// <summary>The running world's fader.</summary>
+    public static ScreenFader? instance { get => RunningWorld.State<Current>().fader; set => RunningWorld.State<Current>().fader = value; }
 
     public Sprite? FadingTexture;
     public float FadingSpeed = 0.8f;
@@ -33,5 +34,10 @@ public sealed class ScreenFader : Behaviour, IOverlayDrawer
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    private sealed class Current
+    {
+        public ScreenFader? fader;
     }
 }

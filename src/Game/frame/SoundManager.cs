@@ -8,7 +8,7 @@ namespace HouseBuilder.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? instance;
+    public static SoundManager? instance { get => RunningWorld.State<Current>().sound; set => RunningWorld.State<Current>().sound = value; }
 
     public AudioSource? effectSource;
     public AudioSource? loopSource;
@@ -37,5 +37,10 @@ public sealed class SoundManager : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    private sealed class Current
+    {
+        public SoundManager? sound;
     }
 }

@@ -146,15 +146,19 @@ public class DecorationChoiceTests
     }
 
     [Fact]
-    public void A_new_launch_forgets_every_choice()
+    public void A_new_launch_forgets_every_choice_and_leaves_the_first_game_its_own()
     {
-        DecorationGarden.Open().Choose(DecorationScript.Door, 3).PlacePlant(2, 1);
+        var first = DecorationGarden.Open().Choose(DecorationScript.Door, 3).PlacePlant(2, 1);
         DecorationScript.doorNum.ShouldBe(3);
 
-        GameStatics.ResetAll();
+        new GameHarness();
         DecorationScript.doorNum.ShouldBe(-1);
         DecorationScript.plantNum.ShouldBeEmpty();
         DecorationScript.lanternNum.ShouldBeEmpty();
+
+        first.H.World.Step();
+        DecorationScript.doorNum.ShouldBe(3);
+        DecorationScript.plantNum.ShouldContain(2);
     }
 
     private static int Choice(int category) => category switch

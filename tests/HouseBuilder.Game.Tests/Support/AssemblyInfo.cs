@@ -1,2 +1,2 @@
-// The game keeps class-wide fields (game flags, service instances), so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game world keeps its own state, so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

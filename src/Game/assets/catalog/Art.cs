@@ -17,7 +17,7 @@ public static class Art
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
 
     /// <summary>The folder that holds the art, next to the game's assemblies.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
+    public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
 
     public static string FileOf(string key) => Path.Combine(Root, key + ".svg");
 

@@ -28,15 +28,17 @@ public sealed class DecorationScript : TaskSceneController
     public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
     public const float PanelMoveSeconds = 1f;
 
-    // ---- Decoration choices: kept for the whole run, read by the final scene; -1 means none ----
+    // ---- Decoration choices: kept by the running world for the whole run, read by the final scene; -1 means none ----
 
-    public static int doorHangingNum = -1;
-    public static int houseColorNum = -1;
-    public static int chimneyNum = -1;
+    public static int doorHangingNum { get => Choices.doorHangingNum; set => Choices.doorHangingNum = value; }
+    public static int houseColorNum { get => Choices.houseColorNum; set => Choices.houseColorNum = value; }
+    public static int chimneyNum { get => Choices.chimneyNum; set => Choices.chimneyNum = value; }
     /// <summary>Per plant spot (one more set of entries for every play of the scene), the plant placed there.</summary>
-    public static List<int> plantNum = new();
-    public static int doorNum = -1;
-    public static List<int> lanternNum = new();
+    public static List<int> plantNum => Choices.plantNum;
+    public static int doorNum { get => Choices.doorNum; set => Choices.doorNum = value; }
+    public static List<int> lanternNum => Choices.lanternNum;
+
+    private static ChoiceState Choices => RunningWorld.State<ChoiceState>();
 
     // ---- Scene values ----
 
@@ -284,13 +286,13 @@ public sealed class DecorationScript : TaskSceneController
     }
 
     /// <summary>Forgets every choice, as a new launch does.</summary>
-    internal static void ResetChoices()
+    private sealed class ChoiceState
     {
-        doorHangingNum = -1;
-        houseColorNum = -1;
-        chimneyNum = -1;
-        doorNum = -1;
-        plantNum = new List<int>();
-        lanternNum = new List<int>();
+        public int doorHangingNum = -1;
+        public int houseColorNum = -1;
+        public int chimneyNum = -1;
+        public readonly List<int> plantNum = new();
+        public int doorNum = -1;
+        public readonly List<int> lanternNum = new();
     }
 }
