@@ -20,6 +20,8 @@ internal abstract class SimulatedAd(SimulationContext context, string adUnitId) 
         ArgumentNullException.ThrowIfNull(request);
         if (IsDestroyed || !CanStartLoad)
             return;
+        // What a real SDK would send is worth seeing: the consent extra and the child-directed tags.
+        Context.Log($"ads simulation: load of {AdUnitId} with {request}");
         // A newer load makes the outcome of any load still in flight moot.
         int generation = ++loadGeneration;
         OnLoadStarted();

@@ -14,13 +14,15 @@ public sealed class SimulatedAdsSdk : IAdsSdk
 
     /// <param name="isNetworkReachable">Read when a load completes; while it returns false every load fails.</param>
     /// <param name="seed">Fixes the simulated load times and fill draws; none picks a fresh seed.</param>
-    public SimulatedAdsSdk(Func<bool> isNetworkReachable, int? seed = null, SimulatedAdsOptions? options = null)
+    /// <param name="log">Gets one line per load, with the request as sent; none drops them.</param>
+    public SimulatedAdsSdk(Func<bool> isNetworkReachable, int? seed = null, SimulatedAdsOptions? options = null,
+        Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(isNetworkReachable);
         options ??= new SimulatedAdsOptions();
         options.Validate();
         var random = seed is { } fixedSeed ? new Random(fixedSeed) : new Random();
-        context = new SimulationContext(isNetworkReachable, random, options);
+        context = new SimulationContext(isNetworkReachable, random, options, log ?? (_ => { }));
         pointer = new AdPointerGate(context.Screen);
     }
 

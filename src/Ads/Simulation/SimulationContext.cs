@@ -1,7 +1,7 @@
 namespace HouseBuilder.Ads.Simulation;
 
-/// <summary>What the simulated ads share: the SDK clock, the event queue, the dice, the network and the screen.</summary>
-internal sealed class SimulationContext(Func<bool> isNetworkReachable, Random random, SimulatedAdsOptions options)
+/// <summary>What the simulated ads share: the SDK clock, the event queue, the dice, the network, the screen and the log.</summary>
+internal sealed class SimulationContext(Func<bool> isNetworkReachable, Random random, SimulatedAdsOptions options, Action<string> log)
 {
     public const string InvalidAdUnitMessage = "Invalid ad unit id.";
     public const string NoNetworkMessage = "Network error: no network connection.";
@@ -18,6 +18,8 @@ internal sealed class SimulationContext(Func<bool> isNetworkReachable, Random ra
         if (double.IsFinite(realSeconds) && realSeconds > 0)
             Now += realSeconds;
     }
+
+    public Action<string> Log { get; } = log;
 
     public void Post(Action deliver) => Events.Schedule(Now, deliver);
 

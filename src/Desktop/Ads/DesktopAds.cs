@@ -28,7 +28,7 @@ public sealed class DesktopAds : IDisposable
     public static DesktopAds Attach(World world)
     {
         // Loads ask the platform when they complete, so an offline run (or a lost network) fails every load.
-        var sdk = new SimulatedAdsSdk(() => world.Platform.IsNetworkReachable);
+        var sdk = new SimulatedAdsSdk(() => world.Platform.IsNetworkReachable, log: world.Log.Write);
         world.AddService<IAdsSdk>(sdk);
         var input = new AdInputFilter(world.InputSource, sdk);
         world.InputSource = input;

@@ -17,7 +17,7 @@ namespace HouseBuilder.Engine;
 /// <item>the overlay pass (immediate-mode drawing callbacks, e.g. the fader);</item>
 /// <item>objects destroyed during the frame are removed.</item>
 /// </list>
-/// The host draws after <see cref="Step"/> returns.
+/// The host draws after <see cref="Step"/> returns. A <see cref="Paused"/> world skips the whole step.
 /// </summary>
 public sealed class World
 {
@@ -83,6 +83,12 @@ public sealed class World
     /// <summary>The drawable surface in pixels; the host keeps it current.</summary>
     public ScreenSize Screen { get; set; } = new(1200, 800);
 
+    /// <summary>
+    /// While true the world stands still: <see cref="Step"/> does nothing, so no time passes and nothing runs
+    /// (for as long as something covers the whole game, such as a full-screen ad). The host keeps drawing.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Set by <see cref="IPlatform.Quit"/> implementations that stop the host's loop.</summary>
     public bool QuitRequested { get; set; }
 
@@ -133,6 +139,7 @@ public sealed class World
     public void Step(float realSeconds = GameClock.DefaultStep)
     {
         _current.Value = this;
+        if (Paused) return;
         Scenes.ApplyPendingLoad();
         Routines.JoinPending();
         Tweens.JoinPending();

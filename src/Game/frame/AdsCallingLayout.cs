@@ -61,7 +61,8 @@ public static class AdsCallingLayout
         SceneOverlayKit.Pill(panel, "AdsTest Accept", "ui/pill-green", "Personalised ads", -1.75f, -0.75f, ConsentOrder + 2, consent.Accept, width: 3.3f);
         SceneOverlayKit.Pill(panel, "AdsTest Decline", "ui/pill-blue", "General ads only", 1.75f, -0.75f, ConsentOrder + 2, consent.Decline, width: 3.3f);
         SceneOverlayKit.Pill(panel, "AdsTest Privacy", "ui/pill-sunny", "Privacy details", 0f, -2.05f, ConsentOrder + 2, consent.ShowPrivacy, width: 2.2f);
-        consent.privacyPanel = ConcentAndPolicyLayout.PolicyPanel(consent.GameObject, "AdsTest PrivacyPanel", SceneOverlayKit.ConsentPrivacyOrder, consent.PrivacyOkay);
+        consent.privacyPanel = ConcentAndPolicyLayout.PolicyPanel(consent.GameObject, "AdsTest PrivacyPanel", SceneOverlayKit.ConsentPrivacyOrder, consent.PrivacyOkay,
+            adsShown: true);
         return consent;
     }
 }

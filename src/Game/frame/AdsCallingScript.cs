@@ -38,7 +38,7 @@ public sealed class AdsCallingScript : Behaviour
     public void RateUs() => Ads?.RateUs();
 
     /// <summary>Asks the ads choice again, to try requests with and without personalising.</summary>
-    public void ChangeConsent() => consent?.consentPanel?.SetActive(true);
+    public void ChangeConsent() => consent?.AskAgain();
 
     private void RewardEarned()
     {

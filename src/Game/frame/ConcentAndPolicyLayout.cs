@@ -4,8 +4,9 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// The first-launch consent and privacy pop-up of the menu: a welcome for grown-ups, the ads choice of
-/// <see cref="ConcentAndPolicy"/> and its privacy details. Every way out of the pop-up closes it through
-/// the overlay (<see cref="UIEffectAndAdsScript.PrivacyPolicyPopUpButtonPressed"/>), wired by the caller.
+/// <see cref="ConcentAndPolicy"/> and its privacy details. Where the run can show no ads, it says so and
+/// offers an OK in place of the choice. Every way out of the pop-up closes it through the overlay
+/// (<see cref="UIEffectAndAdsScript.PrivacyPolicyPopUpButtonPressed"/>), wired by the caller.
 /// </summary>
 public static class ConcentAndPolicyLayout
 {
@@ -17,6 +18,7 @@ public static class ConcentAndPolicyLayout
     /// <summary>Adds the pop-up (inactive) and its consent panel; the consent behaviour must start before the overlay.</summary>
     public static Parts Add(GameObject overlayRoot)
     {
+        bool adsShown = MobAdsNetwork.CanShowAds(overlayRoot.World);
         var consent = SceneOverlayKit.Group(overlayRoot, "ConcentAndPolicy").AddComponent<ConcentAndPolicy>();
         var popUp = SceneOverlayKit.Group(overlayRoot, "PersonalizePopUp", active: false);
 
@@ -24,7 +26,7 @@ public static class ConcentAndPolicyLayout
         SceneOverlayKit.Image(popUp, "Personalize Board", "ui/panel", 0f, 0f, Order + 1);
         SceneOverlayKit.Image(popUp, "Personalize Badge", "ui/icon-privacy", -3.25f, 2.05f, Order + 2, new(0.9f, 0.9f));
         SceneOverlayKit.Text(popUp, "Personalize Title", PrivacyNotice.ConsentTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
-        SceneOverlayKit.Text(popUp, "Personalize Intro", PrivacyNotice.ConsentIntro, 0f, 0.95f, new(7f, 1.6f), 0.3f, Order + 2);
+        SceneOverlayKit.Text(popUp, "Personalize Intro", PrivacyNotice.Intro(adsShown), 0f, 0.95f, new(7f, 1.6f), 0.3f, Order + 2);
         var close = SceneOverlayKit.Button(popUp, "Personalize Close", "ui/button-close", 3.55f, 2.3f, Order + 2);
 
         var panel = SceneOverlayKit.Group(popUp, "Personalize ConsentPanel");
@@ -33,21 +35,25 @@ public static class ConcentAndPolicyLayout
         var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", "Personalised ads", -1.75f, -1.15f, Order + 2, consent.Accept, width: 3.3f);
         var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", "General ads only", 1.75f, -1.15f, Order + 2, consent.Decline, width: 3.3f);
 
+        var noAds = SceneOverlayKit.Group(popUp, "Personalize NoAdsPanel", active: false);
+        consent.noAdsPanel = noAds;
+        var okay = SceneOverlayKit.Pill(noAds, "Personalize Okay", "ui/pill-green", "OK", 0f, -0.7f, Order + 2, width: 2.2f);
+
         SceneOverlayKit.Pill(popUp, "Personalize Details", "ui/pill-sunny", "Privacy details", 0f, -2.05f, Order + 2, consent.ShowPrivacy, width: 2.2f);
 
-        consent.privacyPanel = PolicyPanel(popUp, "Personalize Privacy", DetailsOrder, consent.PrivacyOkay);
-        return new Parts(popUp, consent, new[] { close, accept, decline });
+        consent.privacyPanel = PolicyPanel(popUp, "Personalize Privacy", DetailsOrder, consent.PrivacyOkay, adsShown);
+        return new Parts(popUp, consent, new[] { close, accept, decline, okay });
     }
 
-    /// <summary>The privacy text on its own panel with an OK button; inactive until shown.</summary>
-    public static GameObject PolicyPanel(GameObject parent, string name, int order, Action onOkay)
+    /// <summary>The privacy text (the one for a run with or without ads) on its own panel with an OK button; inactive until shown.</summary>
+    public static GameObject PolicyPanel(GameObject parent, string name, int order, Action onOkay, bool adsShown)
     {
         var panel = SceneOverlayKit.Group(parent, name, active: false);
         SceneOverlayKit.Dim(panel, name + " Dim", order);
         SceneOverlayKit.Image(panel, name + " Board", "ui/panel", 0f, 0f, order + 1);
         SceneOverlayKit.Image(panel, name + " Badge", "ui/icon-privacy", -3.25f, 2.05f, order + 2, new(0.9f, 0.9f));
         SceneOverlayKit.Text(panel, name + " Title", PrivacyNotice.PolicyTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, order + 2);
-        var text = SceneOverlayKit.Text(panel, name + " Text", PrivacyNotice.PolicyText, 0f, 0.05f, new(7.1f, 3.2f), 0.27f, order + 2);
+        var text = SceneOverlayKit.Text(panel, name + " Text", PrivacyNotice.Policy(adsShown), 0f, 0.05f, new(7.1f, 3.2f), 0.27f, order + 2);
         text.Align = TextAlign.Left;
         SceneOverlayKit.Pill(panel, name + " Okay", "ui/pill-green", "OK", 0f, -2.1f, order + 2, onOkay, width: 2.2f);
         return panel;

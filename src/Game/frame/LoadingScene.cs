@@ -40,10 +40,11 @@ public sealed class LoadingScene : Behaviour
         barFilled = false;
         LoadingTime = 0.3f;
 
-        bool notice = GameManager.showAds;
+        // The notice promises an advert: only where ads are running in this run.
+        bool notice = GameManager.showAds && MobAdsNetwork.instance?.AdsRunning == true;
         numText?.SetActive(!notice);
         adsText?.SetActive(notice);
-        if (notice) GameManager.showAds = false;
+        GameManager.showAds = false;
 
         interstitialLoaded = false;
     }

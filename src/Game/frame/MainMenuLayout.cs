@@ -50,7 +50,8 @@ public static class MainMenuLayout
         menu.websiteLink = SceneOverlay.WebsiteLink;
 
         var menuUi = scene.Create("MainMenu UI");
-        menu.privacyPolicy = ConcentAndPolicyLayout.PolicyPanel(menuUi, "PrivacyPolicy", SceneOverlayKit.PrivacyOrder, menu.OnClickPP);
+        menu.privacyPolicy = ConcentAndPolicyLayout.PolicyPanel(menuUi, "PrivacyPolicy", SceneOverlayKit.PrivacyOrder, menu.OnClickPP,
+            MobAdsNetwork.CanShowAds(scene.World));
 
         var overlay = SceneOverlay.Add(scene, SceneOverlayTable.For(SceneTable.MainMenu));
         overlay.Overlay.websiteButton = website.GameObject;

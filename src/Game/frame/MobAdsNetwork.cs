@@ -8,8 +8,9 @@ namespace HouseBuilder.Game;
 /// The game's single ads service. The first copy is kept alive for the whole run; a copy that a later
 /// menu visit brings is destroyed at once. Its operations never wait and never fail, and do nothing while
 /// no ad is loaded. Behind them it drives the ads SDK the host put in the world (none: nothing happens):
-/// started with the player's consent, it keeps a banner, an interstitial rotating over
-/// <see cref="InterstitialIds"/> and a rewarded ad loaded.
+/// started only once the grown-up has answered the ads question and only online, it keeps a banner, an
+/// interstitial rotating over <see cref="InterstitialIds"/> and a rewarded ad loaded, every request tagged
+/// for a child. While a full-screen ad is open the game behind it stands still.
 /// </summary>
 public sealed class MobAdsNetwork : Behaviour
 {
@@ -47,6 +48,11 @@ public sealed class MobAdsNetwork : Behaviour
     private readonly RetryWait interstitialWait = new();
     private readonly RetryWait rewardedWait = new();
     private IAdsSdk? sdk;
+    /// <summary>The personalisation answer the SDK was last given; null until it is started.</summary>
+    private bool? sentConsent;
+    private bool bannerHidden;
+    /// <summary>The full-screen ad now covering the game, which stands still until it closes.</summary>
+    private IAd? openFullScreenAd;
     private Routine? interstitialRetry;
     private Routine? rewardedRetry;
 
@@ -65,21 +71,61 @@ public sealed class MobAdsNetwork : Behaviour
 
     protected override void Start()
     {
-        if (instance?.initialized == true) return;
+        // Only the copy kept for the run says its package name; later copies are on their way out.
+        if (instance != this || initialized) return;
         World.Log.Write(string.IsNullOrEmpty(PackageName)
             ? "Enter a valid package name in inspector view!"
             : "Package Name IS :" + PackageName);
     }
 
-    /// <summary>Starts the ads SDK, unless it has already reported ready; a call before that starts it again.</summary>
+    /// <summary>True when this run can show ads at all: the host brought an ads SDK and the device is online.</summary>
+    public static bool CanShowAds(World world) => world.GetService<IAdsSdk>() != null && world.Platform.IsNetworkReachable;
+
+    /// <summary>True once the grown-up has answered the ads question ("ConsentSet" stored, whatever its value).</summary>
+    public static bool HasAdsChoice(ISettingsStore settings) => settings.HasKey(StoredSettingKeys.ConsentSet);
+
+    /// <summary>Personalised ads only on a stored "ConsentSet" of 1.</summary>
+    public static bool AllowsPersonalisedAds(ISettingsStore settings) =>
+        HasAdsChoice(settings) && settings.GetInt(StoredSettingKeys.ConsentSet) == 1;
+
+    /// <summary>True once the ads SDK has reported ready and the device is online: ads may appear now.</summary>
+    public bool AdsRunning => initialized && World.Platform.IsNetworkReachable;
+
+    /// <summary>
+    /// Starts the ads SDK with the stored ads choice, unless it has already reported ready; a call before that
+    /// starts it again. Nothing starts while no choice is stored, without an SDK or offline.
+    /// </summary>
     public void InitializeAds()
     {
         if (initialized) return;
-        sdk = World.GetService<IAdsSdk>();
-        if (sdk == null) return;
-        bool consent = World.Settings.HasKey(StoredSettingKeys.ConsentSet) && World.Settings.GetInt(StoredSettingKeys.ConsentSet) == 1;
-        sdk.SetMediationGdprConsent(consent);
+        if (World.GetService<IAdsSdk>() is not { } hostSdk || !HasAdsChoice(World.Settings) || !World.Platform.IsNetworkReachable) return;
+        sdk = hostSdk;
+        sentConsent = AllowsPersonalisedAds(World.Settings);
+        sdk.SetMediationGdprConsent(sentConsent.Value);
+        GameManager.mobAdsInitialized = true;
         sdk.Initialize(OnInitializationComplete);
+    }
+
+    /// <summary>
+    /// The way from the ads question to the ads: call it once the answer is stored. Starts the ads if they are
+    /// not running yet (as <see cref="InitializeAds"/>); once they are, a changed answer reaches the SDK at
+    /// once and the ads loaded under the old answer are replaced, so nothing waits for the next launch.
+    /// </summary>
+    public void ApplyConsent()
+    {
+        if (sdk == null || sentConsent == null)
+        {
+            InitializeAds();
+            return;
+        }
+        bool consent = AllowsPersonalisedAds(World.Settings);
+        if (consent == sentConsent) return;
+        sentConsent = consent;
+        sdk.SetMediationGdprConsent(consent);
+        if (!initialized) return; // the first loads, still to come, read the new answer
+        if (intersitialUsed && InterstitialIds.Length > 0) LoadInterstitial(Math.Max(interstitialCounter, 0));
+        if (bannerUsed && bannerView != null) loadBanner();
+        if (rewardedAdUsed && rewardedAd != null) CreateAndLoadRewardedAd();
     }
 
     private void OnInitializationComplete()
@@ -91,9 +137,19 @@ public sealed class MobAdsNetwork : Behaviour
         sdk?.SetAppPauseOnBackground(true);
     }
 
-    public void showBanner() => bannerView?.Show();
+    public void showBanner()
+    {
+        if (bannerView == null) return;
+        bannerHidden = false;
+        bannerView.Show();
+    }
 
-    public void HideBanner() => bannerView?.Hide();
+    public void HideBanner()
+    {
+        if (bannerView == null) return;
+        bannerHidden = true;
+        bannerView.Hide();
+    }
 
     public void ShowInterstitial()
     {
@@ -129,11 +185,17 @@ public sealed class MobAdsNetwork : Behaviour
         gate?.Ask(() => World.Platform.OpenUrl(RateUsStoreLink.For(PackageName)));
     }
 
-    /// <summary>Every load asks for game ads, and for non-personalised ones unless the player allowed personalising.</summary>
+    /// <summary>
+    /// Every load asks for game ads fit for a child: tagged as child-directed and no stronger than the mildest
+    /// rating, whatever the consent; and for non-personalised ones unless the grown-up allowed personalising.
+    /// </summary>
     public AdRequest CreateAdRequest()
     {
-        var builder = new AdRequest.Builder().AddKeyword(GameKeyword);
-        if (World.Settings.GetInt(StoredSettingKeys.ConsentSet) != 1) builder.AddExtra(NonPersonalisedKey, "1");
+        var builder = new AdRequest.Builder()
+            .AddKeyword(GameKeyword)
+            .TagForChildDirectedTreatment(true)
+            .SetMaxAdContentRating(AdContentRating.General);
+        if (!AllowsPersonalisedAds(World.Settings)) builder.AddExtra(NonPersonalisedKey, "1");
         return builder.Build();
     }
 
@@ -153,6 +215,8 @@ public sealed class MobAdsNetwork : Behaviour
         bannerView.Opening += HandleAdOpened;
         bannerView.Closed += HandleAdClosed;
         bannerView.LeftApplication += HandleAdLeftApplication;
+        // A banner made again (a changed ads answer) stays hidden where the scene hid the last one.
+        if (bannerHidden) bannerView.Hide();
         bannerView.LoadAd(CreateAdRequest());
     }
 
@@ -194,6 +258,7 @@ public sealed class MobAdsNetwork : Behaviour
         if (interstitial != null)
         {
             RemoveInterstitialEvents();
+            ReleaseWorld(interstitial);
             interstitial.Destroy();
         }
         interstitial = sdk.CreateInterstitial(InterstitialIds[id]);
@@ -243,11 +308,16 @@ public sealed class MobAdsNetwork : Behaviour
         interstitialRetry = StartRoutine(After(interstitialWait.Next(), LoadInterstitial));
     }
 
-    private void HandleInterstitialOpened(object? sender, EventArgs e) => World.Log.Write("HandleInterstitialOpened event received");
+    private void HandleInterstitialOpened(object? sender, EventArgs e)
+    {
+        World.Log.Write("HandleInterstitialOpened event received");
+        HoldWorld(interstitial);
+    }
 
     private void HandleInterstitialClosed(object? sender, EventArgs e)
     {
         World.Log.Write("HandleInterstitialClosed event received");
+        ReleaseWorld(interstitial);
         RemoveInterstitialEvents();
         LoadInterstitial();
     }
@@ -266,6 +336,7 @@ public sealed class MobAdsNetwork : Behaviour
         {
             // A second start-up completion would otherwise leave an earlier ad alive with our handlers on it.
             RemoveRewardedEvents();
+            ReleaseWorld(rewardedAd);
             rewardedAd.Destroy();
         }
         rewardedAd = sdk.CreateRewarded(RewardedVideoId);
@@ -295,7 +366,11 @@ public sealed class MobAdsNetwork : Behaviour
         World.Log.Write("RewardedAdLoaded event received");
     }
 
-    private void HandleRewardedAdOpening(object? sender, EventArgs e) => World.Log.Write("RewardedAdOpening event received");
+    private void HandleRewardedAdOpening(object? sender, EventArgs e)
+    {
+        World.Log.Write("RewardedAdOpening event received");
+        HoldWorld(rewardedAd);
+    }
 
     private void HandleUserEarnedReward(object? sender, RewardEventArgs e) => successAction?.Invoke();
 
@@ -317,9 +392,28 @@ public sealed class MobAdsNetwork : Behaviour
 
     private void HandleRewardedAdClosed(object? sender, EventArgs e)
     {
+        ReleaseWorld(rewardedAd);
         RemoveRewardedEvents();
         CreateAndLoadRewardedAd();
         World.Log.Write("RewardedAdClosed event received");
+    }
+
+    // ---- The game behind a full-screen ad ----
+
+    /// <summary>The game behind an open full-screen ad stands still: no time, routines, tweens or sounds.</summary>
+    private void HoldWorld(IAd? ad)
+    {
+        if (ad == null) return;
+        openFullScreenAd = ad;
+        World.Paused = true;
+    }
+
+    /// <summary>Lets the game run again once the ad that held it closes or is taken away.</summary>
+    private void ReleaseWorld(IAd? ad)
+    {
+        if (ad == null || ad != openFullScreenAd) return;
+        openFullScreenAd = null;
+        World.Paused = false;
     }
 
     private static IEnumerator After(float realSeconds, Action action)

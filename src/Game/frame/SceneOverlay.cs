@@ -51,6 +51,7 @@ public static class SceneOverlay
         if (consent != null)
         {
             overlay.personalizeObjectPopUp = consent.PopUp;
+            overlay.adsChoice = consent.Consent;
             foreach (var button in consent.ClosingButtons) button.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
         }
         BindFeedbackButtons(scene, overlay);

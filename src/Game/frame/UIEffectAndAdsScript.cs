@@ -4,8 +4,9 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game;
 
 /// <summary>
-/// The per-scene overlay. On the menu it starts the ads service when online, marks the next loading screen
-/// as following the menu and runs the first-launch consent pop-up, which freezes and mutes the menu. In
+/// The per-scene overlay. On the menu it marks the next loading screen as following the menu and runs the
+/// first-launch consent pop-up, which freezes and mutes the menu (the pop-up's ads choice starts the ads
+/// service, once answered). In
 /// every scene it decides the next loading screen's ads notice and the banner, and gives the scene's UI
 /// buttons their tap feedback.
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class UIEffectAndAdsScript : Behaviour
     private static readonly string[] KeepVolumeNames = { "BGMusic", "SoundManager" };
 
     public GameObject? personalizeObjectPopUp;
+    /// <summary>The ads question inside <see cref="personalizeObjectPopUp"/>, asked again when the pop-up is reopened.</summary>
+    public ConcentAndPolicy? adsChoice;
     public List<GameObject> UIButtons = new();
     public List<GameObject> UIImage = new();
     public bool showBannerAd;
@@ -40,7 +43,7 @@ public sealed class UIEffectAndAdsScript : Behaviour
     protected override void Start()
     {
         bool online = World.Platform.IsNetworkReachable;
-        if (World.Scenes.ActiveSceneName == SceneTable.Names[SceneTable.MainMenu]) StartOnMenu(online);
+        if (World.Scenes.ActiveSceneName == SceneTable.Names[SceneTable.MainMenu]) StartOnMenu();
 
         GameManager.showAds = online && showConsoliAds;
         if (!GameManager.mobAdsInitialized) return;
@@ -56,20 +59,21 @@ public sealed class UIEffectAndAdsScript : Behaviour
         }
     }
 
-    private void StartOnMenu(bool online)
+    private void StartOnMenu()
     {
         GameManager.LoadingAfterMainMenu = true;
-        if (online)
-        {
-            // Personalised ads are the default only until a choice is stored; a Decline stays a Decline.
-            if (!Settings.HasKey(StoredSettingKeys.ConsentSet)) Settings.SetInt(StoredSettingKeys.ConsentSet, 1);
-            MobAdsNetwork.instance?.InitializeAds();
-            GameManager.mobAdsInitialized = true;
-        }
         HideButtons();
-        if (Settings.GetInt(StoredSettingKeys.Consent) == 0) StartRoutine(ConsentRoutine());
+        if (ConsentPopUpDue()) StartRoutine(ConsentRoutine());
         else RestoreButtons();
     }
+
+    /// <summary>
+    /// Until the pop-up has been closed once; and again while this run could show ads but the ads question
+    /// was never answered (the pop-up was closed offline, or without an answer), since no ad runs without one.
+    /// </summary>
+    private bool ConsentPopUpDue() =>
+        Settings.GetInt(StoredSettingKeys.Consent) == 0
+        || (MobAdsNetwork.CanShowAds(World) && !MobAdsNetwork.HasAdsChoice(Settings));
 
     private IEnumerator ConsentRoutine()
     {
@@ -93,10 +97,15 @@ public sealed class UIEffectAndAdsScript : Behaviour
         SetVolumes(ConsentedVolume);
     }
 
-    /// <summary>Opens the consent and privacy pop-up from a privacy button; time and volumes stay as they are.</summary>
+    /// <summary>
+    /// Opens the consent and privacy pop-up from a privacy button, with the ads question asked again where this
+    /// run can show ads, so a grown-up can change the answer; the new one applies at once. Time and volumes
+    /// stay as they are.
+    /// </summary>
     public void PrivacyPolicyButtonPressed()
     {
         HideButtons();
+        adsChoice?.AskAgain();
         personalizeObjectPopUp?.SetActive(true);
         exitPopUp?.SetActive(false);
     }

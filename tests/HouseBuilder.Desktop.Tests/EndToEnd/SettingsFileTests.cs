@@ -36,10 +36,11 @@ public sealed class SettingsFileTests : IDisposable
 
         result.Failure.ShouldBeNull(kind);
         log.Lines.Count(l => l.Contains("could not be read")).ShouldBe(1, kind);
-        // The defaults: a first launch, whose consent pop-up stores its answer, and the file is whole again.
+        // The defaults: a first launch, whose pop-up (in a run without ads: nothing to choose) is stored as
+        // read, and the file is whole again.
         var reread = new FileSettingsStore(SettingsPath, new MemoryLog());
         reread.GetInt(StoredSettingKeys.Consent).ShouldBe(1, kind);
-        reread.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(1, kind);
+        reread.HasKey(StoredSettingKeys.ConsentSet).ShouldBeFalse(kind);
     }
 
     [Fact]

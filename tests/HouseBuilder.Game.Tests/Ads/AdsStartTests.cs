@@ -1,3 +1,4 @@
+using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
 
@@ -5,7 +6,7 @@ namespace HouseBuilder.Game.Tests.Ads;
 
 public class AdsStartTests
 {
-    private const string PersonalisedRequest = "AdRequest(keywords: [game], extras: [])";
+    private const string PersonalisedRequest = "AdRequest(keywords: [game], extras: [], child-directed, max rating: General)";
 
     [Fact]
     public void Ready_sdk_loads_interstitial_banner_and_rewarded_in_order_then_sets_the_pause_option()
@@ -34,11 +35,23 @@ public class AdsStartTests
     }
 
     [Theory]
-    [InlineData(null, false)]
+    [InlineData(null, true)]
+    [InlineData(1, false)]
+    public void Without_a_stored_choice_or_offline_the_sdk_is_never_started(int? consentSet, bool online)
+    {
+        var rig = AdsRig.Open(consentSet);
+        rig.H.Platform.IsNetworkReachable = online;
+        rig.Ads.InitializeAds();
+        rig.Ads.ApplyConsent();
+        rig.Sdk.Calls.ShouldBeEmpty();
+        GameManager.mobAdsInitialized.ShouldBeFalse();
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void Only_a_stored_consent_of_1_allows_personalised_ads(int? consentSet, bool personalised)
+    public void Only_a_stored_consent_of_1_allows_personalised_ads_and_every_request_is_for_a_child(int consentSet, bool personalised)
     {
         var rig = AdsRig.Open(consentSet).Started();
         rig.Sdk.MediationGdprConsent.ShouldBe(personalised);
@@ -50,6 +63,8 @@ public class AdsStartTests
         foreach (var request in requests)
         {
             request.Keywords.ShouldBe(new[] { "game" });
+            request.ChildDirected.ShouldBeTrue();
+            request.MaxContentRating.ShouldBe(AdContentRating.General);
             if (personalised) request.Extras.ShouldBeEmpty();
             else request.Extras.ShouldBe(new Dictionary<string, string> { ["npa"] = "1" });
         }
@@ -115,13 +130,14 @@ public class AdsStartTests
     }
 
     [Fact]
-    public void The_service_names_its_package_at_start_until_the_sdk_is_ready()
+    public void The_service_names_its_package_once_per_run_and_later_copies_say_nothing()
     {
         var rig = AdsRig.Open();
         rig.H.Log.Lines.ShouldContain("Package Name IS :com.housebuilder.game");
 
-        rig.Started();
         rig.H.Log.Clear();
+        rig.H.Open(AdsRig.ServiceScene);
+        rig.Started();
         rig.H.Open(AdsRig.ServiceScene);
         rig.H.Log.Lines.ShouldNotContain(line => line.StartsWith("Package Name"));
     }

@@ -63,12 +63,15 @@ public class RetryBackoffTests
     [Fact]
     public void Offline_for_five_minutes_the_simulated_sdk_is_asked_only_a_few_times()
     {
-        var h = new GameHarness(online: false);
+        var h = new GameHarness();
+        h.Settings.SetInt(StoredSettingKeys.ConsentSet, 0);
         var sdk = new SimulatedAdsSdk(() => h.Platform.IsNetworkReachable, seed: 7);
         h.World.AddService<IAdsSdk>(sdk);
         h.World.Scenes.Register(AdsRig.ServiceScene, scene => SceneKit.AdsService(scene));
         h.Open(AdsRig.ServiceScene);
         MobAdsNetwork.instance!.InitializeAds();
+        // The network is lost just after the ads were started.
+        h.Platform.IsNetworkReachable = false;
 
         for (int frame = 0; frame < 5 * 60 * 60; frame++)
         {

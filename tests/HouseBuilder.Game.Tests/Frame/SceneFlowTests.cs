@@ -1,3 +1,4 @@
+using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Tests.Frame;
@@ -62,7 +63,7 @@ public class SceneFlowTests
     [Fact]
     public void The_ads_notice_shows_once_per_request()
     {
-        var h = new GameHarness();
+        var h = WithAdsRunning();
         GameManager.showAds = true;
         var first = StartLoadingScreen(h, 3);
         first.adsText!.ActiveSelf.ShouldBeTrue();
@@ -72,6 +73,32 @@ public class SceneFlowTests
         var second = StartLoadingScreen(h, 3);
         second.adsText!.ActiveSelf.ShouldBeFalse();
         second.numText!.ActiveSelf.ShouldBeTrue();
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void No_ads_notice_where_no_ads_run(bool withSdk, bool online)
+    {
+        var h = withSdk ? WithAdsRunning() : new GameHarness();
+        h.Platform.IsNetworkReachable = online;
+        GameManager.showAds = true;
+        var loading = StartLoadingScreen(h, 3);
+        loading.adsText!.ActiveSelf.ShouldBeFalse();
+        loading.numText!.ActiveSelf.ShouldBeTrue();
+        GameManager.showAds.ShouldBeFalse();
+    }
+
+    /// <summary>A run whose ads SDK has reported ready, with an answer to the ads question stored.</summary>
+    private static GameHarness WithAdsRunning()
+    {
+        var sdk = new FakeAdsSdk();
+        var h = new GameHarness(ads: sdk);
+        h.Settings.SetInt(StoredSettingKeys.ConsentSet, 0);
+        h.Open(2);
+        MobAdsNetwork.instance!.InitializeAds();
+        sdk.CompleteInitialization();
+        return h;
     }
 
     [Theory]

@@ -40,7 +40,6 @@ public class FurniturePlaythroughTests
         house.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
         house.Script.button!.ActiveSelf.ShouldBeTrue();
         house.H.TapNextAndWaitFor(SceneTable.LoadingSceneName, 5).ShouldBeTrue();
-        house.H.Controller<LoadingScene>().adsText!.ActiveSelf.ShouldBeTrue();
         house.Driver.Until(() => house.H.SceneName == "12. Final Scene", 10).ShouldBeTrue();
     }
 

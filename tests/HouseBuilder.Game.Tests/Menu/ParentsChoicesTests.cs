@@ -23,7 +23,7 @@ public class ParentsChoicesTests
         settings.SetInt(StoredSettingKeys.EffectsOn, 0);
         var h = new GameHarness(settings: settings).Boot();
         h.Driver.Seconds(1.1);
-        h.Driver.Tap(ButtonOf(h, "Personalize Accept"));
+        h.Driver.Tap(ButtonOf(h, "Personalize Okay"));
         h.Driver.Until(() => PlayButton(h).Interactable, 12).ShouldBeTrue();
         h.Driver.Tap(PlayButton(h));
 

@@ -1,15 +1,17 @@
 using System.Numerics;
+using HouseBuilder.Ads;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Tests;
 
 /// <summary>
 /// The real game, headless: every scene registered, services recorded (log, sounds, links, settings),
-/// driven by a pointer in world units at a fixed 60 Hz.
+/// driven by a pointer in world units at a fixed 60 Hz. Without <c>ads</c> the run has no ads SDK, as a
+/// default desktop run.
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null)
+    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null, IAdsSdk? ads = null)
     {
         Log = new MemoryLog();
         Audio = new RecordingAudioBackend();
@@ -23,6 +25,7 @@ public sealed class GameHarness
             Settings = Settings,
             RandomSeed = seed,
         });
+        if (ads != null) World.AddService(ads);
         Driver = new PointerDriver(World);
     }
 

@@ -6,7 +6,7 @@ namespace HouseBuilder.Game.Tests.TreeCutting;
 public class TreeCuttingPlaythroughTests
 {
     [Fact]
-    public void Every_tree_felled_and_trimmed_completes_the_task_and_the_button_leads_on_with_the_ads_notice()
+    public void Every_tree_felled_and_trimmed_completes_the_task_and_the_button_leads_on_to_log_loading()
     {
         var site = TreeCuttingSite.OpenReady();
         var button = site.Script.button!;
@@ -34,7 +34,6 @@ public class TreeCuttingPlaythroughTests
         site.Driver.Release();
 
         site.H.TapNextAndWaitFor(SceneTable.LoadingSceneName, 5).ShouldBeTrue();
-        site.H.Controller<LoadingScene>().adsText!.ActiveSelf.ShouldBeTrue();
         site.H.Driver.Until(() => site.H.SceneName == "5. LogLoading Scene", 10).ShouldBeTrue();
     }
 
