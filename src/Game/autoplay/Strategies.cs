@@ -2,7 +2,7 @@ using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Autoplay;
 
-/// <summary>The strategy for the scene that is up, by its name; a scene without its controller (still being built) gets the next-scene button.</summary>
+/// <summary>The strategy for the scene that is up, by its name: the loading screen or a scene of the play order, read through its controller.</summary>
 public static class Strategies
 {
     public static SceneStrategy For(string sceneName, PlayerContext player)
@@ -11,19 +11,22 @@ public static class Strategies
         if (sceneName == SceneTable.LoadingSceneName) return new LoadingStrategy(player, Look.Find<LoadingScene>(world));
         return SceneTable.NumberOf(sceneName) switch
         {
-            0 when Look.Find<MainMenu>(world) is { } menu => new MenuStrategy(player, menu),
-            1 when Look.Find<ClearingLocationScript>(world) is { } s => new ClearingStrategy(player, s),
-            2 when Look.Find<MiniGameScript>(world) is { } s => new MiniGameStrategy(player, s),
-            3 when Look.Find<TreeCuttingScript>(world) is { } s => new TreeCuttingStrategy(player, s),
-            4 when Look.Find<LoadingLogScript>(world) is { } s => new LoadingLogStrategy(player, s),
-            5 when Look.Find<DeliveryScript>(world) is { } s => new DeliveryStrategy(player, s),
-            6 when Look.Find<LogCuttingScript>(world) is { } s => new LogCuttingStrategy(player, s),
-            7 when Look.Find<WallBuildingScript>(world) is { } s => new WallBuildingStrategy(player, s),
-            8 when Look.Find<HouseBuildingScene>(world) is { } s => new HouseBuildingStrategy(player, s),
-            9 when Look.Find<DecorationScript>(world) is { } s => new DecorationStrategy(player, s),
-            10 when Look.Find<FurnitureReplacingScript>(world) is { } s => new FurnitureStrategy(player, s),
+            SceneTable.MainMenu => new MenuStrategy(player, Controller<MainMenu>()),
+            SceneTable.Clearing => new ClearingStrategy(player, Controller<ClearingLocationScript>()),
+            SceneTable.MiniGame => new MiniGameStrategy(player, Controller<MiniGameScript>()),
+            SceneTable.TreeCutting => new TreeCuttingStrategy(player, Controller<TreeCuttingScript>()),
+            SceneTable.LogLoading => new LoadingLogStrategy(player, Controller<LoadingLogScript>()),
+            SceneTable.Delivery => new DeliveryStrategy(player, Controller<DeliveryScript>()),
+            SceneTable.LogCutting => new LogCuttingStrategy(player, Controller<LogCuttingScript>()),
+            SceneTable.WallBuilding => new WallBuildingStrategy(player, Controller<WallBuildingScript>()),
+            SceneTable.HouseBuilding => new HouseBuildingStrategy(player, Controller<HouseBuildingScene>()),
+            SceneTable.Decoration => new DecorationStrategy(player, Controller<DecorationScript>()),
+            SceneTable.Furniture => new FurnitureStrategy(player, Controller<FurnitureReplacingScript>()),
             SceneTable.Final => new FinalStrategy(player),
-            _ => new NextButtonStrategy(player),
+            _ => throw new ArgumentException($"\"{sceneName}\" is not a scene of the play order.", nameof(sceneName)),
         };
+
+        T Controller<T>() where T : class =>
+            Look.Find<T>(world) ?? throw new InvalidOperationException($"\"{sceneName}\" has no {typeof(T).Name}.");
     }
 }

@@ -12,8 +12,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class FinalLayout
 {
-    /// <summary>A new round: straight back to clearing the site, without the menu in between.</summary>
-    public const int NextSceneNumber = 1;
     public const float HouseScale = 0.9f;
     /// <summary>The background's lawn line, where the house stands on its flower ring.</summary>
     private const float GroundY = -3.15f;
@@ -49,7 +47,7 @@ public static class FinalLayout
 
         CelebrationButton(scene, "ConfettiButton", "final/celebrate-confetti", ConfettiButtonAt, script.playSound);
         CelebrationButton(scene, "BalloonButton", "final/celebrate-balloons", BalloonButtonAt, script.playSound1);
-        SceneKit.NextSceneButton(scene, NextSceneNumber, active: true);
+        SceneKit.NextSceneButton(scene, active: true);
     }
 
     /// <summary>A round button that pulses to invite a tap.</summary>

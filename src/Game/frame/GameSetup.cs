@@ -9,7 +9,7 @@ public static class GameSetup
     {
         var world = new World(services);
         ParentsChoices.AttachTo(world);
-        GameScenes.RegisterAll(world);
+        SceneTable.RegisterAll(world);
         return world;
     }
 }

@@ -53,7 +53,7 @@ public static class MainMenuLayout
         menu.privacyPolicy = ConcentAndPolicyLayout.PolicyPanel(menuUi, "PrivacyPolicy", SceneOverlayKit.PrivacyOrder, menu.OnClickPP,
             MobAdsNetwork.CanShowAds(scene.World));
 
-        var overlay = SceneOverlay.Add(scene, SceneOverlayTable.For(SceneTable.MainMenu));
+        var overlay = SceneOverlay.Add(scene, SceneTable.OverlayOf(SceneTable.MainMenu));
         overlay.Overlay.websiteButton = website.GameObject;
         overlay.ExitPopUp.buttonAudioSource!.Volume = UIEffectAndAdsScript.ConsentedVolume;
         overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, privacy.GameObject, website.GameObject };
@@ -140,7 +140,7 @@ public static class MainMenuLayout
         play.GameObject.Tag = UIEffectAndAdsScript.MainMenuButtonTag;
         play.Interactable = false;
         play.AddListener(menu.click);
-        play.GameObject.AddComponent<GoToNextSceneScript>().sceneNumber = 1;
+        play.GameObject.AddComponent<GoToNextSceneScript>().sceneNumber = SceneTable.NextOf(SceneTable.MainMenu);
         var animator = play.GameObject.AddComponent<Animator>();
         animator.AddState(SceneKit.Pulse("PlayPulse", 0.1f, 1.1f));
         animator.Enabled = false;

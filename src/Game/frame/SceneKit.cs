@@ -125,13 +125,13 @@ public static class SceneKit
     }
 
     /// <summary>
-    /// The next-scene button, in the lower right corner, carrying the scene number it leads to. Task scenes
-    /// keep it inactive until their task is done.
+    /// The next-scene button, in the lower right corner, carrying the number of the scene after this one in
+    /// the scene table. Task scenes keep it inactive until their task is done.
     /// </summary>
-    public static GameObject NextSceneButton(Scene scene, int sceneNumber, bool active = false, GameObject? parent = null)
+    public static GameObject NextSceneButton(Scene scene, bool active = false, GameObject? parent = null)
     {
         var button = UIButton(scene, "NextButton", "common/next-button", new Vector3(6.45f, -3.95f, 0f), parent: parent);
-        button.GameObject.AddComponent<GoToNextSceneScript>().sceneNumber = sceneNumber;
+        button.GameObject.AddComponent<GoToNextSceneScript>().sceneNumber = SceneTable.NextOf(SceneTable.NumberOf(scene.Name));
         button.GameObject.AddComponent<Animator>().AddState(Pulse("NextButtonPulse", 0.08f, 1.2f));
         button.GameObject.SetActive(active);
         return button.GameObject;

@@ -20,11 +20,11 @@ public static class SceneOverlay
 
     public sealed record Parts(UIEffectAndAdsScript Overlay, ExitPopUp ExitPopUp, ParentalGate Gate, RateUsPopUp.Parts? RateUs);
 
-    /// <summary>A scene builder followed by the overlay of its scene number, unless the builder added one itself.</summary>
-    public static Action<Scene> Around(int sceneNumber, Action<Scene> build) => scene =>
+    /// <summary>A scene builder followed by the scene's overlay, unless the builder added one itself.</summary>
+    public static Action<Scene> Around(OverlayOptions options, Action<Scene> build) => scene =>
     {
         build(scene);
-        if (!HasOverlay(scene)) Add(scene, SceneOverlayTable.For(sceneNumber));
+        if (!HasOverlay(scene)) Add(scene, options);
     };
 
     public static Parts Add(Scene scene, OverlayOptions options)

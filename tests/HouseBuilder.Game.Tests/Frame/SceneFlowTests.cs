@@ -170,6 +170,20 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Each_scene_leads_to_the_one_after_it_and_the_final_scene_back_to_clearing_the_site()
+    {
+        // Menu (its play button) → 1 → … → 11, and from the final scene a new round at clearing, not the menu.
+        int[] leadsTo = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 1 };
+        var h = new GameHarness();
+        for (int scene = 0; scene < leadsTo.Length; scene++)
+        {
+            h.Open(scene);
+            var next = scene == 0 ? h.Object("PlayButton").GetComponent<GoToNextSceneScript>()! : h.Controller<GoToNextSceneScript>();
+            next.sceneNumber.ShouldBe(leadsTo[scene], h.SceneName);
+        }
+    }
+
+    [Fact]
     public void Every_scene_is_reachable_from_the_menu_through_the_loading_screen()
     {
         var h = new GameHarness();

@@ -12,7 +12,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class DecorationLayout
 {
-    public const int NextSceneNumber = 10;
     public const float HouseScale = 0.8f;
     /// <summary>The background's ground line, where the garden path starts.</summary>
     public const float GroundY = -3.15f;
@@ -66,7 +65,7 @@ public static class DecorationLayout
         script.maxCount = DecorationScript.CategoryCount;
         script.completeSound = GameSounds.Clip("sparkle");
         script.completePS = DecorationEffects.Sparkles(scene);
-        script.button = SceneKit.NextSceneButton(scene, NextSceneNumber);
+        script.button = SceneKit.NextSceneButton(scene);
     }
 
     /// <summary>The loose plant or lantern: hidden, idle animation paused, until an item of its category is chosen.</summary>

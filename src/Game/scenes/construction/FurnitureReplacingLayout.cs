@@ -14,7 +14,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class FurnitureReplacingLayout
 {
-    public const int NextSceneNumber = 11;
     public const float RoomScale = 0.46f;
     public const float FurnitureScale = 0.6f;
     public const float RoomWidth = SceneKit.ViewWidth * RoomScale;
@@ -88,7 +87,7 @@ public static class FurnitureReplacingLayout
         // Built while the camera is at the origin, so world places are places on screen.
         script.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), parent: camera);
         script.endPS.SortingLayer = SortingLayers.Drag;
-        script.button = SceneKit.NextSceneButton(scene, NextSceneNumber, parent: camera);
+        script.button = SceneKit.NextSceneButton(scene, parent: camera);
         camera.Position = BedroomView;
     }
 

@@ -11,8 +11,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class WallBuildingLayout
 {
-    public const int NextSceneNumber = 8;
-
     public static void Build(Scene scene)
     {
         SceneKit.Frame(scene);
@@ -42,6 +40,6 @@ public static class WallBuildingLayout
         controller.completePS = WallBuildingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, WallBuildingWall.FrameCentre, 45, spreadWidth: 5f);
         controller.endPS.SortingLayer = SortingLayers.Drag;
-        controller.button = SceneKit.NextSceneButton(scene, NextSceneNumber);
+        controller.button = SceneKit.NextSceneButton(scene);
     }
 }

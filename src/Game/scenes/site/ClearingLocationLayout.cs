@@ -88,7 +88,7 @@ public static class ClearingLocationLayout
         controller.completePS = ClearingLocationEffects.Leaves(scene);
         scene.Create("BurstStyle").AddComponent<ClearingLocationBurstStyle>().controller = controller;
         controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f));
-        controller.button = SceneKit.NextSceneButton(scene, 2);
+        controller.button = SceneKit.NextSceneButton(scene);
     }
 
     /// <summary>

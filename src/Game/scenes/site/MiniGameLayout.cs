@@ -75,7 +75,7 @@ public static class MiniGameLayout
         controller.completePS = MiniGameEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, new Vector3(0.5f, 0f, 0f), BasketFrontOrder + 6);
         controller.indicator = BasketHint(scene, basket);
-        controller.button = SceneKit.NextSceneButton(scene, 3);
+        controller.button = SceneKit.NextSceneButton(scene);
         controller.DialogueBox = dialogue;
 
         // The panel opens at its top: only the way down has more pictures.

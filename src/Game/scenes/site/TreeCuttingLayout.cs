@@ -62,6 +62,6 @@ public static class TreeCuttingLayout
         controller.woodPS = TreeCuttingEffects.Sawdust(scene);
         controller.completePS = TreeCuttingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, Vector3.Zero, 72);
-        controller.button = SceneKit.NextSceneButton(scene, 4);
+        controller.button = SceneKit.NextSceneButton(scene);
     }
 }

@@ -68,7 +68,7 @@ public static class DeliveryLayout
         controller.raceButtonSprite = Art.Sprite("delivery/pedal");
         controller.raceButtonPressedSprite = Art.Sprite("delivery/pedal-pressed");
         controller.endPS = Confetti.Burst(scene, new Vector3(-1.5f, 1.5f, 0f), spreadWidth: 4f, parent: camera);
-        controller.button = SceneKit.NextSceneButton(scene, 6, parent: camera);
+        controller.button = SceneKit.NextSceneButton(scene, parent: camera);
         camera.Position = new Vector3(TruckStartX - DeliveryScript.CameraLead, 0f, -10f);
 
         controller.CarEngineSound = GameSounds.Clip("car-engine-loop");

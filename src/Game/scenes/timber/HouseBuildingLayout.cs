@@ -11,8 +11,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class HouseBuildingLayout
 {
-    public const int NextSceneNumber = 9;
-
     // The house is drawn at 0.85 so that its roof stays well below the jib, with room for hook and cable.
     private const float HouseScale = 0.85f;
     private static readonly Vector3 HouseCentre = new(0f, 0f, 0f);
@@ -105,7 +103,7 @@ public static class HouseBuildingLayout
         script.endPS = CraneKit.Confetti(scene);
         script.completeSound = GameSounds.Clip("step-complete");
         script.endSound = GameSounds.Clip("task-end");
-        script.button = SceneKit.NextSceneButton(scene, NextSceneNumber);
+        script.button = SceneKit.NextSceneButton(scene);
     }
 
     private static Vector3 OnHouse(Vector2 offset) => HouseCentre + new Vector3(offset * HouseScale, 0f);

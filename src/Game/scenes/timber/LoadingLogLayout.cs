@@ -11,8 +11,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class LoadingLogLayout
 {
-    public const int NextSceneNumber = 5;
-
     // The truck object stops at (-2.956, -0.68) and leaves for x = -7.03; a 0.65 truck drawn left of and
     // below that origin is whole in view at the first and wholly out of it at the second.
     private const float TruckScale = 0.65f;
@@ -72,7 +70,7 @@ public static class LoadingLogLayout
         script.truckReverseSound = GameSounds.Clip("truck-reverse-loop");
         script.truckSound = GameSounds.Clip("truck-loop");
         script.switchSound = GameSounds.Clip("click");
-        script.button = SceneKit.NextSceneButton(scene, NextSceneNumber);
+        script.button = SceneKit.NextSceneButton(scene);
     }
 
     /// <summary>The truck facing left, its wheels, the hook's target over the bed and the load point riding on it.</summary>

@@ -84,7 +84,7 @@ public static class LogCuttingLayout
         controller.woodPS = LogCuttingEffects.Sawdust(scene, new Vector3(DiscAt.X + 0.15f, CutLogStart.Y + 0.4f, 0f));
         controller.completePS = LogCuttingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), 60);
-        controller.button = SceneKit.NextSceneButton(scene, 7);
+        controller.button = SceneKit.NextSceneButton(scene);
     }
 
     /// <summary>The disc keeps a steady box; only its blade picture turns, so the box does not swell as it spins.</summary>
