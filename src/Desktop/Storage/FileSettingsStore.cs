@@ -1,27 +1,40 @@
-using System.Globalization;
-using System.Text;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Desktop.Storage;
 
 /// <summary>
-/// Settings in a small text file ("key=value" lines), rewritten whole on every change through a temporary
-/// file and a rename, so a crash or a full disk never leaves half a file. A missing file means defaults;
-/// an unreadable or corrupt one also means defaults, with one diagnostic line, and the next write repairs it.
-/// A failed write keeps the value in memory for this run and leaves the old file as it was.
+/// Settings in a small text file (<see cref="SettingsText"/>), rewritten whole on every change through
+/// <see cref="AtomicFile"/>, so a crash, a full disk or a second copy of the game never leaves half a file.
+/// Nothing a parent chose is lost to damage: a damaged line costs only that line, and before the first save
+/// over a file that was damaged or could not be read, the file is kept beside it as "settings.txt.bad".
+/// A linked settings file is saved at the link's target. A file the user made read-only, and anything that
+/// is not a regular file, is left alone: the choices then last until the game closes. A failed save keeps
+/// the value in memory for this run and leaves the old file as it was. Each of these is said once in the log.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
-    private const string Header = "# House Builder settings";
+    /// <summary>A settings file is a few lines; anything longer is not one, and is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    public const string DamagedCopySuffix = ".bad";
+
+    private const string ForThisRun = "choices made now last until the game closes";
+
     private readonly Dictionary<string, int> _values = new();
     private readonly string _path;
+    private readonly string _target;
     private readonly ILog _log;
+    private bool _keepDamagedCopy;
+    private bool _leftAlone;
+    private bool _saveFailureLogged;
 
     public FileSettingsStore(string path, ILog log)
     {
         _path = path;
         _log = log;
-        Load();
+        _target = LinkTarget(path) ?? path;
+        if (!_leftAlone)
+            Load();
     }
 
     public string Path => _path;
@@ -31,62 +44,118 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetInt(string key, int value)
     {
-        if (!IsValidKey(key)) throw new ArgumentException($"Setting key '{key}' may hold only letters, digits, '_' and '.'.", nameof(key));
+        if (!SettingsText.IsValidKey(key)) throw new ArgumentException($"Setting key '{key}' may hold only letters, digits, '_' and '.'.", nameof(key));
         _values[key] = value;
         Save();
     }
 
-    private void Load()
+    private string Shown => LogText.Escape(_path);
+
+    /// <summary>The file a link (or a chain of them) leads to, or null when the path is not a link.</summary>
+    private string? LinkTarget(string path)
     {
-        if (!File.Exists(_path)) return;
         try
         {
-            var lines = File.ReadAllLines(_path, Encoding.UTF8);
-            if (lines.Length == 0 || lines[0] != Header) throw new FormatException("missing header");
-            var parsed = new Dictionary<string, int>();
-            foreach (var line in lines.Skip(1))
-            {
-                if (line.Length == 0) continue;
-                var eq = line.IndexOf('=');
-                if (eq <= 0) throw new FormatException($"bad line '{Shorten(line)}'");
-                var key = line[..eq];
-                if (!IsValidKey(key) || !int.TryParse(line[(eq + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-                    throw new FormatException($"bad line '{Shorten(line)}'");
-                parsed[key] = value;
-            }
-            foreach (var (k, v) in parsed) _values[k] = v;
+            return new FileInfo(path).LinkTarget is null ? null : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
-            _log.Warn($"Settings file {_path} could not be read ({e.Message}); using the defaults.");
+            LeaveAlone($"is a link that cannot be followed ({e.Message})");
+            return null;
         }
+    }
+
+    private void Load()
+    {
+        SmallFileRead read = SmallFileReader.Read(_target, MaxFileBytes);
+        switch (read.State)
+        {
+            case SmallFileState.Missing:
+                return;
+            case SmallFileState.NotARegularFile:
+                LeaveAlone("is not a regular file");
+                return;
+            case SmallFileState.TooLarge:
+                KeepCopyOfDamage($"is larger than {MaxFileBytes / 1024} KiB and was not read; using the defaults");
+                break;
+            case SmallFileState.Unreadable:
+                KeepCopyOfDamage($"could not be read ({read.Problem}); using the defaults");
+                break;
+            case SmallFileState.Read:
+                ParsedSettings parsed = SettingsText.Parse(read.Content);
+                foreach ((string key, int value) in parsed.Values)
+                    _values[key] = value;
+                if (parsed.BadLineNumbers.Count > 0)
+                    KeepCopyOfDamage($"has lines that could not be read, which were skipped: {LineList(parsed.BadLineNumbers)} "
+                        + $"(the first is {parsed.FirstBadLine}); the other settings are kept");
+                break;
+        }
+        if (IsReadOnly(_target))
+            LeaveAlone("is read-only");
+    }
+
+    private void KeepCopyOfDamage(string problem)
+    {
+        _keepDamagedCopy = true;
+        _log.Warn($"Settings file {Shown} {problem}. It is kept as {LogText.Escape(System.IO.Path.GetFileName(_target) + DamagedCopySuffix)} before the next save.");
+    }
+
+    private void LeaveAlone(string problem)
+    {
+        _leftAlone = true;
+        _log.Warn($"Settings file {Shown} {problem}: the game leaves it alone, and {ForThisRun}.");
     }
 
     private void Save()
     {
-        var temp = _path + ".tmp";
+        if (_leftAlone)
+            return;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var text = new StringBuilder(Header).Append('\n');
-            foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
-            File.WriteAllText(temp, text.ToString(), new UTF8Encoding(false));
-            File.Move(temp, _path, overwrite: true);
+            UnixFileMode? mode = ModeOf(_target);
+            if (_keepDamagedCopy)
+            {
+                CopyAside(_target, _target + DamagedCopySuffix, mode);
+                _keepDamagedCopy = false;
+            }
+            AtomicFile.Write(_target, SettingsText.Format(_values), mode);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"Settings could not be saved to {_path} ({e.Message}); the change lasts until the game closes.");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (_saveFailureLogged)
+                return;
+            _saveFailureLogged = true;
+            string target = _target == _path ? "" : $" (through the link, to {LogText.Escape(_target)})";
+            _log.Warn($"Settings could not be saved to {Shown}{target} ({e.Message}); {ForThisRun}.");
         }
     }
 
-    private static bool IsValidKey(string key) =>
-        key.Length > 0 && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '.');
+    /// <summary>Copies the damaged file, however large, without holding it in memory; throws when it cannot be kept.</summary>
+    private static void CopyAside(string damaged, string copy, UnixFileMode? mode)
+    {
+        using var handle = SmallFileReader.OpenRegularFile(damaged) ?? throw new IOException($"{damaged} is no longer a regular file");
+        using var source = new FileStream(handle, FileAccess.Read);
+        AtomicFile.Write(copy, source.CopyTo, mode);
+    }
 
-    private static string Shorten(string s) => s.Length > 40 ? s[..40] + "…" : s;
+    private static string LineList(IReadOnlyList<int> numbers)
+    {
+        const int Listed = 10;
+        string list = string.Join(", ", numbers.Take(Listed));
+        return numbers.Count > Listed ? $"{list} and {numbers.Count - Listed} more" : list;
+    }
+
+    private static UnixFileMode? ModeOf(string path) =>
+        !OperatingSystem.IsWindows() && File.Exists(path) ? File.GetUnixFileMode(path) : null;
+
+    private static bool IsReadOnly(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        return OperatingSystem.IsWindows()
+            ? File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly)
+            : (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+    }
 
     /// <summary>The per-user settings file: the XDG config folder on Linux, the usual folders elsewhere.</summary>
     public static string DefaultPath()

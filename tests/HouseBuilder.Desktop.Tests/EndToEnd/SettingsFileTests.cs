@@ -6,7 +6,7 @@ using HouseBuilder.Game.Autoplay;
 
 namespace HouseBuilder.Desktop.Tests.EndToEnd;
 
-/// <summary>The whole game played headless over a settings file that is broken or cannot be written.</summary>
+/// <summary>The whole game played headless over a settings file that is damaged or read-only.</summary>
 public sealed class SettingsFileTests : IDisposable
 {
     private const string Header = "# House Builder settings";
@@ -17,17 +17,16 @@ public sealed class SettingsFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public static TheoryData<string, byte[]> BrokenFiles() => new()
+    public static TheoryData<string, byte[], int> BrokenFiles() => new()
     {
-        { "random bytes", RandomBytes() },
-        { "empty", Array.Empty<byte>() },
-        { "cut short in the header", Encoding.UTF8.GetBytes(Header[..11]) },
-        { "cut short in a line", Encoding.UTF8.GetBytes(Header + "\nConsent=1\nConsentS") },
+        { "random bytes", RandomBytes(), 0 },
+        { "NUL bytes", new byte[64], 0 },
+        { "rated, then cut short in a line", Encoding.UTF8.GetBytes(Header + "\nIsWeRated=1\nConsentS"), 1 },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_starts_the_game_with_the_defaults_said_once_and_the_next_write_repairs_it(string kind, byte[] content)
+    public void A_broken_file_keeps_what_it_can_is_said_once_and_is_kept_aside_when_the_game_first_saves(string kind, byte[] content, int rated)
     {
         File.WriteAllBytes(SettingsPath, content);
         var log = new MemoryLog();
@@ -35,29 +34,30 @@ public sealed class SettingsFileTests : IDisposable
         var result = AutoplayRunner.Run(new AutoplayOptions { Settings = new FileSettingsStore(SettingsPath, log), Log = log }, TextWriter.Null);
 
         result.Failure.ShouldBeNull(kind);
-        log.Lines.Count(l => l.Contains("could not be read")).ShouldBe(1, kind);
-        // The defaults: a first launch, whose pop-up (in a run without ads: nothing to choose) is stored as
-        // read, and the file is whole again.
+        log.Warnings.Count(l => l.StartsWith("Settings file", StringComparison.Ordinal)).ShouldBe(1, kind);
+        File.ReadAllBytes(SettingsPath + FileSettingsStore.DamagedCopySuffix).ShouldBe(content, kind);
+        // The first-launch pop-up (in a run without ads: nothing to choose) is stored as read, next to what
+        // the damaged file still held.
         var reread = new FileSettingsStore(SettingsPath, new MemoryLog());
         reread.GetInt(StoredSettingKeys.Consent).ShouldBe(1, kind);
         reread.HasKey(StoredSettingKeys.ConsentSet).ShouldBeFalse(kind);
+        reread.GetInt(StoredSettingKeys.IsWeRated).ShouldBe(rated, kind);
     }
 
     [Fact]
-    public void A_file_that_cannot_be_written_keeps_what_it_held_and_the_game_plays_on()
+    public void A_read_only_file_keeps_what_it_held_and_the_game_plays_on()
     {
+        if (OperatingSystem.IsWindows()) return;
         var stored = Header + "\nIsWeRated=1\n";
         File.WriteAllText(SettingsPath, stored);
-        // A folder where the store writes its temporary file makes every save fail, for any user.
-        Directory.CreateDirectory(SettingsPath + ".tmp");
+        File.SetUnixFileMode(SettingsPath, UnixFileMode.UserRead);
         var log = new MemoryLog();
         var settings = new FileSettingsStore(SettingsPath, log);
 
         var result = AutoplayRunner.Run(new AutoplayOptions { Settings = settings, Log = log }, TextWriter.Null);
 
         result.Failure.ShouldBeNull();
-        log.Lines.ShouldContain(l => l.Contains("could not be saved"));
-        log.Lines.ShouldNotContain(l => l.Contains("could not be read"));
+        log.Warnings.Where(l => l.StartsWith("Settings", StringComparison.Ordinal)).ShouldHaveSingleItem().ShouldContain("is read-only");
         File.ReadAllText(SettingsPath).ShouldBe(stored);
         settings.GetInt(StoredSettingKeys.IsWeRated).ShouldBe(1);
         settings.GetInt(StoredSettingKeys.Consent).ShouldBe(1);

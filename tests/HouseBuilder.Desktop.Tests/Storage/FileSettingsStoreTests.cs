@@ -1,3 +1,4 @@
+using System.Text;
 using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Engine;
 
@@ -5,12 +6,14 @@ namespace HouseBuilder.Desktop.Tests.Storage;
 
 public sealed class SettingsTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("settings-").FullName;
+    private const string Header = SettingsText.Header + "\n";
+    private readonly TempFolder _folder = new();
     private readonly MemoryLog _log = new();
 
-    private string FilePath => Path.Combine(_dir, "house-builder", "settings.txt");
+    private string FilePath => Path.Combine(_folder.Path, "house-builder", "settings.txt");
+    private string DamagedCopy => FilePath + FileSettingsStore.DamagedCopySuffix;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_missing_file_means_defaults_and_a_write_creates_it_for_the_next_run()
@@ -24,56 +27,182 @@ public sealed class SettingsTests : IDisposable
 
         var next = new FileSettingsStore(FilePath, _log);
         (next.HasKey("Consent"), next.GetInt("Consent"), next.GetInt("IsWeRated")).ShouldBe((true, 2, -3));
-        File.Exists(FilePath + ".tmp").ShouldBeFalse();
+        Directory.GetFiles(Path.GetDirectoryName(FilePath)!).ShouldBe([FilePath]);
         _log.Lines.ShouldBeEmpty();
     }
 
-    public static TheoryData<string, byte[]> CorruptFiles()
+    public static TheoryData<string, byte[], string[]> DamagedFiles()
     {
         var random = new byte[300];
         new Random(7).NextBytes(random);
-        var whole = "# House Builder settings\nConsent=1\nIsWeRated=1\n"u8.ToArray();
         return new()
         {
-            { "random bytes", random },
-            { "empty", Array.Empty<byte>() },
-            { "cut in a line", whole[..^3] },
-            { "cut in the header", whole[..10] },
-            { "no header", "Consent=1\n"u8.ToArray() },
-            { "a value too big", "# House Builder settings\nConsent=99999999999\n"u8.ToArray() },
+            { "a bad line among good ones", Bytes(Header + "Consent=1\n\u001b[2Jrm -rf\nIsWeRated=1\nLater.Key=5\n"), ["Consent=1", "IsWeRated=1", "Later.Key=5"] },
+            { "random bytes", random, [] },
+            { "NUL bytes", new byte[1000], [] },
+            { "cut in a line", Bytes(Header + "Consent=1\nIsWeRated="), ["Consent=1"] },
+            { "a value too big", Bytes(Header + "IsWeRated=1\nConsent=99999999999\n"), ["IsWeRated=1"] },
+            { "a line that is not UTF-8", [.. Bytes(Header + "Consent=0\n"), 0xFF, 0xFE, (byte)'\n', .. Bytes("ConsentSet=1\n")], ["Consent=0", "ConsentSet=1"] },
         };
     }
 
     [Theory]
-    [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_reads_as_defaults_with_one_log_line_and_the_next_write_repairs_it(string kind, byte[] content)
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_keeps_its_good_lines_and_is_kept_aside_before_the_first_save(string kind, byte[] content, string[] kept)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        File.WriteAllBytes(FilePath, content);
+        WriteFile(content);
 
         var store = new FileSettingsStore(FilePath, _log);
-        store.HasKey("Consent").ShouldBeFalse(kind);
-        store.GetInt("IsWeRated").ShouldBe(0, kind);
         _log.Warnings.Count.ShouldBe(1, kind);
-        _log.Warnings[0].ShouldStartWith($"Settings file {FilePath} could not be read", Case.Sensitive, kind);
+        _log.Warnings[0].ShouldStartWith($"Settings file {FilePath} ", Case.Sensitive, kind);
+        File.Exists(DamagedCopy).ShouldBeFalse(kind);
 
-        store.SetInt("ConsentSet", 1);
-        _log.Clear();
-        var repaired = new FileSettingsStore(FilePath, _log);
-        (repaired.GetInt("ConsentSet"), repaired.HasKey("Consent")).ShouldBe((1, false), kind);
-        _log.Lines.ShouldBeEmpty(kind);
+        store.SetInt("Sound", 1);
+        File.ReadAllBytes(DamagedCopy).ShouldBe(content, kind);
+        File.ReadAllText(FilePath).ShouldBe(Header + string.Concat(kept.Append("Sound=1").Order(StringComparer.Ordinal).Select(l => l + "\n")), kind);
+
+        // The copy is made once: the file saved since then is sound.
+        store.SetInt("Sound", 2);
+        File.ReadAllBytes(DamagedCopy).ShouldBe(content, kind);
+        _log.Warnings.Count.ShouldBe(1, kind);
+    }
+
+    [Fact]
+    public void The_log_names_the_skipped_lines_with_their_raw_bytes_escaped_and_cut_short()
+    {
+        WriteFile(Bytes(Header + "Consent=1\n\u001b]0;pwned\u0007" + new string('x', 100) + "\nIsWeRated=oops\n"));
+
+        _ = new FileSettingsStore(FilePath, _log);
+
+        string line = _log.Warnings.ShouldHaveSingleItem();
+        line.ShouldContain("skipped: 3, 4 ");
+        line.ShouldContain("(the first is \"\\x1B]0;pwned\\x07xxxxxxxxxxxxxxxxxxxxxxx…\")");
+        line.ShouldNotContain('\u001b');
+    }
+
+    [Fact]
+    public void An_empty_file_is_no_damage()
+    {
+        WriteFile([]);
+        new FileSettingsStore(FilePath, _log).SetInt("Consent", 1);
+        _log.Lines.ShouldBeEmpty();
+        File.Exists(DamagedCopy).ShouldBeFalse();
+    }
+
+    [Fact]
+    public void A_huge_file_is_not_read_beyond_the_limit_and_costs_no_memory()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using (var huge = File.Create(FilePath))
+            huge.SetLength(200L * 1024 * 1024);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var store = new FileSettingsStore(FilePath, _log);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        allocated.ShouldBeLessThan(4L * FileSettingsStore.MaxFileBytes);
+        store.HasKey("Consent").ShouldBeFalse();
+        _log.Warnings.ShouldHaveSingleItem().ShouldContain("is larger than 64 KiB and was not read");
+    }
+
+    public static TheoryData<string> NotRegularFiles() => new() { "a FIFO", "a link to a device", "a folder" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void What_is_not_a_regular_file_is_neither_read_nor_replaced(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        switch (kind)
+        {
+            case "a FIFO": MakeFifo(FilePath); break;
+            case "a link to a device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(FilePath); break;
+        }
+        var before = new FileInfo(FilePath).Attributes;
+
+        var store = new FileSettingsStore(FilePath, _log);
+        store.SetInt("Consent", 1);
+        store.SetInt("Consent", 0);
+
+        store.GetInt("Consent").ShouldBe(0, kind);
+        new FileInfo(FilePath).Attributes.ShouldBe(before, kind);
+        SmallFileReader.OpenRegularFile("/dev/zero").ShouldBeNull();
+        _log.Warnings.ShouldHaveSingleItem(kind).ShouldContain("is not a regular file: the game leaves it alone, and choices made now last until the game closes");
+        Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!).ShouldBe([FilePath], kind);
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_temporary_file_might_go_is_not_written_through()
+    {
+        string victim = _folder.Write("victim.txt", "precious");
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.CreateSymbolicLink(FilePath + ".tmp", victim);
+
+        new FileSettingsStore(FilePath, _log).SetInt("Consent", 1);
+
+        File.ReadAllText(victim).ShouldBe("precious");
+        File.ReadAllText(FilePath).ShouldBe(Header + "Consent=1\n");
+        Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!).Order().ShouldBe([FilePath, FilePath + ".tmp"]);
+    }
+
+    [Fact]
+    public void A_linked_settings_file_is_saved_at_the_links_target()
+    {
+        string target = _folder.Write("dotfiles/settings.txt", Header + "IsWeRated=1\n");
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.CreateSymbolicLink(FilePath, "../dotfiles/settings.txt");
+
+        var store = new FileSettingsStore(FilePath, _log);
+        store.SetInt("Consent", 1);
+
+        new FileInfo(FilePath).LinkTarget.ShouldBe("../dotfiles/settings.txt");
+        File.ReadAllText(target).ShouldBe(Header + "Consent=1\nIsWeRated=1\n");
+        Directory.GetFileSystemEntries(Path.GetDirectoryName(target)!).ShouldBe([target]);
+        _log.Lines.ShouldBeEmpty();
+    }
+
+    [Fact]
+    public void A_read_only_file_is_left_alone_and_that_is_said_once()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string content = Header + "IsWeRated=1\n";
+        WriteFile(Bytes(content));
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+
+        var store = new FileSettingsStore(FilePath, _log);
+        store.SetInt("Consent", 1);
+        store.SetInt("Consent", 0);
+
+        (store.GetInt("IsWeRated"), store.GetInt("Consent")).ShouldBe((1, 0));
+        File.ReadAllText(FilePath).ShouldBe(content);
+        File.GetUnixFileMode(FilePath).ShouldBe(UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        _log.Warnings.ShouldHaveSingleItem().ShouldBe($"Settings file {FilePath} is read-only: the game leaves it alone, and choices made now last until the game closes.");
+    }
+
+    [Fact]
+    public void A_save_keeps_the_mode_the_user_gave_the_file()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        WriteFile(Bytes(Header));
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(FilePath, Private);
+
+        new FileSettingsStore(FilePath, _log).SetInt("Consent", 1);
+
+        File.GetUnixFileMode(FilePath).ShouldBe(Private);
     }
 
     [Fact]
     public void A_write_that_cannot_reach_the_folder_keeps_the_value_for_this_run_and_logs_once()
     {
         // Root may write anywhere, but not below a plain file.
-        var blocker = Path.Combine(_dir, "blocker");
-        File.WriteAllText(blocker, "a file, not a folder");
-        var path = Path.Combine(blocker, "settings.txt");
+        string blocker = _folder.Write("blocker", "a file, not a folder");
+        string path = Path.Combine(blocker, "settings.txt");
 
         var store = new FileSettingsStore(path, _log);
         store.SetInt("IsWeRated", 1);
+        store.SetInt("Consent", 1);
 
         store.GetInt("IsWeRated").ShouldBe(1);
         _log.Warnings.ShouldHaveSingleItem().ShouldStartWith($"Settings could not be saved to {path}");
@@ -81,20 +210,34 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_leaves_the_old_file_as_it_was()
+    public async Task Stores_saving_at_once_each_leave_a_complete_file()
     {
-        var store = new FileSettingsStore(FilePath, _log);
-        store.SetInt("Consent", 1);
-        var before = File.ReadAllBytes(FilePath);
-        // A folder where the temporary file would go makes the write fail before the rename.
-        Directory.CreateDirectory(FilePath + ".tmp");
+        const int Saves = 300;
+        var first = new FileSettingsStore(FilePath, _log);
+        var second = new FileSettingsStore(FilePath, _log);
+        var incomplete = new List<string>();
+        using var done = new CancellationTokenSource();
+        var reader = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                if (!File.Exists(FilePath)) continue;
+                string text = File.ReadAllText(FilePath);
+                if (!text.StartsWith(Header, StringComparison.Ordinal) || !text.EndsWith('\n') || SettingsText.Parse(Bytes(text)).BadLineNumbers.Count > 0)
+                    incomplete.Add(text);
+            }
+        });
 
-        store.SetInt("Consent", 0);
+        Parallel.Invoke(
+            () => { for (int i = 0; i < Saves; i++) first.SetInt("First", i); },
+            () => { for (int i = 0; i < Saves; i++) second.SetInt("Second", i); });
+        done.Cancel();
+        await reader;
 
-        store.GetInt("Consent").ShouldBe(0);
-        File.ReadAllBytes(FilePath).ShouldBe(before);
-        new FileSettingsStore(FilePath, new MemoryLog()).GetInt("Consent").ShouldBe(1);
-        _log.Lines.Count.ShouldBe(1);
+        incomplete.ShouldBeEmpty();
+        _log.Lines.ShouldBeEmpty();
+        Directory.GetFiles(Path.GetDirectoryName(FilePath)!).ShouldBe([FilePath]);
+        File.ReadAllText(FilePath).ShouldBeOneOf(Header + $"First={Saves - 1}\n", Header + $"Second={Saves - 1}\n");
     }
 
     [Fact]
@@ -104,7 +247,7 @@ public sealed class SettingsTests : IDisposable
         store.SetInt("IsWeRated", 1);
         store.SetInt("ConsentSet", 1);
         store.SetInt("Consent", 0);
-        File.ReadAllText(FilePath).ShouldBe("# House Builder settings\nConsent=0\nConsentSet=1\nIsWeRated=1\n");
+        File.ReadAllText(FilePath).ShouldBe(Header + "Consent=0\nConsentSet=1\nIsWeRated=1\n");
     }
 
     [Theory]
@@ -118,4 +261,18 @@ public sealed class SettingsTests : IDisposable
         Should.Throw<ArgumentException>(() => store.SetInt(key, 1));
         File.Exists(FilePath).ShouldBeFalse();
     }
+
+    private void WriteFile(byte[] content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllBytes(FilePath, content);
+    }
+
+    private static unsafe void MakeFifo(string path)
+    {
+        fixed (byte* name = Bytes(path + "\0"))
+            Tmds.Linux.LibC.mkfifo(name, 0b110_000_000).ShouldBe(0);
+    }
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 }
