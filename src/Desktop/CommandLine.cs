@@ -1,5 +1,6 @@
 using System.Globalization;
 using HouseBuilder.Desktop.Autoplay;
+using HouseBuilder.Game;
 
 namespace HouseBuilder.Desktop;
 
@@ -25,6 +26,15 @@ public sealed record HostOptions
     /// <summary>The platform reports no network, whatever the machine has.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The ads SDK asked for with <c>--ads</c>; null when the option is not given.</summary>
+    public AdsSdkChoice? Ads { get; init; }
+
+    /// <summary>
+    /// The ads SDK this run gets. A desktop build has no real ads network, so by default none (every ads
+    /// operation does nothing); the developers' ads test panel gets the simulation unless told otherwise.
+    /// </summary>
+    public AdsSdkChoice AdsSdk => Ads ?? (Scene == AdsCallingLayout.SceneName ? AdsSdkChoice.Simulated : AdsSdkChoice.None);
+
     /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
     public bool Stats { get; init; }
 
@@ -42,11 +52,20 @@ public sealed record HostOptions
     public const int DefaultWindowHeight = 800;
 }
 
+/// <summary>Which ads SDK a run of the host plugs into the game.</summary>
+public enum AdsSdkChoice
+{
+    /// <summary>No ads SDK: the game shows no adverts and says so.</summary>
+    None,
+    /// <summary>The desktop ads simulation: test adverts, for developers.</summary>
+    Simulated,
+}
+
 /// <summary>Parses the host's few options; anything unknown is an error so that typos do not pass silently.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--frames N] [--screenshot FILE.png] "
+        "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--ads none|simulated] [--frames N] [--screenshot FILE.png] "
         + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] " + PlayerArguments.Usage + " [--version] [--help]";
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
@@ -84,6 +103,12 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
                         return Fail("--scene needs a scene name.");
                     options = options with { Scene = value };
+                    i++;
+                    break;
+                case "--ads":
+                    if (value is not ("none" or "simulated"))
+                        return Fail($"--ads needs none or simulated, not '{value}'.");
+                    options = options with { Ads = value == "simulated" ? AdsSdkChoice.Simulated : AdsSdkChoice.None };
                     i++;
                     break;
                 case "--frames":

@@ -15,7 +15,7 @@ namespace HouseBuilder.Desktop;
 
 /// <summary>
 /// One run of the game: the world with the desktop's services (sound bank, window input, settings file,
-/// platform, simulated ads), the scene it starts in and the art it needs. Made before the window, so a bad scene name is
+/// platform, the simulated ads when chosen), the scene it starts in and the art it needs. Made before the window, so a bad scene name is
 /// refused before anything opens.
 /// </summary>
 public sealed class GameSession : IDisposable
@@ -37,8 +37,9 @@ public sealed class GameSession : IDisposable
             Input = Input,
             RandomSeed = Environment.TickCount,
         });
-        // The ads stand in front of the game's pointer and are there before the first scene asks for them.
-        Ads = DesktopAds.Attach(World);
+        // Chosen ads stand in front of the game's pointer and are there before the first scene asks for them.
+        if (options.AdsSdk == AdsSdkChoice.Simulated)
+            Ads = DesktopAds.Attach(World);
         if (options.TestScene)
             HostTestScene.Register(World);
     }
@@ -49,7 +50,8 @@ public sealed class GameSession : IDisposable
     public SoundBank Sounds { get; }
     public EngineAudio Audio { get; }
     public WindowInput Input { get; } = new();
-    public DesktopAds Ads { get; }
+    /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>
+    public DesktopAds? Ads { get; }
 
     public bool QuitRequested => _quitAsked || World.QuitRequested;
 
@@ -119,7 +121,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Ads.Dispose();
+        Ads?.Dispose();
         Sounds.Dispose();
     }
 }

@@ -16,6 +16,7 @@ public static class HelpText
         ("--scene NAME", "starts in the named scene instead of the menu (for development)"),
         ("--test-scene", "starts in the host's own test scene (for the host's tests)"),
         ("--offline", "the game sees no network: no ads, no rate-us pop-up"),
+        ("--ads none|simulated", "the ads SDK: none (the default: no adverts) or the desktop simulation's test adverts"),
         ("--stats", "logs the drawing counts and memory once, when the run ends"),
         ("--verbose", "shows every log line on the terminal, not only warnings"),
         ("--autoplay", "the built-in player plays the whole game in the window, as a demo"),

@@ -124,7 +124,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _fonts = FontRenderer.Create(_fontSearch.Result, _log.Warn);
         _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log.Warn);
         if (_options.Player.Autoplay)
-            _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads.Sdk, () => _artFeed!.AllReady, _log);
+            _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads?.Sdk, () => _artFeed!.AllReady, _log);
         _minimised = new MinimisedWindow(Window, _log.Warn);
         // Loading is not a stall to catch up on.
         ResetElapsedTime();
@@ -134,6 +134,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         bool minimised = _minimised?.IsMinimised == true;
         _session.Sounds.Muted = minimised;
+        // Behind a full-screen ad the game stands still, and so do its sounds.
+        _session.Sounds.Paused = _session.World.Paused;
         if (minimised)
         {
             SuppressDraw();
@@ -167,7 +169,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _steppedSinceDraw = true;
             World world = _session.World;
             world.Screen = BackBufferSize;
-            _session.Ads.Pump(Step.TotalSeconds);
+            _session.Ads?.Pump(Step.TotalSeconds);
             if (_autoplay is not null)
             {
                 // The built-in player's finger stands in for the window's pointer.
@@ -181,7 +183,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 TouchPanel.DisplayHeight = world.Screen.Height;
                 _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
                 // The ads see this frame's pointer before the game does.
-                _session.Ads.OfferPointer(world.Screen);
+                _session.Ads?.OfferPointer(world.Screen);
                 world.Step();
             }
         }
@@ -251,7 +253,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _session.World.Screen = size;
         var items = _composer.Compose(_session.World);
         LastFrameStats = _renderer!.Draw(items);
-        _session.Ads.Draw(GraphicsDevice, size);
+        _session.Ads?.Draw(GraphicsDevice, size);
     }
 
     protected override void UnloadContent()

@@ -5,7 +5,7 @@ namespace HouseBuilder.Ads.Tests;
 public class BannerTests
 {
     private readonly AdsHarness harness = new();
-    private static readonly BannerView TopStrip = new(new PixelRect(0, 0, AdsHarness.Width, 50), "Test ad");
+    private static readonly BannerView TopStrip = new(new PixelRect(0, 0, AdsHarness.Width, 50), "Test advert");
 
     private BannerView? Drawn => harness.Sdk.VisibleBanner(AdsHarness.Width, AdsHarness.Height);
 

@@ -19,7 +19,7 @@ public class InterstitialTests
     {
         var interstitial = ShownInterstitial(out var log);
         interstitial.IsLoaded.ShouldBeFalse();
-        harness.OpenAd.ShouldBe(new FullScreenAdView(FullScreenAdKind.Interstitial, "Test ad",
+        harness.OpenAd.ShouldBe(new FullScreenAdView(FullScreenAdKind.Interstitial, "Test advert",
             new PixelRect(0, 0, AdsHarness.Width, AdsHarness.Height), null, false, false, harness.CloseButton));
 
         harness.RunFor(2.9);

@@ -94,6 +94,35 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void While_paused_the_sounds_and_their_clock_stand_still_and_go_on_from_there()
+    {
+        if (!HasNullDevice)
+            return;
+        TimeSpan now = TimeSpan.Zero;
+        using var bank = new SoundBank(message => throw new InvalidOperationException(message), () => now);
+        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.05f));
+        SoundVoice early = bank.Start(blip);
+
+        now = TimeSpan.FromSeconds(0.03);
+        bank.Paused = true;
+        SoundVoice held = bank.Start(blip);
+        now = TimeSpan.FromSeconds(10);
+        bank.ReleaseEnded();
+        (early.IsPlaying, held.IsPlaying).ShouldBe((true, true), "nothing plays on while paused");
+
+        bank.Paused = false;
+        now = TimeSpan.FromSeconds(10.019);
+        bank.ReleaseEnded();
+        early.IsPlaying.ShouldBeTrue("0.02 s of it were still to play");
+        now = TimeSpan.FromSeconds(10.02);
+        bank.ReleaseEnded();
+        (early.IsPlaying, held.IsPlaying).ShouldBe((false, true));
+        now = TimeSpan.FromSeconds(10.05);
+        bank.ReleaseEnded();
+        held.IsPlaying.ShouldBeFalse("one started while paused plays its whole length once let go");
+    }
+
+    [Fact]
     public void On_the_device_in_real_time_a_one_shot_is_released_after_it_played_and_a_loop_is_not()
     {
         if (!HasNullDevice)

@@ -17,7 +17,8 @@ public class CommandLineTests
     public void All_options_together_are_read()
     {
         (HostOptions? options, _) = CommandLine.Parse(
-            ["--frames", "5", "--screenshot", "out/x.png", "--window", "1920x1080", "--fullscreen", "--scene", "2. CleanLocation Scene", "--offline", "--stats"]);
+            ["--frames", "5", "--screenshot", "out/x.png", "--window", "1920x1080", "--fullscreen", "--scene", "2. CleanLocation Scene", "--offline", "--stats",
+             "--ads", "simulated"]);
         options.ShouldBe(new HostOptions
         {
             Frames = 5,
@@ -28,6 +29,7 @@ public class CommandLineTests
             Scene = "2. CleanLocation Scene",
             Offline = true,
             Stats = true,
+            Ads = AdsSdkChoice.Simulated,
         });
     }
 
@@ -45,6 +47,9 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--scene", "--offline")]
     [InlineData("--scene", "LoadingScene", "--test-scene")]
+    [InlineData("--ads")]
+    [InlineData("--ads", "real")]
+    [InlineData("--ads", "--offline")]
     [InlineData("frames")]
     public void Bad_arguments_give_one_line_with_the_usage(params string[] args)
     {

@@ -7,7 +7,7 @@ namespace HouseBuilder.Ads.Simulation;
 /// </summary>
 public sealed class SimulatedAdsSdk : IAdsSdk
 {
-    public const string TestAdLabel = "Test ad";
+    public const string TestAdLabel = "Test advert";
 
     private readonly SimulationContext context;
     private readonly AdPointerGate pointer;

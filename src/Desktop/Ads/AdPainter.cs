@@ -7,7 +7,7 @@ namespace HouseBuilder.Desktop.Ads;
 
 /// <summary>
 /// Draws the simulated ads over the finished game frame: the banner strip, then the open full-screen ad
-/// (sky, a cream card marked "Test ad" with a friendly picture, the reward countdown, the close button once
+/// (sky, a cream card marked "Test advert" with a friendly picture, the reward countdown, the close button once
 /// the SDK shows it). Colours follow the game's pop-ups.
 /// </summary>
 public sealed class AdPainter : IDisposable
@@ -20,7 +20,9 @@ public sealed class AdPainter : IDisposable
     private static readonly Color Sunny = new(0xff, 0xd2, 0x3f);
     private static readonly Color Green = new(0x4c, 0xaf, 0x50);
 
-    private const string BannerNote = "A banner of the desktop ads simulation";
+    // Said to a parent, who may wonder what an advert in a children's game is selling.
+    private const string BannerNote = "Not a real advert: the game's makers use it to test the game";
+    private const string FullScreenNote = "Not a real advert, only a test";
 
     // Bubbles behind the card, as fractions of the window: centre x, centre y, radius per window height.
     private static readonly (float X, float Y, float R)[] Bubbles =
@@ -97,7 +99,7 @@ public sealed class AdPainter : IDisposable
         float footer = card.Y + cardHeight * 0.86f;
         float size = cardHeight * 0.055f;
         if (ad.Kind == FullScreenAdKind.Rewarded) RewardPill(ad, card.Center.X, footer, size);
-        else CenteredText("A short test advert between jobs", card.Center.X, footer, size, SoftText);
+        else CenteredText(FullScreenNote, card.Center.X, footer, size, SoftText);
 
         if (ad.CloseButtonVisible)
             batch.Draw(art.CloseButton, ToRectangle(ad.CloseButton), Color.White);

@@ -57,6 +57,20 @@ public sealed class SoundVoice
 
     internal bool HasEnded => _instance is not { IsDisposed: false } || (_endsAt is { } end && _bank.Now >= end);
 
+    /// <summary>Holds the sound where it is, or goes on from there.</summary>
+    internal void Hold(bool held)
+    {
+        if (_instance is not { IsDisposed: false })
+            return;
+        _bank.Guard(() =>
+        {
+            if (held)
+                _instance.Pause();
+            else
+                _instance.Resume();
+        });
+    }
+
     internal void Dispose() => _instance?.Dispose();
 }
 
@@ -74,6 +88,8 @@ public sealed class SoundBank : IDisposable
     private readonly List<SoundClip> _clips = [];
     private readonly List<SoundVoice> _voices = [];
     private bool _muted;
+    private TimeSpan _heldFor;
+    private TimeSpan? _heldSince;
 
     /// <param name="log">Where the one line goes when the bank falls silent.</param>
     /// <param name="clock">The time sounds play by; real time when none is given.</param>
@@ -85,7 +101,8 @@ public sealed class SoundBank : IDisposable
         AlsaErrorSilencer.Install();
     }
 
-    internal TimeSpan Now => _clock();
+    /// <summary>The time sounds play by; it stands still while the bank is <see cref="Paused"/>.</summary>
+    internal TimeSpan Now => (_heldSince ?? _clock()) - _heldFor;
 
     public bool IsSilent { get; private set; }
 
@@ -123,6 +140,9 @@ public sealed class SoundBank : IDisposable
                 created.IsLooped = loop;
                 created.Volume = Math.Clamp(volume, 0f, 1f);
                 created.Play();
+                // A sound started while everything is held waits with the rest.
+                if (Paused)
+                    created.Pause();
                 return created;
             });
         }
@@ -157,6 +177,29 @@ public sealed class SoundBank : IDisposable
             _muted = value;
             if (!IsSilent)
                 Guard(() => SoundEffect.MasterVolume = value ? 0f : 1f);
+        }
+    }
+
+    /// <summary>
+    /// Holds every sound where it is (while a full-screen ad covers the game) and lets them go on from there;
+    /// the bank's clock stands still meanwhile, so a one-shot still ends once its whole length has played.
+    /// </summary>
+    public bool Paused
+    {
+        get => _heldSince is not null;
+        set
+        {
+            if (Paused == value)
+                return;
+            if (value)
+                _heldSince = _clock();
+            else
+            {
+                _heldFor += _clock() - _heldSince!.Value;
+                _heldSince = null;
+            }
+            foreach (SoundVoice voice in _voices)
+                voice.Hold(value);
         }
     }
 
