@@ -10,6 +10,9 @@ namespace HouseBuilder.Game.Autoplay;
 /// </summary>
 public sealed class ClearingStrategy : SceneStrategy
 {
+    /// <summary>The sweep's track: from beside the object, where the sickle settled, to left of it.</summary>
+    private const float TrackLength = ClearingLocationScript.SettleRight + ClearingLocationScript.TrackEndLeft;
+
     private readonly ClearingLocationScript _scene;
 
     public ClearingStrategy(PlayerContext player, ClearingLocationScript scene) : base(player) => _scene = scene;
@@ -22,8 +25,8 @@ public sealed class ClearingStrategy : SceneStrategy
 
         if (_scene.useSickle && sickle != null && _scene.cutObject)
         {
-            // Past the left end of the 1-unit track, wherever the sickle settled.
-            var pastTrack = Look.CentreOf(sickle) - new Vector3(1.5f, 0f, 0f);
+            // Half a unit past the left end of the track, wherever the sickle settled.
+            var pastTrack = Look.CentreOf(sickle) - new Vector3(TrackLength + 0.5f, 0f, 0f);
             return Hand.Drag(Look.CentreOf(sickle), () => pastTrack, Dropped);
         }
 

@@ -13,8 +13,6 @@ namespace HouseBuilder.Game;
 public static class FinalLayout
 {
     public const float HouseScale = 0.9f;
-    /// <summary>The background's lawn line, where the house stands on its flower ring.</summary>
-    private const float GroundY = -3.15f;
     private static readonly Vector3 SpotAt = new(0f, -3.1f, 0f);
     private static readonly Vector3 ConfettiButtonAt = new(-6.5f, -4.2f, 0f);
     private static readonly Vector3 BalloonButtonAt = new(-4.85f, -4.2f, 0f);
@@ -26,7 +24,7 @@ public static class FinalLayout
         SceneKit.Picture(scene, "HouseSpot", "final/house-spot", SpotAt, sortingOrder: -10);
         var script = scene.Create("Final").AddComponent<FinalScript>();
 
-        var house = DecorationHouse.Build(scene, 0f, GroundY, HouseScale);
+        var house = DecorationHouse.Build(scene, HouseScale);
         script.doorHanging = house.Hanging;
         script.houseColour = house.Body;
         script.chimney = house.Chimney;
@@ -41,7 +39,7 @@ public static class FinalLayout
         script.lanternSprites = DecorationHouse.LanternSprites();
 
         script.audioClipList.AddRange(GameSounds.Clips("celebrate-1", "celebrate-2", "celebrate-3"));
-        script.cheerUpSounds.AddRange(GameSounds.Clips("cheer-1", "cheer-2", "cheer-3", "cheer-4"));
+        script.cheerUpSounds.AddRange(GameSounds.CheerUps());
         script.effectPS.AddRange(FinalEffects.ConfettiBursts(scene));
         script.effect1PS.AddRange(FinalEffects.BalloonFlights(scene));
 

@@ -44,7 +44,7 @@ public static class SceneKit
         sound.effectSource = effects;
         sound.loopSource = loop;
         sound.buttonClick = GameSounds.Clip("click");
-        sound.arrayOfCheerUps = GameSounds.Clips("cheer-1", "cheer-2", "cheer-3", "cheer-4");
+        sound.arrayOfCheerUps = GameSounds.CheerUps();
         return sound;
     }
 

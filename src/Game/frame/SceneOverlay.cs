@@ -43,7 +43,7 @@ public static class SceneOverlay
         overlay.parentalGate = gate;
         overlay.websiteLink = WebsiteLink;
         overlay.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle"));
-        overlay.cheerUpSounds.AddRange(GameSounds.Clips("cheer-1", "cheer-2", "cheer-3", "cheer-4"));
+        overlay.cheerUpSounds.AddRange(GameSounds.CheerUps());
         overlay.effectPS.Add(TapBurst(root, "TapSparkles", "common/particle-sparkle", Color.White));
         overlay.effectPS.Add(TapBurst(root, "TapConfetti", "common/particle-confetti",
             Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff")));

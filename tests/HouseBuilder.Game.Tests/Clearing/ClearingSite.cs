@@ -9,7 +9,7 @@ namespace HouseBuilder.Game.Tests.Clearing;
 /// </summary>
 public sealed class ClearingSite
 {
-    public const int SceneNumber = 1;
+    public const int SceneNumber = SceneTable.Clearing;
     public const int FramesPerSecond = 60;
 
     private ClearingSite(GameHarness harness)
@@ -40,11 +40,11 @@ public sealed class ClearingSite
     /// <summary>Opens the scene; its first frame has run and the sickle's rise has begun.</summary>
     public static ClearingSite Open(int seed = 1) => new(new GameHarness(seed).Open(SceneNumber));
 
-    /// <summary>Opens the scene and waits out the sickle's 1 s rise.</summary>
+    /// <summary>Opens the scene and waits out the sickle's rise.</summary>
     public static ClearingSite OpenReady(int seed = 1)
     {
         var site = Open(seed);
-        site.Driver.Seconds(1);
+        site.Driver.Seconds(TaskSceneController.ToolRiseSeconds);
         return site;
     }
 
@@ -75,7 +75,7 @@ public sealed class ClearingSite
     {
         PressSickle().CarryBladeTo(weed);
         Driver.Release();
-        Driver.Seconds(0.5);
+        Driver.Seconds(ClearingLocationScript.SettleSeconds);
         return this;
     }
 
@@ -92,7 +92,7 @@ public sealed class ClearingSite
     public ClearingSite Cut(GameObject weed)
     {
         SettleBeside(weed).SweepLeft();
-        Driver.Seconds(0.2 + 0.5);
+        Driver.Seconds(ClearingLocationScript.FadeSeconds + ClearingLocationScript.SickleHomeSeconds);
         return this;
     }
 
@@ -100,7 +100,7 @@ public sealed class ClearingSite
     public ClearingSite CutAll(IEnumerable<GameObject>? order = null)
     {
         foreach (var weed in order ?? Weeds) Cut(weed);
-        Driver.Seconds(0.75 + 0.75);
+        Driver.Seconds(ClearingLocationScript.SickleDropSeconds + ClearingLocationScript.BagSlideSeconds);
         return this;
     }
 
@@ -118,7 +118,7 @@ public sealed class ClearingSite
     public ClearingSite PutAway(GameObject piece)
     {
         DragOntoBag(piece);
-        Driver.Seconds(0.5 + 0.5);
+        Driver.Seconds(2 * ClearingLocationScript.IntoBagMoveSeconds);
         return this;
     }
 

@@ -9,7 +9,7 @@ namespace HouseBuilder.Game.Tests.Decoration;
 /// </summary>
 public sealed class DecorationGarden
 {
-    public const int SceneNumber = 9;
+    public const int SceneNumber = SceneTable.Decoration;
     public const double PanelMove = 1.0;
 
     private DecorationGarden(GameHarness harness)

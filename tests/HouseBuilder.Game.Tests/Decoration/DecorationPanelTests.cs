@@ -17,7 +17,7 @@ public class DecorationPanelTests
         garden.Script.counter.ShouldBe(0);
 
         garden.Driver.Seconds(0.5);
-        garden.Script.scrollImage!.Position.ShouldBe(DecorationScript.BarPlace);
+        garden.Script.scrollImage!.Position.ShouldBe(new Vector3(-4.07f, -0.16f, 0f));
         garden.Script.barButtons.ShouldAllBe(b => b.GetComponent<Button>()!.Interactable && b.GetComponent<Animator>()!.Enabled);
         garden.Script.doorHangingButtons.Concat(garden.Script.lanternButtons).ShouldAllBe(b => !b.GetComponent<Button>()!.Interactable);
     }
@@ -83,7 +83,7 @@ public class DecorationPanelTests
 
         garden.OpenCategory(DecorationScript.Door);
         var open = BoardOf(garden, DecorationScript.Door);
-        open.X.ShouldBeGreaterThan(DecorationScript.BarPlace.X + 1f);
+        open.X.ShouldBeGreaterThan(TaskSceneController.SideBarPlace.X + 1f);
         open.Right.ShouldBeLessThanOrEqualTo(ViewRight);
 
         // Both closing points hide the panel that leaves.

@@ -9,7 +9,7 @@ namespace HouseBuilder.Game.Tests.Delivery;
 /// </summary>
 public sealed class DeliveryRoad
 {
-    public const int SceneNumber = 5;
+    public const int SceneNumber = SceneTable.Delivery;
     public const float FrameSeconds = 1f / 60f;
 
     private DeliveryRoad(GameHarness harness)

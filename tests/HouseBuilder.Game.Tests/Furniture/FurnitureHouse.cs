@@ -10,7 +10,7 @@ namespace HouseBuilder.Game.Tests.Furniture;
 /// </summary>
 public sealed class FurnitureHouse
 {
-    public const int SceneNumber = 10;
+    public const int SceneNumber = SceneTable.Furniture;
 
     private FurnitureHouse(GameHarness harness)
     {

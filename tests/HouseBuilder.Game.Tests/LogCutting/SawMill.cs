@@ -10,7 +10,7 @@ namespace HouseBuilder.Game.Tests.LogCutting;
 /// </summary>
 public sealed class SawMill
 {
-    public const int SceneNumber = 6;
+    public const int SceneNumber = SceneTable.LogCutting;
 
     public SawMill(GameHarness harness)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Tests.MiniGame;
@@ -44,7 +45,7 @@ public class MiniGameIntroTests
         dialogue.ActiveSelf.ShouldBeFalse();
 
         yard.Driver.Seconds(MiniGameYard.IntroSeconds - 5.05);
-        panel.Position.ShouldBe(MiniGameScript.PanelPlace);
+        panel.Position.ShouldBe(new Vector3(-4.07f, -0.16f, 0f));
         yard.View.Vertical.ShouldBeTrue();
         yard.Script.stop.ShouldBeFalse();
 

@@ -9,11 +9,11 @@ namespace HouseBuilder.Game.Tests.MiniGame;
 /// </summary>
 public sealed class MiniGameYard
 {
-    public const int SceneNumber = 2;
-    /// <summary>The instruction's 5 s and the panel's 1 s slide, with a few frames to spare.</summary>
-    public const double IntroSeconds = 6.1;
+    public const int SceneNumber = SceneTable.MiniGame;
+    /// <summary>The instruction's time and the panel's slide, with a few frames to spare.</summary>
+    public const double IntroSeconds = MiniGameScript.DialogueSeconds + MiniGameScript.PanelSlideSeconds + 0.1;
     /// <summary>Up above the basket and down onto the resting point, with a frame to spare.</summary>
-    public const double DeliverySeconds = 1.1;
+    public const double DeliverySeconds = 2 * MiniGameScript.DeliveryMoveSeconds + 0.1;
 
     private MiniGameYard(GameHarness harness)
     {

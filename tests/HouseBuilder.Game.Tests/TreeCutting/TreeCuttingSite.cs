@@ -10,13 +10,16 @@ namespace HouseBuilder.Game.Tests.TreeCutting;
 /// </summary>
 public sealed class TreeCuttingSite
 {
-    public const int SceneNumber = 3;
+    public const int SceneNumber = SceneTable.TreeCutting;
     /// <summary>The chainsaw's rise, with a frame to spare.</summary>
-    public const double IntroSeconds = 1.05;
-    /// <summary>Approach 1 s, six strokes 3 s, fall 1 s, saw home and away 2 s, scissors in 1 s, with frames to spare.</summary>
-    public const double SawAndFallSeconds = 8.1;
-    /// <summary>Wait 1 s, crown drops 1 s, scissors back and home 2 s, chainsaw back 1 s, with frames to spare.</summary>
-    public const double LogSeconds = 5.1;
+    public const double IntroSeconds = TaskSceneController.ToolRiseSeconds + 0.05;
+    /// <summary>Approach, strokes, fall, saw home and away, scissors in, with frames to spare.</summary>
+    public const double SawAndFallSeconds = TreeCuttingScript.ToFootSeconds + TreeCuttingScript.Strokes * TreeCuttingScript.StrokeSeconds
+        + TreeCuttingScript.FallSeconds + TreeCuttingScript.SawHomeSeconds + TreeCuttingScript.SawDropSeconds
+        + TreeCuttingScript.ScissorsInSeconds + 0.1;
+    /// <summary>The pause, the crown's drop, scissors back and home, chainsaw back, with frames to spare.</summary>
+    public const double LogSeconds = TreeCuttingScript.TrimmedPauseSeconds + TreeCuttingScript.CrownDropSeconds
+        + 3 * TreeCuttingScript.ToolBackSeconds + 0.1;
     public const int TrimFrames = 101;
 
     private TreeCuttingSite(GameHarness harness)

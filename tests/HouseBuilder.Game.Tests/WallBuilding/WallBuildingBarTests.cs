@@ -37,7 +37,7 @@ public class WallBuildingBarTests
         site.Plank.ActiveSelf.ShouldBeFalse();
 
         site.Driver.Seconds(0.1);
-        site.Bar.Position.ShouldBe(WallBuildingScript.BarPlace);
+        site.Bar.Position.ShouldBe(new Vector3(-4.07f, -0.16f, 0f));
         OnlyOffered(site, WallSite.PlankButton);
 
         // The locked buttons do nothing either.

@@ -10,10 +10,10 @@ namespace HouseBuilder.Game.Tests.WallBuilding;
 /// </summary>
 public sealed class WallSite
 {
-    public const int SceneNumber = 7;
+    public const int SceneNumber = SceneTable.WallBuilding;
     /// <summary>The move to the nail and two strokes, each a turn down and back.</summary>
-    public const double StrokeSeriesSeconds = 0.1 + 4 * 0.3;
-    public const double HomeFlightSeconds = 1;
+    public const double StrokeSeriesSeconds = WallBuildingScript.ToStrokeSeconds + 4 * WallBuildingScript.SwingSeconds;
+    public const double HomeFlightSeconds = WallBuildingScript.HomeFlightSeconds;
 
     private WallSite(GameHarness harness)
     {
@@ -57,7 +57,7 @@ public sealed class WallSite
     public static WallSite OpenReady()
     {
         var site = Open();
-        site.Driver.Seconds(1.05);
+        site.Driver.Seconds(WallBuildingScript.BarSlideSeconds + 0.05);
         return site;
     }
 

@@ -16,4 +16,7 @@ public static class GameSounds
         Cache.GetOrAdd(name, n => new AudioClip(n, () => SoundLibrary.Render(n), SoundLibrary.SampleRate));
 
     public static AudioClip[] Clips(params string[] names) => Array.ConvertAll(names, Clip);
+
+    /// <summary>The cheer-up voices: one follows a finished task, a celebration or a tap on a UI button.</summary>
+    public static AudioClip[] CheerUps() => Clips("cheer-1", "cheer-2", "cheer-3", "cheer-4");
 }

@@ -25,6 +25,9 @@ public abstract class TaskSceneController : Behaviour
     public AudioClip? completeSound;
     public ParticleSystem? completePS;
 
+    /// <summary>Where a side bar (the mini-game's hint panel, a bar of buttons) comes to rest at the view's left edge.</summary>
+    public static readonly Vector3 SideBarPlace = new(-4.07f, -0.16f, 0f);
+
     protected static SoundManager? Sound => SoundManager.instance;
 
     protected override void Start()

@@ -45,11 +45,17 @@ public sealed class DecorationHouse
     public List<GameObject> PlantSpots { get; } = new();
     public List<GameObject> LanternSpots { get; } = new();
 
-    /// <summary>The house centred on x, its base on the ground line, every layer scaled by <paramref name="scale"/>.</summary>
-    public static DecorationHouse Build(Scene scene, float x, float groundY, float scale)
+    /// <summary>
+    /// The ground line of both scenes that show the house: the decoration background's, where the garden path
+    /// starts, and the final background's lawn line, drawn to meet it, where the house stands on its flower ring.
+    /// </summary>
+    public const float GroundY = -3.15f;
+
+    /// <summary>The house centred in the view, its base on the ground line, every layer scaled by <paramref name="scale"/>.</summary>
+    public static DecorationHouse Build(Scene scene, float scale)
     {
         var house = new DecorationHouse(scale);
-        var centre = new Vector2(x, groundY + BodyAboveBase * scale);
+        var centre = new Vector2(0f, GroundY + BodyAboveBase * scale);
         house.Chimney = house.Layer(scene, "chimney", "decoration/chimney-plain", centre, ChimneyOffset, ChimneyOrder);
         house.Body = house.Layer(scene, "houseColour", "decoration/house-body-plain", centre, Vector2.Zero, BodyOrder);
         house.Roof = house.Layer(scene, "roof", "decoration/house-roof", centre, RoofOffset, RoofOrder);

@@ -13,8 +13,6 @@ namespace HouseBuilder.Game;
 public static class DecorationLayout
 {
     public const float HouseScale = 0.8f;
-    /// <summary>The background's ground line, where the garden path starts.</summary>
-    public const float GroundY = -3.15f;
 
     // Above the rows of spots, so that a straight drag to a far spot does not brush a nearer one on the way.
     public static readonly Vector3 LoosePlantHome = new(4.4f, -0.1f, 0f);
@@ -35,7 +33,7 @@ public static class DecorationLayout
         SceneKit.Background(scene, "decoration/decoration-bg");
         var script = scene.Create("Decoration").AddComponent<DecorationScript>();
 
-        var house = DecorationHouse.Build(scene, 0f, GroundY, HouseScale);
+        var house = DecorationHouse.Build(scene, HouseScale);
         script.tapObjects.AddRange(new[] { house.Hanging, house.Body, house.Door });
         script.chimney = house.Chimney;
         foreach (var spot in house.PlantSpots)

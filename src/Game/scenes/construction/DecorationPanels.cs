@@ -13,7 +13,7 @@ namespace HouseBuilder.Game;
 public static class DecorationPanels
 {
     /// <summary>Off the view's left edge, where the bar waits for the intro.</summary>
-    public static readonly Vector3 BarStart = new(-9.6f, DecorationScript.BarPlace.Y, 0f);
+    public static readonly Vector3 BarStart = new(-9.6f, TaskSceneController.SideBarPlace.Y, 0f);
     /// <summary>Where the panels wait, closed, at scene start: the farther closing point.</summary>
     public static readonly Vector3 PanelStart = new(DecorationScript.ClosingX.Max(), DecorationScript.PanelOpenPlace.Y, 0f);
 

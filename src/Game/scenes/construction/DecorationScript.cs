@@ -22,8 +22,8 @@ public sealed class DecorationScript : TaskSceneController
     public const int Lantern = 4;
     public const int CategoryCount = 5;
 
-    public static readonly Vector3 BarPlace = new(-4.07f, -0.16f, 0f);
-    public static readonly Vector3 PanelOpenPlace = new(4.06f, -0.16f, 0f);
+    /// <summary>Where an open item panel stands: at the right edge, level with the category bar.</summary>
+    public static readonly Vector3 PanelOpenPlace = new(4.06f, SideBarPlace.Y, 0f);
     /// <summary>Where the open panel goes when category i is pressed, by the pressed category.</summary>
     public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
     public const float PanelMoveSeconds = 1f;
@@ -96,7 +96,7 @@ public sealed class DecorationScript : TaskSceneController
         foreach (var _ in plants) plantNum.Add(-1);
         foreach (var _ in lanterns) lanternNum.Add(-1);
 
-        scrollImage?.MoveTo(BarPlace, PanelMoveSeconds).OnComplete(() =>
+        scrollImage?.MoveTo(SideBarPlace, PanelMoveSeconds).OnComplete(() =>
         {
             foreach (var b in barButtons) SetPressable(b, true);
         });

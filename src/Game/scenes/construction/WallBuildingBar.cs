@@ -26,7 +26,7 @@ public static class WallBuildingBar
 
     public static Parts Build(Scene scene, WallBuildingScript controller)
     {
-        var start = WallBuildingScript.BarPlace - new Vector3(HiddenLeftBy, 0f, 0f);
+        var start = TaskSceneController.SideBarPlace - new Vector3(HiddenLeftBy, 0f, 0f);
         var bar = SceneKit.UIImage(scene, "scrollImage", "wall/bar", start).GameObject;
         var buttons = new List<GameObject>();
         for (int i = 0; i < Buttons.Length; i++)

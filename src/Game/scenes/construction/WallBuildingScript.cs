@@ -17,8 +17,6 @@ public sealed class WallBuildingScript : TaskSceneController
     public const string NailName = "ordinaryNail";
     public const string HammerName = "hammer";
 
-    /// <summary>Where the bar slides to at the start.</summary>
-    public static readonly Vector3 BarPlace = new(-4.07f, -0.16f, 0f);
     public const float BarSlideSeconds = 1f;
     /// <summary>Where the hammer's pivot goes before a stroke series, from the nail.</summary>
     public static readonly Vector3 StrokeOffset = new(0.4f, 0.28f, 0f);
@@ -60,7 +58,7 @@ public sealed class WallBuildingScript : TaskSceneController
         useHammer = false;
         MobAdsNetwork.instance?.ShowInterstitial();
         if (hammer != null) prePosition = hammer.Position;
-        scrollImage?.MoveTo(BarPlace, BarSlideSeconds).OnComplete(OfferHeadButton);
+        scrollImage?.MoveTo(SideBarPlace, BarSlideSeconds).OnComplete(OfferHeadButton);
     }
 
     /// <summary>Bound to the bar buttons: 0 shows the plank, 1 the nail, 2 the hammer.</summary>

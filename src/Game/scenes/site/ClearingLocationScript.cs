@@ -13,6 +13,24 @@ public sealed class ClearingLocationScript : TaskSceneController
     /// <summary>The held sickle is recognised by this object name.</summary>
     public const string SickleName = "sickle";
 
+    /// <summary>Where the sickle settles beside an object to cut, from the object's position.</summary>
+    public const float SettleRight = 0.5f;
+    public const float SettleBelow = 0.6f;
+    public const float SettleSeconds = 0.5f;
+    /// <summary>The cut-mode track ends this far left of the object, so it is 1 unit long from the settled sickle.</summary>
+    public const float TrackEndLeft = 0.5f;
+    public const float FadeSeconds = 0.2f;
+    public const float SickleHomeSeconds = 0.5f;
+    /// <summary>The phase change: the sickle drops out of view, then the bag slides in from the right.</summary>
+    public const float SickleDrop = 3f;
+    public const float SickleDropSeconds = 0.75f;
+    public const float BagSlide = 2f;
+    public const float BagSlideSeconds = 0.75f;
+    /// <summary>An object goes into the bag in two moves, each over <see cref="IntoBagMoveSeconds"/>: above it, then in.</summary>
+    public const float AboveBag = 0.8f;
+    public const float IntoBagMoveSeconds = 0.5f;
+    public const float BagReturnSeconds = 1f;
+
     public GameObject? sickle;
     /// <summary>The blade: its collider is what touches the objects to cut.</summary>
     public GameObject? sickleCollider;
@@ -131,13 +149,13 @@ public sealed class ClearingLocationScript : TaskSceneController
         BeginDrop();
         ShowHints(false);
         var target = cuttingObjects[i].Position;
-        held.MoveTo(new Vector3(target.X + 0.5f, target.Y - 0.6f, 0f), 0.5f).OnComplete(() =>
+        held.MoveTo(new Vector3(target.X + SettleRight, target.Y - SettleBelow, 0f), SettleSeconds).OnComplete(() =>
         {
             cutObject = true;
             item = cuttingObjects[i];
             ind = i < indicator.Count ? indicator[i] : null;
             SetIdle(held, true);
-            minX = item.Position.X - 0.5f;
+            minX = item.Position.X - TrackEndLeft;
             maxX = held.Position.X;
             stop = false;
         });
@@ -152,12 +170,12 @@ public sealed class ClearingLocationScript : TaskSceneController
         var cut = item;
         if (cut?.GetComponent<SpriteRenderer>() is not { } sprite) return;
 
-        sprite.FadeTo(0f, 0.2f).OnComplete(() =>
+        sprite.FadeTo(0f, FadeSeconds).OnComplete(() =>
         {
             cuttingObjects.Remove(cut);
             if (ind != null) indicator.Remove(ind);
             StepFeedback(cut.Position);
-            held.MoveTo(prePosition, 0.5f).OnComplete(() =>
+            held.MoveTo(prePosition, SickleHomeSeconds).OnComplete(() =>
             {
                 cutObject = false;
                 if (cuttingObjects.Count > 0)
@@ -174,11 +192,11 @@ public sealed class ClearingLocationScript : TaskSceneController
     private void ChangePhase(GameObject tool)
     {
         var p = tool.Position;
-        tool.MoveTo(new Vector3(p.X, p.Y - 3f, 0f), 0.75f).OnComplete(() =>
+        tool.MoveTo(new Vector3(p.X, p.Y - SickleDrop, 0f), SickleDropSeconds).OnComplete(() =>
         {
             if (garbageBag == null) return;
             var b = garbageBag.Position;
-            garbageBag.MoveTo(new Vector3(b.X - 2f, b.Y, 0f), 0.75f).OnComplete(() =>
+            garbageBag.MoveTo(new Vector3(b.X - BagSlide, b.Y, 0f), BagSlideSeconds).OnComplete(() =>
             {
                 SetIdleAll(pickingObjects, true);
                 useSickle = false;
@@ -195,12 +213,12 @@ public sealed class ClearingLocationScript : TaskSceneController
         BeginDrop();
         ShowHints(false);
         var above = bag.Position;
-        obj.MoveTo(new Vector3(above.X, above.Y + 0.8f, 0f), 0.5f).OnComplete(() =>
+        obj.MoveTo(new Vector3(above.X, above.Y + AboveBag, 0f), IntoBagMoveSeconds).OnComplete(() =>
         {
             obj.SetSortingLayerDeep(SortingLayers.Default);
             if (obj.GetComponent<SpriteRenderer>() is { } sprite)
                 sprite.SortingOrder = (bag.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
-            obj.MoveTo(bag.Position, 0.5f).OnComplete(() =>
+            obj.MoveTo(bag.Position, IntoBagMoveSeconds).OnComplete(() =>
             {
                 obj.SetActive(false);
                 pickingObjects.Remove(obj);
@@ -209,10 +227,7 @@ public sealed class ClearingLocationScript : TaskSceneController
                 {
                     indicator.Clear();
                     pickObjects = false;
-                    bag.MoveTo(garbageprePosition, 1f).OnComplete(() =>
-                    {
-                        FinishTask();
-                    });
+                    bag.MoveTo(garbageprePosition, BagReturnSeconds).OnComplete(FinishTask);
                 }
                 else
                 {

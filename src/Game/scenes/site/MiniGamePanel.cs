@@ -11,7 +11,7 @@ namespace HouseBuilder.Game;
 public sealed class MiniGamePanel
 {
     /// <summary>Where the panel waits, out of view, until the intro slides it in.</summary>
-    public static readonly Vector3 StartPlace = new(-9.3f, MiniGameScript.PanelPlace.Y, 0f);
+    public static readonly Vector3 StartPlace = new(-9.3f, TaskSceneController.SideBarPlace.Y, 0f);
 
     private static readonly Vector3 ViewOffset = new(-0.2f, 0f, 0f);
     private static readonly Vector2 ViewSize = new(1.8f, 6.8f);

@@ -11,8 +11,12 @@ namespace HouseBuilder.Game;
 /// </summary>
 public sealed class MiniGameScript : TaskSceneController
 {
-    /// <summary>Where the panel comes to rest at the end of the intro.</summary>
-    public static readonly Vector3 PanelPlace = new(-4.07f, -0.16f, 0f);
+    /// <summary>The intro: the dialogue box shows this long, then the panel slides in to the side bar's place.</summary>
+    public const float DialogueSeconds = 5f;
+    public const float PanelSlideSeconds = 1f;
+    /// <summary>A tool goes first this far above the basket, then turns and moves onto its resting point; each move this long.</summary>
+    public const float AboveBasket = 1f;
+    public const float DeliveryMoveSeconds = 0.5f;
 
     /// <summary>Entry i is the picture of tools[i].</summary>
     public List<GameObject> hints = new();
@@ -45,9 +49,9 @@ public sealed class MiniGameScript : TaskSceneController
 
     private IEnumerator Appear()
     {
-        yield return new WaitForSeconds(5);
+        yield return new WaitForSeconds(DialogueSeconds);
         DialogueBox?.SetActive(false);
-        scrollImage?.MoveTo(PanelPlace, 1f).OnComplete(() =>
+        scrollImage?.MoveTo(SideBarPlace, PanelSlideSeconds).OnComplete(() =>
         {
             SetScrolling(true);
             stop = false;
@@ -124,15 +128,15 @@ public sealed class MiniGameScript : TaskSceneController
         if (tool.Parent != null) tool.DetachFromParent();
 
         var b = basket!.Position;
-        tool.MoveTo(new Vector3(b.X, b.Y + 1f, 0f), 0.5f).OnComplete(() =>
+        tool.MoveTo(new Vector3(b.X, b.Y + AboveBasket, 0f), DeliveryMoveSeconds).OnComplete(() =>
         {
             tool.SetSortingLayerDeep(SortingLayers.Default);
             if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
             highestSortingOrder++;
 
             var point = basketItemsPoints[index];
-            tool.RotateBy(point.EulerAngles, 0.5f);
-            tool.MoveTo(point.Position, 0.5f).OnComplete(Landed);
+            tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
+            tool.MoveTo(point.Position, DeliveryMoveSeconds).OnComplete(Landed);
         });
     }
 

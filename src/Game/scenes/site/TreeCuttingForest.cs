@@ -19,8 +19,6 @@ public static class TreeCuttingForest
     public const float CrownHeight = 4.6f;
     public const int HintOrder = 50;
 
-    private const float FallDegrees = 100f;
-
     public static TreeParts Plant(Scene scene, int number, Vector3 foot, bool fallsRight, int band)
     {
         // The cut stump, hidden behind the root flare until the log is made.
@@ -47,7 +45,7 @@ public static class TreeCuttingForest
     /// <summary>Where the crown's centre lies once the tree has fallen.</summary>
     public static Vector3 FallenCrown(Vector3 foot, bool fallsRight)
     {
-        float radians = (fallsRight ? -FallDegrees : FallDegrees) * MathF.PI / 180f;
+        float radians = (fallsRight ? -TreeCuttingScript.FallDegrees : TreeCuttingScript.FallDegrees) * MathF.PI / 180f;
         return foot + new Vector3(-CrownHeight * MathF.Sin(radians), CrownHeight * MathF.Cos(radians), 0f);
     }
 

@@ -23,6 +23,34 @@ public sealed class TreeCuttingScript : TaskSceneController
     /// <summary>Trimming progress added per counting frame; 101 frames reach 1 in single precision.</summary>
     public const float TrimStep = 0.01f;
 
+    /// <summary>Where the chainsaw starts sawing, from the stump: this far right, on the saw line.</summary>
+    public const float SawStartRight = 0.5f;
+    /// <summary>The saw line, this far above the stump's position.</summary>
+    public const float SawLineAbove = 0.2f;
+    public const float ToFootSeconds = 1f;
+    /// <summary>The sawing: this many strokes back and forth over this width, each over <see cref="StrokeSeconds"/>.</summary>
+    public const int Strokes = 6;
+    public const float StrokeWidth = 1f;
+    public const float StrokeSeconds = 0.5f;
+    /// <summary>How far a felled tree turns about its foot: a left-side tree clockwise, a right-side one the other way.</summary>
+    public const float FallDegrees = 100f;
+    public const float FallSeconds = 1f;
+    /// <summary>After the fall the chainsaw goes home, then drops out of view by <see cref="SawDrop"/>.</summary>
+    public const float SawHomeSeconds = 1f;
+    public const float SawDrop = 4f;
+    public const float SawDropSeconds = 1f;
+    /// <summary>The scissors come in to the middle of the view, at their own height.</summary>
+    public const float ScissorsWorkX = 0f;
+    public const float ScissorsInSeconds = 1f;
+    /// <summary>A full count: a pause, then the crown drops away by <see cref="CrownDrop"/> in its parent's space.</summary>
+    public const float TrimmedPauseSeconds = 1f;
+    public const float CrownDrop = 5f;
+    public const float CrownDropSeconds = 1f;
+    /// <summary>A log that is not the last lies this many sorting orders lower, behind the trees still standing.</summary>
+    public const int LogOrderDrop = 2;
+    /// <summary>The scissors' way back (to where they were picked up, then home) and the chainsaw's, each move this long.</summary>
+    public const float ToolBackSeconds = 1f;
+
     // Per tree, entry 0 is the current tree; finished entries are removed from the front.
     public List<GameObject> stumps = new();
     public List<GameObject> tree = new();
@@ -167,8 +195,8 @@ public sealed class TreeCuttingScript : TaskSceneController
         BeginDrop();
         Head(indicator)?.SetActive(false);
         var stump = stumps[0].Position;
-        float line = stump.Y + 0.2f;
-        saw.MoveTo(new Vector3(stump.X + 0.5f, line, 0f), 1f).OnComplete(() =>
+        float line = stump.Y + SawLineAbove;
+        saw.MoveTo(new Vector3(stump.X + SawStartRight, line, 0f), ToFootSeconds).OnComplete(() =>
         {
             Sound?.PlayLoop(chainsawSound);
             PlaceSawdust();
@@ -177,19 +205,18 @@ public sealed class TreeCuttingScript : TaskSceneController
         });
     }
 
-    /// <summary>Six half-second strokes across the trunk's foot, the sawdust following the blade.</summary>
+    /// <summary>The strokes across the trunk's foot, the sawdust following the blade.</summary>
     private void Stroke(GameObject saw, float stumpX, float line, int stroke)
     {
-        const int strokes = 6;
-        if (stroke == strokes)
+        if (stroke == Strokes)
         {
             woodPS?.Stop();
             Sound?.StopLoop();
             Fall(saw);
             return;
         }
-        float x = stroke % 2 == 0 ? stumpX : stumpX + 1f;
-        saw.MoveTo(new Vector3(x, line, 0f), 0.5f).OnComplete(() =>
+        float x = stroke % 2 == 0 ? stumpX : stumpX + StrokeWidth;
+        saw.MoveTo(new Vector3(x, line, 0f), StrokeSeconds).OnComplete(() =>
         {
             PlaceSawdust();
             Stroke(saw, stumpX, line, stroke + 1);
@@ -202,26 +229,26 @@ public sealed class TreeCuttingScript : TaskSceneController
         var trunk = tree[0];
         float? angle = trunk.Tag switch
         {
-            LeftSideTreeTag => -100f,
-            RightSideTreeTag => 100f,
+            LeftSideTreeTag => -FallDegrees,
+            RightSideTreeTag => FallDegrees,
             _ => null,
         };
         Sound?.PlayLoop(treeFallingSound);
         if (angle is not { } degrees) return;
 
-        trunk.RotateBy(new Vector3(0f, 0f, degrees), 1f).OnComplete(() =>
+        trunk.RotateBy(new Vector3(0f, 0f, degrees), FallSeconds).OnComplete(() =>
         {
             Sound?.StopLoop();
             indicator.RemoveAt(0);
             StepFeedback(trunk.Position);
-            saw.MoveTo(prePosition, 1f).OnComplete(() =>
+            saw.MoveTo(prePosition, SawHomeSeconds).OnComplete(() =>
             {
                 var home = saw.Position;
-                saw.MoveTo(new Vector3(home.X, home.Y - 4f, 0f), 1f).OnComplete(() =>
+                saw.MoveTo(new Vector3(home.X, home.Y - SawDrop, 0f), SawDropSeconds).OnComplete(() =>
                 {
                     useChainsaw = false;
                     if (cutter == null) return;
-                    cutter.MoveTo(new Vector3(0f, cutter.Position.Y, 0f), 1f).OnComplete(() =>
+                    cutter.MoveTo(new Vector3(ScissorsWorkX, cutter.Position.Y, 0f), ScissorsInSeconds).OnComplete(() =>
                     {
                         if (CutterAnimator is { } animator)
                         {
@@ -244,21 +271,21 @@ public sealed class TreeCuttingScript : TaskSceneController
         branchPS?.Stop();
         SetIdle(cutter, false);
 
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(TrimmedPauseSeconds);
         var trunk = tree[0];
         stumps[0].SetActive(false);
         treeBottom[0].SetActive(false);
         if (trunk.GetComponent<SpriteRenderer>() is { } sprite)
         {
             sprite.Sprite = logSprite;
-            if (tree.Count >= 2) sprite.SortingOrder -= 2;
+            if (tree.Count >= 2) sprite.SortingOrder -= LogOrderDrop;
         }
         if (trunk.ChildCount > 0) trunk.GetChild(0).DetachFromParent();
         trunk.Rotation = Quaternion.Identity;
 
         var crown = branches[0];
         var local = crown.LocalPosition;
-        crown.LocalMoveTo(new Vector3(local.X, local.Y - 5f, 0f), 1f).OnComplete(() =>
+        crown.LocalMoveTo(new Vector3(local.X, local.Y - CrownDrop, 0f), CrownDropSeconds).OnComplete(() =>
         {
             StepFeedback(trunk.Position);
             branches.RemoveAt(0);
@@ -274,15 +301,15 @@ public sealed class TreeCuttingScript : TaskSceneController
     private void ScissorsHome()
     {
         if (cutter == null) return;
-        cutter.MoveTo(previousPosition, 1f).OnComplete(() =>
-            cutter.MoveTo(cutterPosition, 1f).OnComplete(() =>
+        cutter.MoveTo(previousPosition, ToolBackSeconds).OnComplete(() =>
+            cutter.MoveTo(cutterPosition, ToolBackSeconds).OnComplete(() =>
             {
                 if (tree.Count == 0)
                 {
                     FinishTask();
                     return;
                 }
-                chainsaw?.MoveTo(prePosition, 1f).OnComplete(() =>
+                chainsaw?.MoveTo(prePosition, ToolBackSeconds).OnComplete(() =>
                 {
                     SetIdle(chainsaw, true);
                     prePosition = chainsaw.Position;
