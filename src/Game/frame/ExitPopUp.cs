@@ -14,6 +14,9 @@ public sealed class ExitPopUp : Behaviour
     public AudioSource? buttonAudioSource;
     public AudioClip? buttonClickSound;
 
+    // Only these come back on No: a button that was away already (a rate-us star once rated) stays away.
+    private readonly List<GameObject> hidden = new();
+
     protected override void Start()
     {
         ExitPopBg?.SetActive(false);
@@ -27,7 +30,13 @@ public sealed class ExitPopUp : Behaviour
         World.Log.Write("Exit Button Pressed");
         ExitPopBg.SetActive(true);
         blackTexture?.SetActive(true);
-        foreach (var button in arrayOfButtonsToHide) button?.SetActive(false);
+        hidden.Clear();
+        foreach (var button in arrayOfButtonsToHide)
+        {
+            if (button is not { ActiveSelf: true }) continue;
+            hidden.Add(button);
+            button.SetActive(false);
+        }
     }
 
     public void YesButton()
@@ -41,6 +50,7 @@ public sealed class ExitPopUp : Behaviour
         buttonAudioSource?.PlayOneShot(buttonClickSound);
         ExitPopBg?.SetActive(false);
         blackTexture?.SetActive(false);
-        foreach (var button in arrayOfButtonsToHide) button?.SetActive(true);
+        foreach (var button in hidden) button.SetActive(true);
+        hidden.Clear();
     }
 }

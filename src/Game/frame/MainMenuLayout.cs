@@ -56,7 +56,7 @@ public static class MainMenuLayout
         var overlay = SceneOverlay.Add(scene, SceneTable.OverlayOf(SceneTable.MainMenu));
         overlay.Overlay.websiteButton = website.GameObject;
         overlay.ExitPopUp.buttonAudioSource!.Volume = UIEffectAndAdsScript.ConsentedVolume;
-        overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, privacy.GameObject, website.GameObject };
+        overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, privacy.GameObject, website.GameObject, overlay.RateUs!.StarButton!.GameObject };
         menu.exit = overlay.ExitPopUp.GameObject;
         menu.parentalGate = overlay.Gate;
     }

@@ -47,8 +47,8 @@ public static class RateUsPopUp
             star = SceneOverlayKit.Button(overlayRoot, "RateUsButton", "ui/icon-rate", -6.75f, 3.75f, 0, onClick: rateUs.ShowRateUsPopUp);
             SceneOverlayKit.Label(star, "Rate us");
             star.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
-            // Once rated there is nothing left to offer.
-            star.GameObject.SetActive(settings.GetInt(StoredSettingKeys.IsWeRated) == 0);
+            // Once rated there is nothing left to offer, and offline the pop-up cannot open: no dead button.
+            star.GameObject.SetActive(settings.GetInt(StoredSettingKeys.IsWeRated) == 0 && overlayRoot.World.Platform.IsNetworkReachable);
         }
         return new Parts(rateUs, star);
     }

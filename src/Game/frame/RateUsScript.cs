@@ -1,3 +1,4 @@
+using System.Collections;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -20,7 +21,11 @@ public sealed class RateUsScript : Behaviour
     public string rateUsLink = "";
     public ParentalGate? parentalGate;
 
-    /// <summary>True from the moment the pop-up has appeared until it is hidden; holds back the log-cutting scene's first log.</summary>
+    /// <summary>
+    /// True from the moment the pop-up is on its way (waiting for the scene's cover to clear, then its dim
+    /// fading in) until it is hidden; holds back the log-cutting scene's first log, which would otherwise
+    /// set off under the coming pop-up.
+    /// </summary>
     public static bool IsRateUsActive { get => Invitation.active; private set => Invitation.active = value; }
 
     /// <summary>The invitation's schedule and whether it is open, held by the running world.</summary>
@@ -38,11 +43,19 @@ public sealed class RateUsScript : Behaviour
         if (World.Settings.GetInt(StoredSettingKeys.IsWeRated) != 0 || !World.Platform.IsNetworkReachable) return;
         if (blackTexture == null) return;
         blackTexture.RaycastTarget = true;
+        IsRateUsActive = true;
+        StartRoutine(ShowOnceTheSceneIsClear(blackTexture));
+    }
+
+    private IEnumerator ShowOnceTheSceneIsClear(Image dim)
+    {
+        // Time stops while the pop-up is open, and with it a fader still clearing the scene: opened any
+        // sooner, the pop-up would sit under a dark cover until it closes.
+        yield return new WaitUntil(() => ScreenFader.instance is not { a: > 0f });
         // The fade runs before time stops, so it completes.
-        blackTexture.ColorTo(Shown, 0.5f).OnComplete(() =>
+        dim.ColorTo(Shown, 0.5f).OnComplete(() =>
         {
             rateUsPopUp?.SetActive(true);
-            IsRateUsActive = true;
             Time.TimeScale = 0f;
         });
     }

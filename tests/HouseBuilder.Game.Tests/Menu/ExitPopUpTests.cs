@@ -34,6 +34,25 @@ public class ExitPopUpTests
         h.Platform.QuitCalled.ShouldBeFalse();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_question_hides_the_rate_us_star_too_and_No_brings_back_only_what_was_shown(bool rated)
+    {
+        var settings = ReturningPlayer();
+        if (rated) settings.SetInt(StoredSettingKeys.IsWeRated, 1);
+        var h = MenuReady(settings);
+        var star = h.Object("RateUsButton");
+        star.ActiveSelf.ShouldBe(!rated);
+
+        h.Driver.PressBack();
+        star.ActiveSelf.ShouldBeFalse();
+        h.Driver.Tap(ButtonOf(h, "Exit No"));
+        h.Driver.Frames(1);
+        star.ActiveSelf.ShouldBe(!rated);
+        PlayButton(h).GameObject.ActiveSelf.ShouldBeTrue();
+    }
+
     [Fact]
     public void Yes_quits_even_while_time_stands_still()
     {

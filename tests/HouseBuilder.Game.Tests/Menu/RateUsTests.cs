@@ -8,18 +8,24 @@ public class RateUsTests
     private const int CountedScene = 6; // log cutting offers the pop-up at its start
     private const string StoreLink = "market://details?id=com.housebuilder.game";
 
+    /// <summary>The scene's cover clears (1.25 s at the fader's speed), then the dim fades in (0.5 s).</summary>
+    private const double CoverThenDim = 1.8;
+
     private static bool PopUpOpenAfterStart(GameHarness h)
     {
         h.Open(CountedScene);
-        h.Driver.Seconds(0.7);
+        h.Driver.Seconds(CoverThenDim);
         return h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf;
     }
+
+    private static float CoverAlpha(GameHarness h) => ScreenFader.instance!.a;
 
     [Fact]
     public void The_dim_fades_in_before_time_stops_and_both_buttons_set_time_running_again()
     {
         var h = new GameHarness(settings: ReturningPlayer()).Open(CountedScene);
         var rateUs = h.Controller<RateUsScript>();
+        h.Driver.Until(() => CoverAlpha(h) == 0f, 2).ShouldBeTrue();
         h.Driver.Seconds(0.3);
         rateUs.rateUsPopUp!.ActiveSelf.ShouldBeFalse();
         rateUs.blackTexture!.RaycastTarget.ShouldBeTrue();
@@ -41,7 +47,7 @@ public class RateUsTests
 
         h.Open(CountedScene);
         h.Controller<RateUsScript>().ShowRateUsPopUp();
-        h.Driver.Seconds(0.6);
+        h.Driver.Seconds(CoverThenDim);
         h.World.Time.TimeScale.ShouldBe(0f);
         h.Driver.Tap(ButtonOf(h, "RateUs Rate"));
         PassGate(h);
@@ -81,7 +87,7 @@ public class RateUsTests
     }
 
     [Fact]
-    public void The_menu_and_the_final_scene_offer_it_from_a_star_button_which_is_gone_once_rated()
+    public void The_menu_and_the_final_scene_offer_it_from_a_star_button_which_is_gone_once_rated_or_offline()
     {
         var h = MenuReady();
         h.Controller<RateUsScript>().isCounterBased.ShouldBeFalse();
@@ -94,6 +100,27 @@ public class RateUsTests
         var final = new GameHarness(settings: rated).Open(SceneTable.Final);
         final.Controller<RateUsScript>().isCounterBased.ShouldBeFalse();
         final.Object("RateUsButton").ActiveSelf.ShouldBeFalse();
+
+        MenuReady(online: false).Object("RateUsButton").ActiveSelf.ShouldBeFalse();
+        new GameHarness(online: false, settings: ReturningPlayer()).Open(SceneTable.Final).Object("RateUsButton").ActiveSelf.ShouldBeFalse();
+    }
+
+    /// <summary>Time stops under the open pop-up, and so would a cover still clearing: it must be gone first.</summary>
+    [Theory]
+    [InlineData(CountedScene, false)]     // log cutting offers it at its start
+    [InlineData(SceneTable.Final, true)]  // the star tapped in the scene's first frames
+    public void The_pop_up_never_opens_under_the_scene_cover(int scene, bool fromStar)
+    {
+        var h = new GameHarness(settings: ReturningPlayer()).Open(scene);
+        var rateUs = h.Controller<RateUsScript>();
+        if (fromStar) h.Driver.Tap(ButtonOf(h, "RateUsButton"));
+        CoverAlpha(h).ShouldBeGreaterThan(0.5f, "the cover is still up");
+
+        h.Driver.Until(() => rateUs.rateUsPopUp!.ActiveSelf, 3).ShouldBeTrue();
+        CoverAlpha(h).ShouldBe(0f);
+        h.Driver.Seconds(2);
+        rateUs.rateUsPopUp!.ActiveSelf.ShouldBeTrue();
+        CoverAlpha(h).ShouldBe(0f);
     }
 
     [Theory]
