@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         _options = options;
         Sounds = new SoundBank(log.Warn);
         Audio = new EngineAudio(Sounds, log.Warn);
+        Input = new WindowInput(Keys);
         World = GameSetup.CreateWorld(new WorldServices
         {
             Log = log,
@@ -49,7 +50,10 @@ public sealed class GameSession : IDisposable
     public World World { get; }
     public SoundBank Sounds { get; }
     public EngineAudio Audio { get; }
-    public WindowInput Input { get; } = new();
+    /// <summary>The window's key events, which the host feeds.</summary>
+    public KeyEvents Keys { get; } = new();
+
+    public WindowInput Input { get; }
     /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>
     public DesktopAds? Ads { get; }
 

@@ -36,7 +36,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly ILog _log;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly HotKeys _hotKeys = new();
+    private readonly HotKeys _hotKeys;
     private readonly FrameComposer _composer = new();
     private readonly FrameCapture _capture;
     private readonly Task<IReadOnlyCollection<string>> _firstFrame;
@@ -85,6 +85,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _art = ArtBaker.Start(session.ArtFiles, session.FileOfKey, _firstFrame, _firstFrameDrawn.Task, ArtDensity(), log);
         _fontSearch = Task.Run(FontLocator.Find);
 
+        _hotKeys = new HotKeys(session.Keys);
+        Window.KeyDown += (_, key) => session.Keys.Down(key.Key);
+        Window.KeyUp += (_, key) => session.Keys.Up(key.Key);
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -141,7 +144,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SuppressDraw();
             return;
         }
-        foreach (HostCommand command in _hotKeys.Update(Keyboard.GetState()))
+        while (_hotKeys.TryTake(out HostCommand command))
         {
             if (command == HostCommand.ToggleFullscreen)
                 ToggleFullscreen();
@@ -181,7 +184,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             {
                 TouchPanel.DisplayWidth = world.Screen.Width;
                 TouchPanel.DisplayHeight = world.Screen.Height;
-                _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
+                _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState());
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();

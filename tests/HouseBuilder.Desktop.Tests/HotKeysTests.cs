@@ -1,3 +1,4 @@
+using HouseBuilder.Desktop.Input;
 using HouseBuilder.Desktop.Shell;
 using Microsoft.Xna.Framework.Input;
 
@@ -5,26 +6,51 @@ namespace HouseBuilder.Desktop.Tests;
 
 public class HotKeysTests
 {
-    private static KeyboardState Down(params Keys[] keys) => new(keys);
+    private readonly KeyEvents _keys = new();
+    private readonly HotKeys _hotKeys;
 
-    [Fact]
-    public void Each_press_acts_once_however_long_the_key_is_held()
+    public HotKeysTests() => _hotKeys = new HotKeys(_keys);
+
+    private void Tap(Keys key)
     {
-        var hotKeys = new HotKeys();
-        hotKeys.Update(Down(Keys.F11)).ShouldBe([HostCommand.ToggleFullscreen]);
-        hotKeys.Update(Down(Keys.F11)).ShouldBeEmpty();
-        hotKeys.Update(Down()).ShouldBeEmpty();
-        hotKeys.Update(Down(Keys.F11, Keys.F12)).ShouldBe([HostCommand.ToggleFullscreen, HostCommand.Screenshot]);
+        _keys.Down(key);
+        _keys.Up(key);
+    }
+
+    private List<HostCommand> Taken()
+    {
+        var commands = new List<HostCommand>();
+        while (_hotKeys.TryTake(out HostCommand command))
+            commands.Add(command);
+        return commands;
     }
 
     [Fact]
-    public void Enter_toggles_fullscreen_only_with_alt_held()
+    public void Every_press_between_two_frames_acts_once_and_a_repeated_held_key_does_not()
     {
-        var hotKeys = new HotKeys();
-        hotKeys.Update(Down(Keys.Enter)).ShouldBeEmpty();
-        hotKeys.Update(Down()).ShouldBeEmpty();
-        hotKeys.Update(Down(Keys.RightAlt)).ShouldBeEmpty();
-        hotKeys.Update(Down(Keys.RightAlt, Keys.Enter)).ShouldBe([HostCommand.ToggleFullscreen]);
-        hotKeys.Update(Down(Keys.LeftAlt, Keys.Enter)).ShouldBeEmpty();
+        Tap(Keys.F11);
+        Tap(Keys.F12);
+        Tap(Keys.F11);
+        Taken().ShouldBe([HostCommand.ToggleFullscreen, HostCommand.Screenshot, HostCommand.ToggleFullscreen]);
+
+        _keys.Down(Keys.F12);
+        _keys.Down(Keys.F12);
+        _keys.Down(Keys.F12);
+        Taken().ShouldBe([HostCommand.Screenshot], "the system's key repeat is one press");
+        _keys.Up(Keys.F12);
+        Taken().ShouldBeEmpty();
+    }
+
+    [Fact]
+    public void Enter_toggles_fullscreen_only_while_an_alt_key_is_held()
+    {
+        Tap(Keys.Enter);
+        Taken().ShouldBeEmpty();
+
+        _keys.Down(Keys.RightAlt);
+        Tap(Keys.Enter);
+        _keys.Up(Keys.RightAlt);
+        Tap(Keys.Enter);
+        Taken().ShouldBe([HostCommand.ToggleFullscreen], "alt counts as it stood when Enter went down");
     }
 }

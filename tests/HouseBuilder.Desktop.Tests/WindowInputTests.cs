@@ -7,7 +7,10 @@ namespace HouseBuilder.Desktop.Tests;
 
 public class WindowInputTests
 {
-    private readonly WindowInput _input = new();
+    private readonly KeyEvents _keys = new();
+    private readonly WindowInput _input;
+
+    public WindowInputTests() => _input = new WindowInput(_keys);
 
     private static MouseState Mouse(int x, int y, bool left = false, int wheel = 0) =>
         new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released,
@@ -16,21 +19,34 @@ public class WindowInputTests
     private static TouchCollection Touches(params (int Id, TouchLocationState State, float X, float Y)[] touches) =>
         new(touches.Select(t => new TouchLocation(t.Id, t.State, new Vector2(t.X, t.Y))).ToArray());
 
-    private void Poll(MouseState mouse, TouchCollection? touches = null, params Keys[] keys) =>
-        _input.Poll(mouse, touches ?? Touches(), new KeyboardState(keys));
+    private void Poll(MouseState mouse, TouchCollection? touches = null) => _input.Poll(mouse, touches ?? Touches());
 
     [Fact]
     public void The_left_button_is_the_pointer_in_window_pixels_and_escape_is_back()
     {
-        Poll(Mouse(120, 340, left: true), null, Keys.Escape);
+        _keys.Down(Keys.Escape);
+        Poll(Mouse(120, 340, left: true));
 
         _input.PointerDown.ShouldBeTrue();
         _input.PointerPosition.ShouldBe(new System.Numerics.Vector2(120, 340));
         _input.BackDown.ShouldBeTrue();
 
+        _keys.Up(Keys.Escape);
         Poll(Mouse(125, 345));
         (_input.PointerDown, _input.BackDown).ShouldBe((false, false));
         _input.PointerPosition.ShouldBe(new System.Numerics.Vector2(125, 345));
+    }
+
+    [Fact]
+    public void An_escape_tap_between_two_polls_shows_as_back_for_one_frame()
+    {
+        _keys.Down(Keys.Escape);
+        _keys.Up(Keys.Escape);
+
+        Poll(Mouse(0, 0));
+        _input.BackDown.ShouldBeTrue();
+        Poll(Mouse(0, 0));
+        _input.BackDown.ShouldBeFalse();
     }
 
     [Fact]

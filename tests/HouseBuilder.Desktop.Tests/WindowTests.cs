@@ -86,7 +86,7 @@ public class WindowTests : IDisposable
     }
 
     [XvfbFact(NeedsWindowManager = true)]
-    public void Resizing_and_fullscreen_keep_the_view_letterboxed()
+    public void Resizing_and_quick_hot_key_taps_keep_the_view_letterboxed()
     {
         string pictures = Path.Combine(_temp.Path, "pictures");
         string end = Path.Combine(_temp.Path, "end.png");
@@ -99,25 +99,18 @@ public class WindowTests : IDisposable
             openbox > /dev/null 2>&1 &
             wm=$!
             for i in $(seq 100); do xprop -root _NET_SUPPORTING_WM_CHECK | grep -q 'window id' && break; sleep 0.1; done
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --verbose --frames 300 --screenshot '{end}' 2> '{log}' &
+            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --verbose --frames 600 --screenshot '{end}' 2> '{log}' &
             game=$!
             trap 'cat "{log}" >&2; kill $wm' EXIT
-            # Keys held long enough for a frame to see them, once the game is drawing.
-            press() ( xdotool keydown "$1"; sleep 0.3; xdotool keyup "$1" )
             window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
-            for i in $(seq 200); do grep -q 'first frame drawn' '{log}' && break; sleep 0.1; done
-            xdotool windowsize "$window" 800 1000
-            sleep 0.5
-            xdotool windowfocus "$window"
-            # A press can fall into a stalled frame on a busy machine, so each is repeated until it shows.
-            for try in 1 2 3; do
-              press F12
-              for i in $(seq 30); do [ -n "$(ls '{pictures}' 2>/dev/null)" ] && break 2; sleep 0.1; done
-            done
-            for try in 1 2 3; do
-              press F11
-              for i in $(seq 30); do xdotool getwindowgeometry "$window" | grep -q '1600x1000' && break 2; sleep 0.1; done
-            done
+            for i in $(seq 200); do grep -q '{HostTestScene.Cover.ClearedLine}' '{log}' && break; sleep 0.1; done
+            xdotool windowsize --sync "$window" 800 1000
+            xdotool windowfocus --sync "$window"
+            # Taps as short as xdotool makes them: both edges fall between two frames, and each must still act.
+            xdotool key F12
+            for i in $(seq 100); do [ -n "$(ls '{pictures}' 2>/dev/null)" ] && break; sleep 0.1; done
+            xdotool key F11
+            for i in $(seq 100); do xdotool getwindowgeometry "$window" | grep -q '1600x1000' && break; sleep 0.1; done
             wait "$game"
             """);
 

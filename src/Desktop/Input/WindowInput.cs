@@ -6,8 +6,8 @@ namespace HouseBuilder.Desktop.Input;
 
 /// <summary>
 /// The engine's input from the window: the left mouse button or the first finger on a touch screen as the
-/// one pointer, in window pixels; Escape as the back key; the wheel in notches. Polled once per frame,
-/// before the world's step reads it.
+/// one pointer, in window pixels; Escape as the back key, from the window's key events so a quick tap between
+/// two frames still shows for one; the wheel in notches. Polled once per frame, before the world's step reads it.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
@@ -16,7 +16,15 @@ public sealed class WindowInput : IInputSource
 
     private int? _lastWheel;
     private int _finger = NoFinger;
+    private readonly KeyEvents _keys;
     private float _wheelNotches;
+    private bool _backPressed;
+
+    public WindowInput(KeyEvents keys)
+    {
+        _keys = keys;
+        keys.Pressed += key => _backPressed |= key == Keys.Escape;
+    }
 
     public bool PointerDown { get; private set; }
     public System.Numerics.Vector2 PointerPosition { get; private set; }
@@ -29,9 +37,10 @@ public sealed class WindowInput : IInputSource
         return notches;
     }
 
-    public void Poll(MouseState mouse, TouchCollection touches, KeyboardState keys)
+    public void Poll(MouseState mouse, TouchCollection touches)
     {
-        BackDown = keys.IsKeyDown(Keys.Escape);
+        BackDown = _keys.IsHeld(Keys.Escape) || _backPressed;
+        _backPressed = false;
         if (_lastWheel is int last)
             _wheelNotches += (float)(mouse.ScrollWheelValue - last) / WheelUnitsPerNotch;
         _lastWheel = mouse.ScrollWheelValue;

@@ -1,3 +1,4 @@
+using HouseBuilder.Desktop.Input;
 using Microsoft.Xna.Framework.Input;
 
 namespace HouseBuilder.Desktop.Shell;
@@ -8,22 +9,29 @@ public enum HostCommand
     Screenshot,
 }
 
-/// <summary>The host's own keys, each acting once per press: F11 or Alt+Enter for fullscreen, F12 for a screenshot.</summary>
+/// <summary>
+/// The host's own keys, each acting once per press: F11 or Alt+Enter for fullscreen, F12 for a screenshot.
+/// Commands wait in order until the next frame takes them.
+/// </summary>
 public sealed class HotKeys
 {
-    private KeyboardState _previous;
+    private readonly KeyEvents _keys;
+    private readonly Queue<HostCommand> _commands = new();
 
-    public IReadOnlyList<HostCommand> Update(KeyboardState now)
+    public HotKeys(KeyEvents keys)
     {
-        var commands = new List<HostCommand>(1);
-        bool alt = now.IsKeyDown(Keys.LeftAlt) || now.IsKeyDown(Keys.RightAlt);
-        if (Pressed(now, Keys.F11) || (alt && Pressed(now, Keys.Enter)))
-            commands.Add(HostCommand.ToggleFullscreen);
-        if (Pressed(now, Keys.F12))
-            commands.Add(HostCommand.Screenshot);
-        _previous = now;
-        return commands;
+        _keys = keys;
+        keys.Pressed += OnPressed;
     }
 
-    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && _previous.IsKeyUp(key);
+    public bool TryTake(out HostCommand command) => _commands.TryDequeue(out command);
+
+    private void OnPressed(Keys key)
+    {
+        bool alt = _keys.IsHeld(Keys.LeftAlt) || _keys.IsHeld(Keys.RightAlt);
+        if (key == Keys.F11 || (alt && key == Keys.Enter))
+            _commands.Enqueue(HostCommand.ToggleFullscreen);
+        else if (key == Keys.F12)
+            _commands.Enqueue(HostCommand.Screenshot);
+    }
 }
