@@ -50,6 +50,11 @@ public sealed record HostOptions
 
     public const int DefaultWindowWidth = 1200;
     public const int DefaultWindowHeight = 800;
+
+    /// <summary>The ranges the command line accepts.</summary>
+    public const int MaxFrames = 10_000_000;
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
 }
 
 /// <summary>Which ads SDK a run of the host plugs into the game.</summary>
@@ -72,10 +77,13 @@ public static class CommandLine
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string? value = i + 1 < args.Count ? args[i + 1] : null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg))
+                return Fail($"{arg} is given twice; give each option once.");
             switch (arg)
             {
                 case "--fullscreen":
@@ -112,20 +120,22 @@ public static class CommandLine
                     i++;
                     break;
                 case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"--frames needs a positive whole number, not '{value}'.");
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames is < 1 or > HostOptions.MaxFrames)
+                        return Fail($"--frames needs a whole number from 1 to {HostOptions.MaxFrames}, not '{value}'.");
                     options = options with { Frames = frames };
                     i++;
                     break;
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
                         return Fail("--screenshot needs a file name.");
+                    if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
+                        return Fail($"--screenshot needs a file name, and '{value}' is a folder.");
                     options = options with { ScreenshotPath = value };
                     i++;
                     break;
                 case "--window":
                     if (!TryParseSize(value, out int width, out int height))
-                        return Fail($"--window needs a size like 1200x800, not '{value}'.");
+                        return Fail($"--window needs a size like 1200x800, each side from {HostOptions.MinWindowSide} to {HostOptions.MaxWindowSide}, not '{value}'.");
                     options = options with { WindowWidth = width, WindowHeight = height };
                     i++;
                     break;
@@ -164,7 +174,7 @@ public static class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384
-            && height is >= 64 and <= 16384;
+            && width is >= HostOptions.MinWindowSide and <= HostOptions.MaxWindowSide
+            && height is >= HostOptions.MinWindowSide and <= HostOptions.MaxWindowSide;
     }
 }

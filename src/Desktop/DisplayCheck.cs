@@ -7,21 +7,25 @@ namespace HouseBuilder.Desktop;
 public static class DisplayCheck
 {
     public const string NoDisplayMessage =
-        "House Builder needs a graphical display (no X server / DISPLAY found). Run it on a desktop, or under xvfb-run.";
+        "House Builder needs a graphical display (no X server or Wayland display could be opened). Run it on a desktop, or under xvfb-run.";
 
     /// <summary>
-    /// On Linux without an explicit SDL video driver, SDL quietly falls back to a windowless driver
-    /// when neither X11 nor Wayland is reachable, so the environment is the only early sign.
+    /// On Linux without an explicit SDL video driver, SDL quietly falls back to a windowless driver when
+    /// neither X11 nor Wayland is reachable, and the game would run unseen: so a display named in the
+    /// environment must also answer (<paramref name="x11Opens"/>, <paramref name="waylandConnects"/>).
     /// </summary>
-    public static bool LacksDisplay(Func<string, string?> environment, bool isLinux)
+    public static bool LacksDisplay(Func<string, string?> environment, bool isLinux, Func<string, bool> x11Opens, Func<string, string?, bool> waylandConnects)
     {
         if (!isLinux || !string.IsNullOrEmpty(environment("SDL_VIDEODRIVER")))
             return false;
-        return string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        string? x11 = environment("DISPLAY");
+        string? wayland = environment("WAYLAND_DISPLAY");
+        bool x11Answers = !string.IsNullOrEmpty(x11) && x11Opens(x11);
+        return !x11Answers && !(!string.IsNullOrEmpty(wayland) && waylandConnects(wayland, environment("XDG_RUNTIME_DIR")));
     }
 
     public static bool LacksDisplay() =>
-        LacksDisplay(Environment.GetEnvironmentVariable, RuntimeInformation.IsOSPlatform(OSPlatform.Linux));
+        LacksDisplay(Environment.GetEnvironmentVariable, RuntimeInformation.IsOSPlatform(OSPlatform.Linux), DisplayServers.X11Opens, DisplayServers.WaylandConnects);
 
     /// <summary>
     /// Whether an exception thrown while the window or graphics device was being created means that

@@ -9,9 +9,9 @@ public static class HelpText
     /// <summary>Every option of the usage line, with what it does (the README's table says the same at more length).</summary>
     public static readonly IReadOnlyList<(string Option, string What)> Options =
     [
-        ("--frames N", "exits after N frames"),
+        ("--frames N", $"exits after N frames (1 to {HostOptions.MaxFrames})"),
         ("--screenshot FILE", "saves the last drawn frame as a PNG"),
-        ("--window WxH", "opens the window at this size"),
+        ("--window WxH", $"opens the window at this size (each side {HostOptions.MinWindowSide} to {HostOptions.MaxWindowSide})"),
         ("--fullscreen", "starts in fullscreen"),
         ("--scene NAME", "starts in the named scene instead of the menu (for development)"),
         ("--test-scene", "starts in the host's own test scene (for the host's tests)"),
@@ -22,8 +22,8 @@ public static class HelpText
         ("--autoplay", "the built-in player plays the whole game in the window, as a demo"),
         ("--headless", "with --autoplay: no window, full speed, one line per scene"),
         ("--screenshots DIR", "with --autoplay: a PNG of each scene at its start and once its task is done"),
-        ("--speed N", "with --autoplay in the window: N game steps per window frame (1 to 16)"),
-        ("--soak SECONDS", "soaks every scene in seeded random input for that long"),
+        ("--speed N", $"with --autoplay in the window: N game steps per window frame (1 to {Autoplay.PlayerOptions.MaxSpeed})"),
+        ("--soak SECONDS", $"soaks every scene in seeded random input for that long (above 0, at most {Autoplay.PlayerOptions.MaxSoakSeconds}: a week)"),
         ("--version", "prints the version"),
         ("--help", "prints this table"),
     ];

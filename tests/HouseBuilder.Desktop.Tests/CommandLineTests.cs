@@ -51,6 +51,23 @@ public class CommandLineTests
     [InlineData("--ads", "real")]
     [InlineData("--ads", "--offline")]
     [InlineData("frames")]
+    [InlineData("--frames", "10000001")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--window", "63x800")]
+    [InlineData("--window", "1200x16385")]
+    [InlineData("--window", "99999999999x800")]
+    [InlineData("--speed", "0")]
+    [InlineData("--speed", "17")]
+    [InlineData("--soak", "1e308")]
+    [InlineData("--soak", "604801")]
+    [InlineData("--soak", "0")]
+    [InlineData("--soak", "-1")]
+    [InlineData("--soak", "NaN")]
+    [InlineData("--soak", "Infinity")]
+    [InlineData("--soak", "1,5")]
+    [InlineData("--frames", "5", "--frames", "6")]
+    [InlineData("--offline", "--stats", "--offline")]
+    [InlineData("--screenshot", "shots/")]
     public void Bad_arguments_give_one_line_with_the_usage(params string[] args)
     {
         (HostOptions? options, string? error) = CommandLine.Parse(args);
@@ -58,6 +75,31 @@ public class CommandLineTests
         error.ShouldNotBeNull();
         error.ShouldContain(CommandLine.Usage);
         error.ShouldNotContain('\n');
+    }
+
+    [Theory]
+    [InlineData("--frames 1 --frames 1", "--frames is given twice")]
+    [InlineData("--soak 1e308", "at most 604800 (a week), not '1e308'")]
+    [InlineData("--frames 0", "from 1 to 10000000, not '0'")]
+    [InlineData("--window 10x10", "each side from 64 to 16384, not '10x10'")]
+    public void The_error_says_what_is_wrong(string line, string problem)
+    {
+        CommandLine.Parse(line.Split(' ')).Error.ShouldNotBeNull().ShouldContain(problem);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_called_a_folder()
+    {
+        using var folder = new TempFolder();
+        CommandLine.Parse(["--screenshot", folder.Path]).Error.ShouldNotBeNull().ShouldContain($"'{folder.Path}' is a folder");
+    }
+
+    [Fact]
+    public void The_widest_values_of_each_range_are_accepted()
+    {
+        (HostOptions? options, string? error) = CommandLine.Parse(["--frames", "10000000", "--window", "64x16384", "--soak", "604800"]);
+        error.ShouldBeNull();
+        (options!.Frames, options.WindowWidth, options.WindowHeight, options.Player.SoakSeconds).ShouldBe((10_000_000, 64, 16384, 604800.0));
     }
 
     [Fact]

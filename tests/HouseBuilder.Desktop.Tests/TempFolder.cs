@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace HouseBuilder.Desktop.Tests;
 
 /// <summary>A scratch folder removed after the test.</summary>
@@ -13,6 +15,15 @@ public sealed class TempFolder : IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
         File.WriteAllText(file, contents);
         return file;
+    }
+
+    /// <summary>A Unix socket file nobody listens on, as a display server that has gone leaves behind.</summary>
+    public string StaleSocket(string name)
+    {
+        string path = System.IO.Path.Combine(Path, name);
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(path));
+        return path;
     }
 
     public void Dispose()

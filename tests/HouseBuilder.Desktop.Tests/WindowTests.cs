@@ -214,6 +214,31 @@ public class StartupFailureTests
     }
 
     [Fact]
+    public void A_display_that_names_no_server_stops_the_game_before_it_writes_anything()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var home = new TempFolder();
+        home.StaleSocket("wayland-stale");
+        string config = Path.Combine(home.Path, "config");
+
+        // No frame limit: the game would run unseen until killed if it did not notice.
+        HostProcess.Result result = HostProcess.Run([], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = ":31999",
+            ["WAYLAND_DISPLAY"] = "wayland-stale",
+            ["XDG_RUNTIME_DIR"] = home.Path,
+            ["SDL_VIDEODRIVER"] = null,
+            ["XDG_CONFIG_HOME"] = config,
+            ["XDG_STATE_HOME"] = Path.Combine(home.Path, "state"),
+        });
+
+        result.ExitCode.ShouldBe(2);
+        result.ErrorLines.ShouldBe([DisplayCheck.NoDisplayMessage]);
+        Directory.Exists(config).ShouldBeFalse();
+    }
+
+    [Fact]
     public void An_unreachable_x_server_is_caught_when_the_device_is_created()
     {
         if (!OperatingSystem.IsLinux())

@@ -21,6 +21,9 @@ public sealed record PlayerOptions
     public double? SoakSeconds { get; init; }
 
     public const int MaxSpeed = 16;
+
+    /// <summary>A week: a soak longer than that is a typo, and would overflow the clock at the far end.</summary>
+    public const double MaxSoakSeconds = 7 * 24 * 60 * 60;
 }
 
 /// <summary>Reads the player's and the soak's options; the host's own parser hands it what it does not know.</summary>
@@ -50,9 +53,9 @@ public static class PlayerArguments
                     ? (2, options with { Speed = speed }, null)
                     : (0, options, $"--speed needs a whole number from 1 to {PlayerOptions.MaxSpeed}, not '{value}'.");
             case "--soak":
-                return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds > 0 && double.IsFinite(seconds)
+                return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds is > 0 and <= PlayerOptions.MaxSoakSeconds
                     ? (2, options with { SoakSeconds = seconds }, null)
-                    : (0, options, $"--soak needs a number of seconds, not '{value}'.");
+                    : (0, options, $"--soak needs a number of seconds above 0 and at most {PlayerOptions.MaxSoakSeconds} (a week), not '{value}'.");
             default:
                 return (0, options, null);
         }

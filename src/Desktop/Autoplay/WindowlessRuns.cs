@@ -26,7 +26,7 @@ public static class WindowlessRuns
         }
         var clock = Stopwatch.StartNew();
         var result = AutoplayRunner.Run(new AutoplayOptions { Offline = offline, StartScene = scene }, output);
-        log.Write($"autoplay: {result.Visits.Sum(v => v.Frames)} frames played in {clock.Elapsed.TotalSeconds:F1} s.");
+        log.Write($"autoplay: {result.Frames} frames played in {clock.Elapsed.TotalSeconds:F1} s.");
         return result.ExitCode;
     }
 
@@ -38,22 +38,43 @@ public static class WindowlessRuns
     {
         var clock = Stopwatch.StartNew();
         var seeds = new Random();
-        int runs = 0, failed = 0;
+        var total = new SoakTotals();
         while (clock.Elapsed < length)
         {
             foreach (var scene in Soak.Scenes)
             {
                 var result = Soak.Run(scene, seeds.Next(1, int.MaxValue), RandomSecondsPerRun);
-                runs++;
+                total.Add(result);
                 if (result.Passed) continue;
                 output.WriteLine(result);
-                failed++;
                 output.WriteLine($"  replay: HOUSEBUILDER_SOAK_SECONDS={RandomSecondsPerRun} HOUSEBUILDER_SOAK_SEED={result.Seed} " +
                     $"dotnet test tests/HouseBuilder.Game.Tests --filter \"FullyQualifiedName~SoakTests&DisplayName~{scene}\"");
             }
         }
-        output.WriteLine($"soak: {runs} runs of {RandomSecondsPerRun} s of random input over {Soak.Scenes.Count} scenes in {clock.Elapsed.TotalSeconds:F0} s; " +
-            $"{failed} failed.");
-        return failed == 0 ? 0 : 1;
+        output.WriteLine(total.Summary(Soak.Scenes.Count, clock.Elapsed));
+        return total.Failed == 0 ? 0 : 1;
     }
+}
+
+/// <summary>What a soak drove in all its runs, for its closing line.</summary>
+public sealed class SoakTotals
+{
+    public int Runs { get; private set; }
+    public int Failed { get; private set; }
+    public int LeftEarly { get; private set; }
+    public long Frames { get; private set; }
+    public long InputEvents { get; private set; }
+
+    public void Add(SoakResult result)
+    {
+        Runs++;
+        if (!result.Passed) Failed++;
+        if (result.LeftEarly) LeftEarly++;
+        Frames += result.Frames;
+        InputEvents += result.InputEvents;
+    }
+
+    public string Summary(int scenes, TimeSpan elapsed) =>
+        $"soak: {Runs} runs over {scenes} scenes in {elapsed.TotalSeconds:F0} s drove {Frames} frames and {InputEvents} random input events; "
+        + $"{LeftEarly} runs left their scene before the random input was used up; {Failed} failed.";
 }

@@ -25,8 +25,11 @@ public sealed record AutoplayOptions
     public string? StartScene { get; init; }
 }
 
-/// <summary>How a headless run ended: 0 at the final scene, 1 when a scene got stuck or a frame threw.</summary>
-public sealed record AutoplayResult(int ExitCode, IReadOnlyList<SceneVisit> Visits, string? Failure, World World);
+/// <summary>
+/// How a headless run ended: 0 at the final scene, 1 when a scene got stuck or a frame threw; the scenes
+/// left on the way, and every frame the run stepped (those of the scene it ended in included).
+/// </summary>
+public sealed record AutoplayResult(int ExitCode, IReadOnlyList<SceneVisit> Visits, string? Failure, World World, long Frames);
 
 /// <summary>
 /// The whole game played by the built-in player with no window, at full speed: a world with silent audio,
@@ -57,31 +60,32 @@ public static class AutoplayRunner
         if (options.StartScene is { } start) world.Scenes.LoadScene(start);
         else world.Scenes.LoadFirstScene();
         long limit = (long)(options.MaxSeconds / GameClock.DefaultStep);
+        long frames = 0;
+        AutoplayResult Fail(string failure)
+        {
+            output.WriteLine(failure);
+            return new AutoplayResult(1, visits, failure, world, frames);
+        }
         try
         {
-            for (long frame = 0; frame < limit; frame++)
+            while (frames < limit)
             {
                 player.BeforeFrame();
+                frames++;
                 world.Step();
                 player.AfterFrame();
                 if (player.ReachedFinal)
                 {
                     output.WriteLine($"{player.SceneName}: reached after {player.FramesInScene} frames");
-                    return new AutoplayResult(0, visits, null, world);
+                    return new AutoplayResult(0, visits, null, world, frames);
                 }
-                if (player.Stuck is { } stuck) return Fail(output, stuck.ToString(), visits, world);
+                if (player.Stuck is { } stuck) return Fail(stuck.ToString());
             }
         }
         catch (Exception e)
         {
-            return Fail(output, $"exception in \"{player.SceneName}\" ({player.State}): {e}", visits, world);
+            return Fail($"exception in \"{player.SceneName}\" ({player.State}): {e}");
         }
-        return Fail(output, $"the final scene was not reached in {options.MaxSeconds:F0} s of game time; now in \"{player.SceneName}\": {player.State}", visits, world);
-    }
-
-    private static AutoplayResult Fail(TextWriter output, string failure, List<SceneVisit> visits, World world)
-    {
-        output.WriteLine(failure);
-        return new AutoplayResult(1, visits, failure, world);
+        return Fail($"the final scene was not reached in {options.MaxSeconds:F0} s of game time; now in \"{player.SceneName}\": {player.State}");
     }
 }

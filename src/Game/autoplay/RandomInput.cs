@@ -17,6 +17,9 @@ public sealed class RandomInput
     private readonly Random _dice;
     private IEnumerator<object?>? _gesture;
 
+    /// <summary>The input events sent so far: each press, move and release of the finger or the back key.</summary>
+    public long Events { get; private set; }
+
     public RandomInput(World world, int seed)
     {
         _world = world;
@@ -38,8 +41,8 @@ public sealed class RandomInput
     /// <summary>Lifts the finger and lets go of the back key.</summary>
     public void LetGo()
     {
-        _finger.Up();
-        _finger.Input.BackDown = false;
+        Up();
+        Back(down: false);
         _gesture = null;
     }
 
@@ -62,47 +65,67 @@ public sealed class RandomInput
 
     private IEnumerable<object?> Tap(Vector3 at)
     {
-        _finger.Down(at);
+        Down(at);
         int frames = _dice.Next(1, 4);
         for (int i = 0; i < frames; i++) yield return null;
-        _finger.Up();
+        Up();
         yield return null;
     }
 
     private IEnumerable<object?> Drag(Vector3 from, Vector3 to, int frames)
     {
-        _finger.Down(from);
+        Down(from);
         yield return null;
         for (int i = 1; i <= frames; i++)
         {
             _finger.MoveTo(Vector3.Lerp(from, to, i / (float)frames));
+            Events++;
             yield return null;
         }
         // Now and then the finger stays down after the drag, for the next gesture to take over.
-        if (_dice.Next(4) > 0) _finger.Up();
+        if (_dice.Next(4) > 0) Up();
         yield return null;
     }
 
     private IEnumerable<object?> Hold(Vector3 at, int frames)
     {
-        _finger.Down(at);
+        Down(at);
         for (int i = 0; i < frames; i++) yield return null;
-        _finger.Up();
+        Up();
         yield return null;
     }
 
     private IEnumerable<object?> Back(int frames)
     {
-        _finger.Input.BackDown = true;
+        Back(down: true);
         for (int i = 0; i < frames; i++) yield return null;
-        _finger.Input.BackDown = false;
+        Back(down: false);
         yield return null;
     }
 
     private IEnumerable<object?> Lift()
     {
-        _finger.Up();
+        Up();
         yield return null;
+    }
+
+    private void Down(Vector3 at)
+    {
+        _finger.Down(at);
+        Events++;
+    }
+
+    /// <summary>Lifts the finger; lifting a finger that is not down sends nothing.</summary>
+    private void Up()
+    {
+        if (_finger.IsDown) Events++;
+        _finger.Up();
+    }
+
+    private void Back(bool down)
+    {
+        if (_finger.Input.BackDown != down) Events++;
+        _finger.Input.BackDown = down;
     }
 
     private IEnumerable<object?> Idle(int frames)

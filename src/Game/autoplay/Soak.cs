@@ -2,8 +2,12 @@ using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Autoplay;
 
-/// <summary>One soak run: which scene, from which seed, how it ended.</summary>
-public sealed record SoakResult(string Scene, int Seed, bool Passed, string Outcome)
+/// <summary>
+/// One soak run: which scene, from which seed, how it ended; the frames it stepped and the random input
+/// events it sent; whether the scene was left before the player's final stretch (by random input or by the
+/// player between bursts), so the rest of the random input never ran.
+/// </summary>
+public sealed record SoakResult(string Scene, int Seed, bool Passed, string Outcome, long Frames, long InputEvents, bool LeftEarly)
 {
     public override string ToString() => $"{Scene} (seed {Seed}): {(Passed ? "passed" : "FAILED")}: {Outcome}";
 }
@@ -40,20 +44,23 @@ public static class Soak
         long frame = 0;
         string phase = "the scene's first frame";
         bool Left() => world.Scenes.ActiveSceneName != scene;
+        SoakResult Ended(bool passed, string outcome, bool leftEarly = false) => new(scene, seed, passed, outcome, frame, random.Events, leftEarly);
         SoakResult LeftDuring(string who) =>
-            new(scene, seed, true, $"{who} left it for \"{world.Scenes.ActiveSceneName}\" after {frame} frames");
+            Ended(true, $"{who} left it for \"{world.Scenes.ActiveSceneName}\" after {frame} frames", leftEarly: true);
         try
         {
             world.Step();
+            frame++;
             double randomLeft = randomSeconds;
             while (randomLeft > 0)
             {
                 phase = "random input";
                 double burst = Math.Min(randomLeft, 3 + turns.NextDouble() * 7);
                 randomLeft -= burst;
-                for (double until = world.Time.UnscaledTime + burst; world.Time.UnscaledTime < until; frame++)
+                for (double until = world.Time.UnscaledTime + burst; world.Time.UnscaledTime < until;)
                 {
                     world.Step(random.NextFrame());
+                    frame++;
                     if (Left()) return LeftDuring("random input");
                 }
                 random.LetGo();
@@ -61,10 +68,11 @@ public static class Soak
 
                 phase = "a stretch of the built-in player";
                 var helper = new AutoPlayer(world, seed, stuckSeconds, playAgain: true);
-                for (int i = 0, frames = turns.Next(60, 240); i < frames; i++, frame++)
+                for (int i = 0, frames = turns.Next(60, 240); i < frames; i++)
                 {
                     helper.BeforeFrame();
                     world.Step();
+                    frame++;
                     helper.AfterFrame();
                     if (Left()) return LeftDuring("the player, between bursts,");
                 }
@@ -73,20 +81,21 @@ public static class Soak
             phase = "the built-in player";
             var left = Strategies.For(scene, new PlayerContext(world, seed)).State;
             var player = new AutoPlayer(world, seed, stuckSeconds, playAgain: true);
-            for (long played = 0; ; played++, frame++)
+            for (long played = 1; ; played++)
             {
                 player.BeforeFrame();
                 world.Step();
+                frame++;
                 player.AfterFrame();
                 if (Left())
-                    return new SoakResult(scene, seed, true, $"the player finished it in {played} frames; random input had left it at: {left}");
+                    return Ended(true, $"the player finished it in {played} frames; random input had left it at: {left}");
                 if (player.Stuck is { } stuck)
-                    return new SoakResult(scene, seed, false, $"after {randomSeconds:F0} s of random input (which left it at: {left}) the player got {stuck}");
+                    return Ended(false, $"after {randomSeconds:F0} s of random input (which left it at: {left}) the player got {stuck}");
             }
         }
         catch (Exception e)
         {
-            return new SoakResult(scene, seed, false, $"exception during {phase}, frame {frame}: {e}");
+            return Ended(false, $"exception during {phase}, frame {frame}: {e}");
         }
     }
 }

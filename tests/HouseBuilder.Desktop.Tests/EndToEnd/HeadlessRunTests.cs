@@ -20,6 +20,21 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Started_in_the_final_scene_the_scene_line_and_the_closing_log_line_count_the_same_frames()
+    {
+        string final = SceneTable.Names[SceneTable.Final];
+
+        var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", final, "--verbose"], TimeSpan.FromSeconds(60));
+
+        run.ExitCode.ShouldBe(0, run.Error);
+        string line = run.OutputLines.ShouldHaveSingleItem();
+        line.ShouldStartWith(final + ": reached after ");
+        string frames = line[(final.Length + ": reached after ".Length)..].Split(' ')[0];
+        frames.ShouldNotBe("0");
+        run.Error.ShouldContain($"autoplay: {frames} frames played in ");
+    }
+
+    [Fact]
     public void Without_a_display_the_window_player_says_so_in_one_line_and_exits_2()
     {
         using var folder = new TempFolder();

@@ -19,6 +19,8 @@ public class SoakTests(ITestOutputHelper output)
         var results = Seeds().Select(seed => Soak.Run(scene, seed, RandomSeconds)).ToList();
         foreach (var result in results) output.WriteLine(result.ToString());
         results.Where(r => !r.Passed).Select(r => $"{r} — replay with HOUSEBUILDER_SOAK_SEED={r.Seed}").ShouldBeEmpty();
+        // What the soak's closing line adds up: every run steps frames and sends input, and says whether it left early.
+        results.ShouldAllBe(r => r.Frames > 0 && (r.LeftEarly || r.InputEvents > 0) && r.LeftEarly == r.Outcome.Contains(" left it for "));
     }
 
     private static double RandomSeconds => double.TryParse(Environment.GetEnvironmentVariable("HOUSEBUILDER_SOAK_SECONDS"), out var s) ? s : 30;
