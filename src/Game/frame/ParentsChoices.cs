@@ -75,7 +75,7 @@ public sealed class ParentsChoices
         if (!_settings.HasKey(key)) return true;
         int value = _settings.GetInt(key);
         if (value is 0 or 1) return value == 1;
-        log.Write($"Setting \"{key}\" = {value} is neither 0 nor 1; using 1 (on).");
+        log.Warn($"Setting \"{key}\" = {value} is neither 0 nor 1; using 1 (on).");
         return true;
     }
 
@@ -85,7 +85,7 @@ public sealed class ParentsChoices
         if (!_settings.HasKey(key)) return 0;
         int value = _settings.GetInt(key);
         if (ReminderMinutes.Contains(value)) return value;
-        log.Write($"Setting \"{key}\" = {value} is not one of {string.Join(", ", ReminderMinutes)} minutes; using 0 (no reminder).");
+        log.Warn($"Setting \"{key}\" = {value} is not one of {string.Join(", ", ReminderMinutes)} minutes; using 0 (no reminder).");
         return 0;
     }
 }

@@ -74,8 +74,7 @@ public class ParentsChoicesTests
 
         var h = MenuReady(settings);
         var choices = ParentsChoices.Of(h.World);
-        h.Log.Lines.Count(l => l.Contains($"\"{key}\"")).ShouldBe(1);
-        h.Log.Lines.Count(l => l.StartsWith("Setting ")).ShouldBe(1);
+        h.Log.Warnings.Where(l => l.StartsWith("Setting ")).ShouldHaveSingleItem().ShouldContain($"\"{key}\" = {value}");
 
         var expected = new Dictionary<string, int>
         {
