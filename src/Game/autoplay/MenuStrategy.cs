@@ -25,7 +25,7 @@ public sealed class MenuStrategy : SceneStrategy
     private bool RolledIn => _menu.playButton is { } ball && ball.Position == MainMenu.PlayButtonSpot && !World.Tweens.IsTweening(ball);
 
     public override string State =>
-        $"play button {(Play is { } b ? (b.Interactable ? "ready" : RolledIn ? "locked" : "rolling in") : "missing")}, privacy panel {(_menu.opened ? "open" : "closed")}";
+        $"play button {(Play is { } b ? (b.Interactable ? "ready" : RolledIn ? "locked" : "rolling in") : "missing")}";
 
     public override string Progress => $"{Play?.Interactable}";
 }

@@ -6,8 +6,8 @@ namespace HouseBuilder.Game.Autoplay;
 /// <summary>
 /// The pop-ups that can come over any scene, closed the way a child would close them: No on the exit
 /// question, the close button of the grown-ups check (never its keys), Later on the rate-us pop-up, a
-/// consent button on the first-launch pop-up and OK on a privacy panel. Checked before every move,
-/// topmost first.
+/// consent button on the first-launch pop-up, OK on its privacy details and the close button of the
+/// parents' corner. Checked before every move, topmost first.
 /// </summary>
 public sealed class PopUps
 {
@@ -32,8 +32,8 @@ public sealed class PopUps
         foreach (var overlay in _world.FindObjectsOfType<UIEffectAndAdsScript>())
             if (Look.Shown(overlay.personalizeObjectPopUp)) return Consent(overlay.personalizeObjectPopUp!);
 
-        if (Look.Find<MainMenu>(_world) is { privacyPolicy: { ActiveInHierarchy: true } panel })
-            return TapOn(panel, panel.Name + " Okay", "privacy panel");
+        foreach (var corner in _world.FindObjectsOfType<ParentsCorner>())
+            if (corner.IsOpen) return TapOn(corner.cornerPanel!, "ParentsCorner Close", "parents' corner");
 
         foreach (var rateUs in _world.FindObjectsOfType<RateUsScript>())
         {

@@ -25,13 +25,10 @@ public sealed class MainMenu : Behaviour
     public GameObject? character;
     public GameObject? playButton;
     public GameObject? bgMusicInstance;
-    public GameObject? privacyPolicy;
     public GameObject? exit;
+    /// <summary>The grown-ups button: the privacy text, the website and the other choices for grown-ups are behind it.</summary>
     public GameObject? ppbutton;
-    public bool opened;
     public AudioClip? ballRollingSound;
-    public string websiteLink = "";
-    public ParentalGate? parentalGate;
 
     protected override void Start()
     {
@@ -78,19 +75,6 @@ public sealed class MainMenu : Behaviour
         if (exit?.GetComponent<ExitPopUp>() is { } exitPopUp)
             exitPopUp.arrayOfButtonsToHide = Array.FindAll(exitPopUp.arrayOfButtonsToHide, b => b != playButton);
     }
-
-    /// <summary>Toggles the privacy panel; while it is open the play button and the exit control are away.</summary>
-    public void OnClickPP()
-    {
-        opened = !opened;
-        privacyPolicy?.SetActive(opened);
-        ppbutton?.SetActive(!opened);
-        playButton?.SetActive(!opened);
-        exit?.SetActive(!opened);
-    }
-
-    /// <summary>Opens the website, behind the grown-ups check.</summary>
-    public void WebsiteButtonPressed() => parentalGate?.Ask(() => World.Platform.OpenUrl(websiteLink));
 
     private static void SetAnimator(GameObject obj, bool enabled)
     {

@@ -6,8 +6,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// The menu scene "1. MainMenu Scene": a sunny meadow, the builder who walks in, the title sign, the play
-/// ball that rolls in, a bird and a frog, the music kept across scenes, the privacy panel and the website
-/// button, with the exit pop-up, the overlay (first-launch consent) and the rate-us button.
+/// ball that rolls in, a bird and a frog, the music kept across scenes, and the overlay with the exit
+/// pop-up, the first-launch consent and the grown-ups button to the parents' corner.
 /// </summary>
 public static class MainMenuLayout
 {
@@ -35,30 +35,14 @@ public static class MainMenuLayout
         menu.playButton = play.GameObject;
         menu.ballRollingSound = GameSounds.Clip("ball-roll-loop");
 
-        // The corner buttons sit below the top banner's strip, so a tap on them never lands on the ad.
-        var privacy = SceneKit.UIButton(scene, "PrivacyButton", "ui/icon-privacy", new Vector3(-5.55f, 3.75f, 0f));
-        privacy.AddListener(menu.OnClickPP);
-        privacy.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
-        privacy.GameObject.AddComponent<Animator>().AddState(SceneKit.Pulse("PrivacyPulse", 0.06f, 1.6f));
-        SceneOverlayKit.Label(privacy, "Privacy");
-        menu.ppbutton = privacy.GameObject;
-
-        var website = SceneKit.UIButton(scene, "WebsiteButton", "ui/icon-website", new Vector3(-4.35f, 3.75f, 0f));
-        website.AddListener(menu.WebsiteButtonPressed);
-        website.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
-        SceneOverlayKit.Label(website, "Website");
-        menu.websiteLink = SceneOverlay.WebsiteLink;
-
-        var menuUi = scene.Create("MainMenu UI");
-        menu.privacyPolicy = ConcentAndPolicyLayout.PolicyPanel(menuUi, "PrivacyPolicy", SceneOverlayKit.PrivacyOrder, menu.OnClickPP,
-            MobAdsNetwork.CanShowAds(scene.World));
-
+        // The grown-ups button of the overlay is the menu's only other control: everything for grown-ups is behind it.
         var overlay = SceneOverlay.Add(scene, SceneTable.OverlayOf(SceneTable.MainMenu));
-        overlay.Overlay.websiteButton = website.GameObject;
+        var grownUps = overlay.Corner!.GrownUpsButton.GameObject;
+        grownUps.AddComponent<Animator>().AddState(SceneKit.Pulse("GrownUpsPulse", 0.06f, 1.6f));
         overlay.ExitPopUp.buttonAudioSource!.Volume = UIEffectAndAdsScript.ConsentedVolume;
-        overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, privacy.GameObject, website.GameObject, overlay.RateUs!.StarButton!.GameObject };
+        overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, grownUps };
         menu.exit = overlay.ExitPopUp.GameObject;
-        menu.parentalGate = overlay.Gate;
+        menu.ppbutton = grownUps;
     }
 
     private static GameObject Music(Scene scene)

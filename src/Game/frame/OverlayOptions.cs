@@ -6,5 +6,9 @@ public sealed record OverlayOptions(bool ShowConsoliAds, bool ShowBannerAd)
     /// <summary>The first-launch consent and privacy pop-up with the ads choice (the menu).</summary>
     public bool FirstLaunchConsent { get; init; }
 
-    public RateUsPlacement RateUs { get; init; } = RateUsPlacement.None;
+    /// <summary>The grown-ups button and the parents' corner behind it, with the consent pop-up it opens again.</summary>
+    public bool ParentsCorner { get; init; }
+
+    /// <summary>The rate-us pop-up offers itself when the scene starts, on the schedule of counted starts.</summary>
+    public bool RateUsOnCountedStarts { get; init; }
 }

@@ -23,14 +23,14 @@ public static class PrivacyNotice
 
     public const string PolicyText =
         "- The game does not ask for, collect or share your child's name, photos, voice or location.\n" +
-        "- It keeps three small settings on this device: whether the ads question was answered, your ads choice, and whether you rated the game.\n" +
+        "- It keeps a few small settings on this device: whether the ads question was answered, your ads choice, whether you rated the game, and what you chose in the parents' corner (music, sounds, break reminder).\n" +
         "- Adverts come from an ads partner, told every time that the player is a child and asked only for ads suitable for everyone. It may use this device's advertising ID; if you choose \"General ads only\", it is asked for ads that are not personalised.\n" +
         "- Links out of the game (website, app store) open only after a grown-ups check.";
 
     public const string PolicyTextNoAds =
         "- The game does not ask for, collect or share your child's name, photos, voice or location.\n" +
-        "- It keeps a few small settings on this device: whether this note was read and whether you rated the game.\n" +
-        "- This game shows no adverts and sends nothing to an ads partner.\n" +
+        "- It keeps a few small settings on this device: whether this note was read, whether you rated the game, and what you chose in the parents' corner (music, sounds, break reminder).\n" +
+        "- This game shows no adverts and sends nothing to an ads partner or anyone else.\n" +
         "- Links out of the game (website, app store) open only after a grown-ups check.";
 
     public static string Intro(bool adsShown) => adsShown ? ConsentIntro : ConsentIntroNoAds;

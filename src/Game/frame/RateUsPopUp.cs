@@ -2,28 +2,19 @@ using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
 
-/// <summary>How a scene offers the rate-us pop-up.</summary>
-public enum RateUsPlacement
-{
-    None,
-    /// <summary>The pop-up offers itself when the scene starts, on the schedule of counted starts.</summary>
-    CountedStarts,
-    /// <summary>A star button in the top left corner opens it.</summary>
-    Button,
-}
-
-/// <summary>The rate-us pop-up: a dim that fades in, a panel with five stars, Rate and Later.</summary>
+/// <summary>
+/// The rate-us pop-up: a dim that fades in, a panel with five stars, Rate and Later. It offers itself when
+/// its scene starts, on the schedule of counted starts (grown-ups rate the game in the parents' corner).
+/// </summary>
 public static class RateUsPopUp
 {
     public const string PackageName = "com.housebuilder.game";
     private const int Order = SceneOverlayKit.RateUsOrder;
 
-    public sealed record Parts(RateUsScript RateUs, Button? StarButton);
-
-    public static Parts Add(GameObject overlayRoot, RateUsPlacement placement, ParentalGate gate, ISettingsStore settings)
+    public static RateUsScript Add(GameObject overlayRoot, ParentalGate gate)
     {
         var rateUs = SceneOverlayKit.Group(overlayRoot, "RateUs").AddComponent<RateUsScript>();
-        rateUs.isCounterBased = placement == RateUsPlacement.CountedStarts;
+        rateUs.isCounterBased = true;
         rateUs.rateUsLink = PackageName;
         rateUs.parentalGate = gate;
 
@@ -41,15 +32,6 @@ public static class RateUsPopUp
         SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", "Rate us", -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
         SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", "Later", 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);
 
-        Button? star = null;
-        if (placement == RateUsPlacement.Button)
-        {
-            star = SceneOverlayKit.Button(overlayRoot, "RateUsButton", "ui/icon-rate", -6.75f, 3.75f, 0, onClick: rateUs.ShowRateUsPopUp);
-            SceneOverlayKit.Label(star, "Rate us");
-            star.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
-            // Once rated there is nothing left to offer, and offline the pop-up cannot open: no dead button.
-            star.GameObject.SetActive(settings.GetInt(StoredSettingKeys.IsWeRated) == 0 && overlayRoot.World.Platform.IsNetworkReachable);
-        }
-        return new Parts(rateUs, star);
+        return rateUs;
     }
 }

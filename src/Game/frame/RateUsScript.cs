@@ -73,8 +73,7 @@ public sealed class RateUsScript : Behaviour
     private void RateAndOpenStore()
     {
         Time.TimeScale = 1f;
-        World.Settings.SetInt(StoredSettingKeys.IsWeRated, 1);
-        World.Platform.OpenUrl(RateUsStoreLink.For(rateUsLink));
+        RateUsStoreLink.Rate(World, rateUsLink);
         Hide();
     }
 

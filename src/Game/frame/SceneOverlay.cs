@@ -5,9 +5,9 @@ using HouseBuilder.Game.Assets;
 namespace HouseBuilder.Game;
 
 /// <summary>
-/// Adds the exit pop-up, the grown-ups check, the scene overlay and, where the table says so, the consent
-/// and rate-us pop-ups to a built scene. Everything hangs under the main camera, so it stays on screen in
-/// scenes whose camera moves.
+/// Adds the exit pop-up, the grown-ups check, the scene overlay and, where the table says so, the rate-us
+/// pop-up, the parents' corner and the consent pop-up to a built scene. Everything hangs under the main
+/// camera, so it stays on screen in scenes whose camera moves.
 /// </summary>
 public static class SceneOverlay
 {
@@ -18,7 +18,7 @@ public static class SceneOverlay
     private static readonly string[] FeedbackTags =
         { UIEffectAndAdsScript.MainMenuButtonTag, UIEffectAndAdsScript.SelectionButtonTag, UIEffectAndAdsScript.IgnoreTag };
 
-    public sealed record Parts(UIEffectAndAdsScript Overlay, ExitPopUp ExitPopUp, ParentalGate Gate, RateUsPopUp.Parts? RateUs);
+    public sealed record Parts(UIEffectAndAdsScript Overlay, ExitPopUp ExitPopUp, ParentalGate Gate, ParentsCornerLayout.Parts? Corner);
 
     /// <summary>A scene builder followed by the scene's overlay, unless the builder added one itself.</summary>
     public static Action<Scene> Around(OverlayOptions options, Action<Scene> build) => scene =>
@@ -31,16 +31,16 @@ public static class SceneOverlay
     {
         var root = Root(scene);
         var gate = ParentalGateLayout.Add(root);
-        var rateUs = options.RateUs == RateUsPlacement.None ? null : RateUsPopUp.Add(root, options.RateUs, gate, scene.World.Settings);
+        if (options.RateUsOnCountedStarts) RateUsPopUp.Add(root, gate);
+        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
         var exit = ExitPopUpLayout.Add(root);
         // Created before the overlay, so the ads choice is read before the overlay stores its default.
-        var consent = options.FirstLaunchConsent ? ConcentAndPolicyLayout.Add(root) : null;
+        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
 
         var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();
         overlay.showConsoliAds = options.ShowConsoliAds;
         overlay.showBannerAd = options.ShowBannerAd;
         overlay.exitPopUp = exit.GameObject;
-        overlay.parentalGate = gate;
         overlay.websiteLink = WebsiteLink;
         overlay.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle"));
         overlay.cheerUpSounds.AddRange(GameSounds.CheerUps());
@@ -54,8 +54,16 @@ public static class SceneOverlay
             overlay.adsChoice = consent.Consent;
             foreach (var button in consent.ClosingButtons) button.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
         }
+        if (corner != null)
+        {
+            corner.Corner.overlay = overlay;
+            corner.Corner.consent = consent?.Consent;
+            corner.Corner.exitPopUp = exit.GameObject;
+            overlay.websiteButton = corner.WebsiteButton.GameObject;
+            exit.arrayOfButtonsToHide = new[] { corner.GrownUpsButton.GameObject };
+        }
         BindFeedbackButtons(scene, overlay);
-        return new Parts(overlay, exit, gate, rateUs);
+        return new Parts(overlay, exit, gate, corner);
     }
 
     /// <summary>

@@ -36,19 +36,19 @@ public static class SceneTable
     private static readonly Row[] Rows =
     {
         new("1. MainMenu Scene", MainMenuLayout.Build,
-            Plain with { FirstLaunchConsent = true, RateUs = RateUsPlacement.Button }),
+            Plain with { FirstLaunchConsent = true, ParentsCorner = true }),
         new("2. CleanLocation Scene", ClearingLocationLayout.Build, new(ShowConsoliAds: false, ShowBannerAd: false)),
         new("3. MiniGame Scene", MiniGameLayout.Build, Plain),
         new("4. TreeCutting Scene", TreeCuttingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
         new("5. LogLoading Scene", LoadingLogLayout.Build, Plain),
         new("6. LogDelivery Scene", DeliveryLayout.Build, Plain),
         new("7. LogCutting Scene", LogCuttingLayout.Build,
-            new(ShowConsoliAds: true, ShowBannerAd: false) { RateUs = RateUsPlacement.CountedStarts }),
+            new(ShowConsoliAds: true, ShowBannerAd: false) { RateUsOnCountedStarts = true }),
         new("8. WallBuilding Scene", WallBuildingLayout.Build, Plain),
         new("9. HouseBuilding Scene", HouseBuildingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
         new("10. Decoration Scene", DecorationLayout.Build, Plain),
         new("11. FurnitureReplacing Scene", FurnitureReplacingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
-        new("12. Final Scene", FinalLayout.Build, Plain with { RateUs = RateUsPlacement.Button }),
+        new("12. Final Scene", FinalLayout.Build, Plain with { ParentsCorner = true }),
     };
 
     public static IReadOnlyList<string> Names { get; } = Rows.Select(row => row.Name).ToArray();

@@ -36,7 +36,6 @@ public sealed class UIEffectAndAdsScript : Behaviour
     public AudioSource[] audios = Array.Empty<AudioSource>();
     public List<int> buttonsWhichAreFalse = new();
     public GameObject? websiteButton;
-    public ParentalGate? parentalGate;
 
     private ISettingsStore Settings => World.Settings;
 
@@ -110,8 +109,8 @@ public sealed class UIEffectAndAdsScript : Behaviour
         exitPopUp?.SetActive(false);
     }
 
-    /// <summary>Opens the website, behind the grown-ups check.</summary>
-    public void WebsiteButtonPressed() => parentalGate?.Ask(() => World.Platform.OpenUrl(websiteLink));
+    /// <summary>Opens the website; its button is in the parents' corner, past the grown-ups check.</summary>
+    public void WebsiteButtonPressed() => World.Platform.OpenUrl(websiteLink);
 
     /// <summary>Tap feedback of <c>UIButtons[buttonIndex]</c>: a sound, a burst at the button, a cheer, a lock by tag.</summary>
     public void PlaySound(int buttonIndex)

@@ -14,7 +14,7 @@ public class LogCuttingRateUsTests
         var h = new GameHarness(online: true).Open(5);
         var kept = h.World.CreateObject("KeptOverlay");
         h.World.Scenes.KeepAlive(kept);
-        var popUp = RateUsPopUp.Add(kept, RateUsPlacement.CountedStarts, kept.AddComponent<ParentalGate>(), h.Settings).RateUs;
+        var popUp = RateUsPopUp.Add(kept, kept.AddComponent<ParentalGate>());
         h.Driver.Until(() => RateUsScript.IsRateUsActive, 2).ShouldBeTrue();
         // Offline from here, so the saw mill's own pop-up stays away.
         h.Platform.IsNetworkReachable = false;

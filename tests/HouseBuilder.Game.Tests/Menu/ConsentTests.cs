@@ -28,14 +28,12 @@ public class ConsentTests
     public void On_first_launch_the_pop_up_opens_after_a_second_freezing_and_muting_the_menu_and_closing_restores_it()
     {
         var settings = new MemorySettingsStore();
-        settings.SetInt(StoredSettingKeys.IsWeRated, 1); // so the rate-us button starts hidden
         var h = new GameHarness(settings: settings, ads: new FakeAdsSdk()).Boot();
         var overlay = h.Controller<UIEffectAndAdsScript>();
         var menu = h.Controller<MainMenu>();
-        var rateButton = h.Object("RateUsButton");
 
         overlay.UIButtons.ShouldAllBe(b => !b.ActiveSelf);
-        overlay.UIButtons.ShouldContain(rateButton);
+        overlay.UIButtons.ShouldContain(h.Object("GrownUpsButton"));
         var keptBefore = Sources(h).Where(s => KeptVolume.Contains(s.GameObject.Name)).ToDictionary(s => s, s => s.Volume);
         h.Driver.Seconds(0.9);
         overlay.personalizeObjectPopUp!.ActiveSelf.ShouldBeFalse();
@@ -62,11 +60,26 @@ public class ConsentTests
         settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(1);
         overlay.exitPopUp.ActiveSelf.ShouldBeTrue();
         overlay.websiteButton.ActiveSelf.ShouldBeTrue();
-        foreach (var button in overlay.UIButtons) button.ActiveSelf.ShouldBe(button != rateButton, button.Name);
+        overlay.UIButtons.ShouldAllBe(b => b.ActiveSelf);
         foreach (var source in Sources(h))
             source.Volume.ShouldBe(KeptVolume.Contains(source.GameObject.Name) ? keptBefore[source] : 0.5f, source.GameObject.Name);
 
         h.Driver.Until(() => PlayButton(h).Interactable, 10).ShouldBeTrue();
+    }
+
+    [Fact]
+    public void A_button_already_hidden_when_the_pop_up_hides_the_buttons_stays_hidden_after_it_closes()
+    {
+        var h = MenuReady();
+        var play = h.Object("PlayButton");
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        play.SetActive(false);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
+        h.Object("GrownUpsButton").ActiveSelf.ShouldBeFalse();
+        h.Driver.Tap(ButtonOf(h, "Personalize Close"));
+        play.ActiveSelf.ShouldBeFalse();
+        h.Object("GrownUpsButton").ActiveSelf.ShouldBeTrue();
     }
 
     [Fact]
@@ -180,7 +193,7 @@ public class ConsentTests
         h.Object("Personalize Title").GetComponent<Text>()!.Value.ShouldBe("Hello, grown-ups!");
         h.Object("Personalize Intro").GetComponent<Text>()!.Value.ShouldContain("shows no adverts");
         h.Object("Personalize Privacy Text").GetComponent<Text>()!.Value.ShouldContain("shows no adverts");
-        h.Object("PrivacyPolicy Text").GetComponent<Text>()!.Value.ShouldBe(PrivacyNotice.PolicyTextNoAds);
+        h.Object("ParentsCorner PrivacyText").GetComponent<Text>()!.Value.ShouldBe(PrivacyNotice.PolicyTextNoAds);
 
         h.Driver.Tap(ButtonOf(h, "Personalize Okay"));
         h.Controller<UIEffectAndAdsScript>().personalizeObjectPopUp!.ActiveSelf.ShouldBeFalse();

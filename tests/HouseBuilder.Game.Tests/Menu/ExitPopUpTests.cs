@@ -34,23 +34,20 @@ public class ExitPopUpTests
         h.Platform.QuitCalled.ShouldBeFalse();
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_question_hides_the_rate_us_star_too_and_No_brings_back_only_what_was_shown(bool rated)
+    [Fact]
+    public void The_question_hides_the_grown_ups_button_too_and_No_brings_back_only_what_was_shown()
     {
-        var settings = ReturningPlayer();
-        if (rated) settings.SetInt(StoredSettingKeys.IsWeRated, 1);
-        var h = MenuReady(settings);
-        var star = h.Object("RateUsButton");
-        star.ActiveSelf.ShouldBe(!rated);
+        var h = MenuReady();
+        var grownUps = h.Object("GrownUpsButton");
+        var play = PlayButton(h).GameObject;
+        play.SetActive(false);
 
         h.Driver.PressBack();
-        star.ActiveSelf.ShouldBeFalse();
+        grownUps.ActiveSelf.ShouldBeFalse();
         h.Driver.Tap(ButtonOf(h, "Exit No"));
         h.Driver.Frames(1);
-        star.ActiveSelf.ShouldBe(!rated);
-        PlayButton(h).GameObject.ActiveSelf.ShouldBeTrue();
+        grownUps.ActiveSelf.ShouldBeTrue();
+        play.ActiveSelf.ShouldBeFalse();
     }
 
     [Fact]

@@ -62,9 +62,9 @@ public class MainMenuTests
         h.Driver.Tap(play);
         h.World.Routines.Count.ShouldBe(afterFirst);
         play.Interactable.ShouldBeFalse();
-        var privacy = h.Object("PrivacyButton");
-        privacy.GetComponent<Button>()!.Interactable.ShouldBeFalse();
-        privacy.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
+        var grownUps = h.Object("GrownUpsButton");
+        grownUps.GetComponent<Button>()!.Interactable.ShouldBeFalse();
+        grownUps.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
 
         h.Driver.Until(() => h.SceneName == "2. CleanLocation Scene", 8).ShouldBeTrue();
     }
@@ -86,25 +86,5 @@ public class MainMenuTests
         MainMenu.bgMusic.ShouldBeSameAs(music[0]);
         h.Audio.Playing.Count(v => v.Clip.Name == "music-menu-loop").ShouldBe(1);
         h.Audio.Voices.Count(v => v.Clip.Name == "music-menu-loop").ShouldBe(2);
-    }
-
-    [Fact]
-    public void The_privacy_panel_hides_the_play_button_and_the_back_key_until_it_is_closed()
-    {
-        var h = MenuReady();
-        var menu = h.Controller<MainMenu>();
-        h.Driver.Tap(ButtonOf(h, "PrivacyButton"));
-        menu.privacyPolicy!.ActiveSelf.ShouldBeTrue();
-        menu.playButton!.ActiveSelf.ShouldBeFalse();
-        menu.ppbutton!.ActiveSelf.ShouldBeFalse();
-        menu.exit!.ActiveSelf.ShouldBeFalse();
-        h.Driver.PressBack();
-        h.Log.Count("Exit Button Pressed").ShouldBe(0);
-
-        h.Driver.Tap(ButtonOf(h, "PrivacyPolicy Okay"));
-        menu.privacyPolicy.ActiveSelf.ShouldBeFalse();
-        menu.playButton.ActiveSelf.ShouldBeTrue();
-        menu.ppbutton.ActiveSelf.ShouldBeTrue();
-        menu.exit.ActiveSelf.ShouldBeTrue();
     }
 }

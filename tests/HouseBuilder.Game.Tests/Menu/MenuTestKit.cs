@@ -19,9 +19,9 @@ internal static class MenuTestKit
     }
 
     /// <summary>Boots to the menu and waits until the play ball has rolled in and can be tapped.</summary>
-    public static GameHarness MenuReady(ISettingsStore? settings = null, bool online = true)
+    public static GameHarness MenuReady(ISettingsStore? settings = null, bool online = true, IAdsSdk? ads = null)
     {
-        var h = new GameHarness(online: online, settings: settings ?? ReturningPlayer()).Boot();
+        var h = new GameHarness(online: online, settings: settings ?? ReturningPlayer(), ads: ads).Boot();
         h.Driver.Until(() => PlayButton(h).Interactable, 12).ShouldBeTrue();
         return h;
     }

@@ -9,11 +9,12 @@ public class ParentalGateTests
     private const int MaxTapsPerTry = 40;
 
     [Fact]
-    public void A_child_tapping_at_random_never_gets_through_to_a_link()
+    public void A_child_tapping_at_random_never_gets_into_the_parents_corner()
     {
         var h = MenuReady();
         var gate = h.Controller<ParentalGate>();
-        var website = ButtonOf(h, "WebsiteButton");
+        var corner = h.Controller<ParentsCorner>();
+        var grownUps = ButtonOf(h, "GrownUpsButton");
         var keys = Enumerable.Range(0, 10).Select(d => Centre(ButtonOf(h, $"ParentalGate Key {d}"))).ToArray();
 
         for (int trial = 0; trial < 400; trial++)
@@ -24,10 +25,11 @@ public class ParentalGateTests
                 ? () => keys[child.Next(10)]
                 : () => new Vector3((float)(child.NextDouble() * 15 - 7.5), (float)(child.NextDouble() * 10 - 5), 0f);
 
-            h.Driver.Tap(website);
+            h.Driver.Tap(grownUps);
             gate.IsOpen.ShouldBeTrue();
             for (int tap = 0; tap < MaxTapsPerTry && gate.IsOpen; tap++) h.Driver.Tap(nextTap());
             if (gate.IsOpen) gate.Dismiss();
+            corner.IsOpen.ShouldBeFalse($"try {trial}");
         }
         h.Platform.OpenedUrls.ShouldBeEmpty();
     }
@@ -40,7 +42,7 @@ public class ParentalGateTests
     {
         var h = MenuReady();
         var gate = h.Controller<ParentalGate>();
-        h.Driver.Tap(ButtonOf(h, "WebsiteButton"));
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
         var first = DigitsNamedIn(gate.instruction!.Value)[0];
         switch (way)
         {
@@ -49,17 +51,20 @@ public class ParentalGateTests
             default: h.Driver.Tap(ButtonOf(h, $"ParentalGate Key {(first + 1) % 10}")); break;
         }
         gate.IsOpen.ShouldBeFalse();
-        h.Platform.OpenedUrls.ShouldBeEmpty();
+        h.Controller<ParentsCorner>().IsOpen.ShouldBeFalse();
     }
 
     [Fact]
-    public void A_grown_up_who_reads_the_check_opens_the_website_once()
+    public void A_grown_up_who_reads_the_check_gets_into_the_corner_on_the_menu_and_on_the_final_scene()
     {
-        var h = MenuReady();
-        h.Driver.Tap(ButtonOf(h, "WebsiteButton"));
-        DigitsNamedIn(h.Controller<ParentalGate>().instruction!.Value).Distinct().Count().ShouldBe(3);
-        PassGate(h);
-        h.Platform.OpenedUrls.ShouldBe(new[] { SceneOverlay.WebsiteLink });
-        h.Controller<ParentalGate>().IsOpen.ShouldBeFalse();
+        foreach (var h in new[] { MenuReady(), new GameHarness(settings: ReturningPlayer()).Open(SceneTable.Final) })
+        {
+            h.Driver.Seconds(1.5);
+            h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+            DigitsNamedIn(h.Controller<ParentalGate>().instruction!.Value).Distinct().Count().ShouldBe(3);
+            PassGate(h);
+            h.Controller<ParentalGate>().IsOpen.ShouldBeFalse();
+            h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue(h.SceneName);
+        }
     }
 }

@@ -7,14 +7,6 @@ public class ParentsChoicesTests
 {
     private const string MenuMusic = "music-menu-loop";
 
-    /// <summary>What is heard of every voice still playing: music and the rest, each as the set of their volumes.</summary>
-    private static (float[] Music, float[] Effects) Heard(GameHarness h)
-    {
-        var playing = h.Audio.Playing.ToList();
-        return (playing.Where(v => v.Clip.Name == MenuMusic).Select(v => v.Volume).Distinct().ToArray(),
-                playing.Where(v => v.Clip.Name != MenuMusic).Select(v => v.Volume).Distinct().ToArray());
-    }
-
     [Fact]
     public void The_first_launch_pop_up_neither_mutes_nor_half_mutes_its_way_past_a_parents_switches()
     {
@@ -31,31 +23,6 @@ public class ParentsChoicesTests
         h.Audio.Voices.ShouldContain(v => v.Clip.Name == MenuMusic);
         h.Audio.Voices.Count(v => v.Clip.Name != MenuMusic).ShouldBeGreaterThan(3);
         h.Audio.Voices.ShouldAllBe(v => v.Volume == 0f);
-    }
-
-    [Fact]
-    public void Each_switch_silences_its_own_sounds_at_once_and_on_the_next_launch()
-    {
-        var settings = ReturningPlayer();
-        var h = MenuReady(settings);
-        var choices = ParentsChoices.Of(h.World);
-        Heard(h).Music.ShouldBe(new[] { 0.45f });
-
-        choices.MusicOn = false;
-        Heard(h).Music.ShouldBe(new[] { 0f });
-        Heard(h).Effects.ShouldNotContain(0f);
-
-        choices.MusicOn = true;
-        choices.EffectsOn = false;
-        Heard(h).Music.ShouldBe(new[] { 0.45f });
-        h.Driver.Tap(PlayButton(h));
-        Heard(h).Effects.ShouldBe(new[] { 0f });
-
-        var next = MenuReady(settings);
-        ParentsChoices.Of(next.World).EffectsOn.ShouldBeFalse();
-        Heard(next).Music.ShouldBe(new[] { 0.45f });
-        next.Audio.Voices.Where(v => v.Clip.Name != MenuMusic).ShouldAllBe(v => v.Volume == 0f);
-        next.Audio.Voices.Count(v => v.Clip.Name != MenuMusic).ShouldBeGreaterThan(0);
     }
 
     [Theory]

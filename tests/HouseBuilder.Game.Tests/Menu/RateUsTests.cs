@@ -86,34 +86,12 @@ public class RateUsTests
         PopUpOpenAfterStart(h).ShouldBeTrue();
     }
 
-    [Fact]
-    public void The_menu_and_the_final_scene_offer_it_from_a_star_button_which_is_gone_once_rated_or_offline()
-    {
-        var h = MenuReady();
-        h.Controller<RateUsScript>().isCounterBased.ShouldBeFalse();
-        h.Driver.Tap(ButtonOf(h, "RateUsButton"));
-        h.Driver.Seconds(0.6);
-        h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf.ShouldBeTrue();
-
-        var rated = ReturningPlayer();
-        rated.SetInt(StoredSettingKeys.IsWeRated, 1);
-        var final = new GameHarness(settings: rated).Open(SceneTable.Final);
-        final.Controller<RateUsScript>().isCounterBased.ShouldBeFalse();
-        final.Object("RateUsButton").ActiveSelf.ShouldBeFalse();
-
-        MenuReady(online: false).Object("RateUsButton").ActiveSelf.ShouldBeFalse();
-        new GameHarness(online: false, settings: ReturningPlayer()).Open(SceneTable.Final).Object("RateUsButton").ActiveSelf.ShouldBeFalse();
-    }
-
     /// <summary>Time stops under the open pop-up, and so would a cover still clearing: it must be gone first.</summary>
-    [Theory]
-    [InlineData(CountedScene, false)]     // log cutting offers it at its start
-    [InlineData(SceneTable.Final, true)]  // the star tapped in the scene's first frames
-    public void The_pop_up_never_opens_under_the_scene_cover(int scene, bool fromStar)
+    [Fact]
+    public void The_pop_up_never_opens_under_the_scene_cover()
     {
-        var h = new GameHarness(settings: ReturningPlayer()).Open(scene);
+        var h = new GameHarness(settings: ReturningPlayer()).Open(CountedScene);
         var rateUs = h.Controller<RateUsScript>();
-        if (fromStar) h.Driver.Tap(ButtonOf(h, "RateUsButton"));
         CoverAlpha(h).ShouldBeGreaterThan(0.5f, "the cover is still up");
 
         h.Driver.Until(() => rateUs.rateUsPopUp!.ActiveSelf, 3).ShouldBeTrue();

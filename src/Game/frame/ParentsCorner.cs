@@ -1,0 +1,162 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// The parents' corner: everything a grown-up may change, in one panel behind the grown-ups check — music
+/// and sound effects on or off, the break reminder, the ads choice (the consent pop-up opened again), the
+/// privacy text, rating the game and the website. Being past the check, its links open at once. It closes
+/// with its close button or the back key; while it is open the back key asks nothing about leaving.
+/// </summary>
+public sealed class ParentsCorner : Behaviour
+{
+    public GameObject? cornerPanel;
+    public GameObject? mainPage;
+    public GameObject? privacyPage;
+    public ParentalGate? parentalGate;
+    public UIEffectAndAdsScript? overlay;
+    public ConcentAndPolicy? consent;
+    public GameObject? exitPopUp;
+
+    public CornerSwitch? musicSwitch;
+    public CornerSwitch? effectsSwitch;
+    /// <summary>One key per choice of <see cref="ParentsChoices.ReminderMinutes"/>, in the same order.</summary>
+    public List<Image> reminderKeys = new();
+    public Sprite? chosenKey;
+    public Sprite? plainKey;
+    public GameObject? rateButton;
+    public string packageName = "";
+
+    private bool backWasHeld;
+    private bool exitWaiting;
+
+    public bool IsOpen => cornerPanel != null && cornerPanel.ActiveSelf;
+
+    private ParentsChoices Choices => ParentsChoices.Of(World);
+
+    /// <summary>The grown-ups button: the check first, the corner only if it is passed.</summary>
+    public void GrownUpsButtonPressed() => parentalGate?.Ask(Open);
+
+    public void Open()
+    {
+        ShowChoices();
+        // Once rated there is nothing left to offer, and offline the store cannot be reached.
+        rateButton?.SetActive(World.Settings.GetInt(StoredSettingKeys.IsWeRated) == 0 && World.Platform.IsNetworkReachable);
+        mainPage?.SetActive(true);
+        privacyPage?.SetActive(false);
+        cornerPanel?.SetActive(true);
+        exitPopUp?.SetActive(false);
+    }
+
+    public void Close()
+    {
+        cornerPanel?.SetActive(false);
+        // The back key that closed the corner must not ask about leaving: the question waits for its release.
+        exitWaiting = true;
+        Click();
+    }
+
+    protected override void Update()
+    {
+        bool backPressed = Input.BackHeld && !backWasHeld;
+        backWasHeld = Input.BackHeld;
+        if (IsOpen)
+        {
+            // The consent pop-up gives the back key back when it closes; over the corner it stays with the corner.
+            exitPopUp?.SetActive(false);
+            if (backPressed && !ConsentPopUpShown) Close();
+        }
+        else if (exitWaiting && !Input.BackHeld)
+        {
+            exitWaiting = false;
+            exitPopUp?.SetActive(true);
+        }
+    }
+
+    private bool ConsentPopUpShown => overlay?.personalizeObjectPopUp is { ActiveInHierarchy: true };
+
+    public void MusicPressed()
+    {
+        Choices.MusicOn = !Choices.MusicOn;
+        ShowChoices();
+        Click();
+    }
+
+    public void EffectsPressed()
+    {
+        Choices.EffectsOn = !Choices.EffectsOn;
+        ShowChoices();
+        Click();
+    }
+
+    public void ReminderPressed(int minutes)
+    {
+        Choices.ReminderAfterMinutes = minutes;
+        ShowChoices();
+        Click();
+    }
+
+    /// <summary>The consent pop-up again, over the corner, with its question; its answer is taken up at once.</summary>
+    public void AdsChoicePressed()
+    {
+        overlay?.PrivacyPolicyButtonPressed();
+        consent?.AskAgain();
+        Click();
+    }
+
+    public void PrivacyPressed()
+    {
+        mainPage?.SetActive(false);
+        privacyPage?.SetActive(true);
+        Click();
+    }
+
+    public void PrivacyBackPressed()
+    {
+        privacyPage?.SetActive(false);
+        mainPage?.SetActive(true);
+        Click();
+    }
+
+    public void RatePressed()
+    {
+        RateUsStoreLink.Rate(World, packageName);
+        rateButton?.SetActive(false);
+        Click();
+    }
+
+    public void WebsitePressed()
+    {
+        overlay?.WebsiteButtonPressed();
+        Click();
+    }
+
+    // After the change, so switching the sounds on is heard and switching them off is not.
+    private static void Click() => SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+
+    private void ShowChoices()
+    {
+        musicSwitch?.Show(Choices.MusicOn);
+        effectsSwitch?.Show(Choices.EffectsOn);
+        for (int i = 0; i < reminderKeys.Count && i < ParentsChoices.ReminderMinutes.Count; i++)
+            reminderKeys[i].Sprite = ParentsChoices.ReminderMinutes[i] == Choices.ReminderAfterMinutes ? chosenKey : plainKey;
+    }
+}
+
+/// <summary>An on/off switch of the corner: its picture and its word follow the state it shows.</summary>
+public sealed class CornerSwitch : Behaviour
+{
+    public Image? track;
+    public Text? word;
+    public Sprite? onSprite;
+    public Sprite? offSprite;
+
+    public bool ShowsOn { get; private set; }
+
+    public void Show(bool on)
+    {
+        ShowsOn = on;
+        if (track != null) track.Sprite = on ? onSprite : offSprite;
+        if (word != null) word.Value = on ? "On" : "Off";
+    }
+}

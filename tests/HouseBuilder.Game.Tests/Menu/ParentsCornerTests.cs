@@ -1,0 +1,166 @@
+using HouseBuilder.Ads;
+using HouseBuilder.Ads.Fakes;
+using HouseBuilder.Engine;
+using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
+
+namespace HouseBuilder.Game.Tests.Menu;
+
+public class ParentsCornerTests
+{
+    private const string MenuMusic = "music-menu-loop";
+
+    private static GameHarness CornerOpen(ISettingsStore? settings = null, IAdsSdk? ads = null, bool online = true)
+    {
+        var h = MenuReady(settings, online, ads);
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
+        return h;
+    }
+
+    private static IEnumerable<float> MusicHeard(GameHarness h) => h.Audio.Playing.Where(v => v.Clip.Name == MenuMusic).Select(v => v.Volume);
+
+    private static IEnumerable<float> EffectsHeard(GameHarness h) => h.Audio.Playing.Where(v => v.Clip.Name != MenuMusic).Select(v => v.Volume);
+
+    [Fact]
+    public void The_menu_offers_only_the_play_ball_and_the_grown_ups_button()
+    {
+        var h = MenuReady();
+        h.World.FindObjectsOfType<Button>().Select(b => b.GameObject.Name).ShouldBe(new[] { "PlayButton", "GrownUpsButton" }, ignoreOrder: true);
+    }
+
+    [Fact]
+    public void Every_control_of_the_corner_is_at_least_as_big_as_the_grown_ups_button()
+    {
+        var h = CornerOpen();
+        var corner = h.Controller<ParentsCorner>();
+        // Its picture's size: the button itself pulses.
+        var least = h.Object("GrownUpsButton").GetComponent<Image>()!.Size;
+        least.ShouldBe(new System.Numerics.Vector2(ParentsCornerLayout.MinControl));
+        var controls = corner.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
+            .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
+        controls.Count.ShouldBe(2 * 2 + 4 + 4 + 2); // switches and their icons, reminder keys, pills, close and back
+        foreach (var control in controls)
+        {
+            var r = control.HitArea!.WorldRect;
+            (r.Width >= least.X && r.Height >= least.Y).ShouldBeTrue($"{control.GameObject.Name} is {r.Width} x {r.Height}");
+        }
+    }
+
+    [Fact]
+    public void The_switches_silence_their_own_sounds_at_once_and_on_every_later_launch()
+    {
+        var settings = ReturningPlayer();
+        var h = CornerOpen(settings);
+        MusicHeard(h).ShouldBe(new[] { 0.45f });
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Music"));
+        MusicHeard(h).ShouldBe(new[] { 0f });
+        h.Object("ParentsCorner Music State").GetComponent<Text>()!.Value.ShouldBe("Off");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Effects"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Music"));
+        MusicHeard(h).ShouldBe(new[] { 0.45f });
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
+        h.Driver.Tap(PlayButton(h));
+        EffectsHeard(h).ShouldNotBeEmpty();
+        EffectsHeard(h).ShouldAllBe(v => v == 0f);
+
+        var next = CornerOpen(settings);
+        MusicHeard(next).ShouldBe(new[] { 0.45f });
+        next.Audio.Voices.Where(v => v.Clip.Name != MenuMusic).ShouldAllBe(v => v.Volume == 0f);
+        next.Object("ParentsCorner Effects").GetComponent<CornerSwitch>()!.ShowsOn.ShouldBeFalse();
+        next.Object("ParentsCorner Music").GetComponent<CornerSwitch>()!.ShowsOn.ShouldBeTrue();
+    }
+
+    [Fact]
+    public void The_ads_choice_opens_the_consent_pop_up_over_the_corner_and_its_answer_reaches_the_ads_in_the_same_run()
+    {
+        var settings = ReturningPlayer();
+        settings.SetInt(StoredSettingKeys.ConsentSet, 1);
+        var sdk = new FakeAdsSdk();
+        var h = CornerOpen(settings, sdk);
+        sdk.CompleteInitialization();
+        var overlay = h.Controller<UIEffectAndAdsScript>();
+        LastRequest(sdk).Extras.ShouldNotContainKey(MobAdsNetwork.NonPersonalisedKey);
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
+        overlay.personalizeObjectPopUp!.ActiveSelf.ShouldBeTrue();
+        h.Object("Personalize ConsentPanel").ActiveSelf.ShouldBeTrue();
+        h.Driver.PressBack();
+        overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeTrue();
+        h.Log.Count("Exit Button Pressed").ShouldBe(0);
+
+        h.Driver.Tap(ButtonOf(h, "Personalize Decline"));
+        overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeFalse();
+        h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
+        settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(0);
+        sdk.MediationGdprConsent.ShouldBe(false);
+        LastRequest(sdk).Extras.ShouldContainKey(MobAdsNetwork.NonPersonalisedKey);
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
+        h.Driver.Tap(ButtonOf(h, "Personalize Accept"));
+        settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(1);
+        sdk.MediationGdprConsent.ShouldBe(true);
+        LastRequest(sdk).Extras.ShouldNotContainKey(MobAdsNetwork.NonPersonalisedKey);
+    }
+
+    private static AdRequest LastRequest(FakeAdsSdk sdk) =>
+        sdk.Banners.Concat<FakeAd>(sdk.Interstitials).Concat(sdk.RewardedAds).SelectMany(ad => ad.Requests).Last();
+
+    [Fact]
+    public void The_back_key_closes_the_corner_without_asking_to_leave_until_it_is_pressed_again()
+    {
+        var h = CornerOpen();
+        var exit = h.Controller<ExitPopUp>();
+        var input = h.Driver.Input;
+
+        input.BackDown = true;
+        h.Driver.Frames(10);
+        h.Controller<ParentsCorner>().IsOpen.ShouldBeFalse();
+        exit.ExitPopBg!.ActiveSelf.ShouldBeFalse();
+        input.BackDown = false;
+        h.Driver.Frames(2);
+
+        h.Driver.PressBack();
+        exit.ExitPopBg.ActiveSelf.ShouldBeTrue();
+        h.Log.Count("Exit Button Pressed").ShouldBe(1);
+    }
+
+    [Fact]
+    public void Rate_us_and_the_website_open_at_once_past_the_one_check_and_rate_us_is_gone_once_rated()
+    {
+        var settings = ReturningPlayer();
+        var h = CornerOpen(settings);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Website"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
+        h.Controller<ParentalGate>().IsOpen.ShouldBeFalse();
+        h.Platform.OpenedUrls.ShouldBe(new[] { SceneOverlay.WebsiteLink, RateUsStoreLink.For(RateUsPopUp.PackageName) });
+        settings.GetInt(StoredSettingKeys.IsWeRated).ShouldBe(1);
+        h.Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
+
+        CornerOpen(settings).Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
+        // Offline the store cannot be reached: no dead button.
+        CornerOpen(ReturningPlayer(), online: false).Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
+    }
+
+    [Fact]
+    public void The_privacy_page_takes_the_place_of_the_choices_and_Back_brings_them_back()
+    {
+        var answered = ReturningPlayer();
+        answered.SetInt(StoredSettingKeys.ConsentSet, 1);
+        var h = CornerOpen(answered, new FakeAdsSdk());
+        var corner = h.Controller<ParentsCorner>();
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Privacy"));
+        corner.privacyPage!.ActiveSelf.ShouldBeTrue();
+        corner.mainPage!.ActiveSelf.ShouldBeFalse();
+        h.Object("ParentsCorner PrivacyText").GetComponent<Text>()!.Value.ShouldBe(PrivacyNotice.PolicyText);
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner PrivacyBack"));
+        corner.mainPage.ActiveSelf.ShouldBeTrue();
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Privacy"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        corner.mainPage.ActiveSelf.ShouldBeTrue();
+    }
+}
