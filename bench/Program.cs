@@ -31,6 +31,8 @@ switch (command)
         return 0;
     case "sounds":
         HouseBuilder.Bench.Sounds.SoundTable.Run(Console.Out);
+        Console.WriteLine();
+        HouseBuilder.Bench.Sounds.OverlapTable.Run(Console.Out);
         return 0;
     case "assets":
         AssetBenchmarks.Run(Console.Out);

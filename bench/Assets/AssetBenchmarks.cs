@@ -2,7 +2,6 @@ using System.Diagnostics;
 using HouseBuilder.Bench.Scenes;
 using HouseBuilder.Desktop;
 using HouseBuilder.Desktop.Art;
-using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Game.Sounds;
 using GameArt = HouseBuilder.Game.Assets.Art;
 
@@ -53,12 +52,12 @@ public static class AssetBenchmarks
 
         var names = SoundLibrary.Names;
         var each = new Dictionary<string, double>();
-        double oneThread = Time(() => { foreach (var n in names) each[n] = Time(() => Pcm.ToPcm16(SoundLibrary.Render(n))); });
-        double parallel = Time(() => Parallel.ForEach(names, n => Pcm.ToPcm16(SoundLibrary.Render(n))));
-        report.WriteLine($"all {names.Count} sounds rendered to 16-bit buffers: {oneThread:F0} ms on one thread, {parallel:F0} ms in parallel; "
+        double oneThread = Time(() => { foreach (var n in names) each[n] = Time(() => SoundLibrary.Render(n)); });
+        double parallel = Time(() => Parallel.ForEach(names, n => SoundLibrary.Render(n)));
+        report.WriteLine($"all {names.Count} sounds rendered: {oneThread:F0} ms on one thread, {parallel:F0} ms in parallel; "
             + "slowest: " + string.Join(", ", each.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value:F0} ms")));
         string[] menuSounds = { "music-menu-loop", "click", "ball-roll-loop", "exit-click" };
-        double menuSound = Time(() => Parallel.ForEach(menuSounds, n => Pcm.ToPcm16(SoundLibrary.Render(n))));
+        double menuSound = Time(() => Parallel.ForEach(menuSounds, n => SoundLibrary.Render(n)));
         report.WriteLine($"the menu's sounds ({string.Join(", ", menuSounds)}) in parallel: {menuSound:F0} ms");
     }
 

@@ -41,7 +41,7 @@ public class SoundBankTests
         tone.Duration.TotalSeconds.ShouldBe(0.3, 0.001);
         bank.Start(tone);
         bank.Start(tone, volume: 0.5f);
-        SoundVoice hum = bank.Start(bank.AddPcm16(Pcm.ToPcm16(Pcm.Chime(220f, 0.2f))), volume: 0.4f, loop: true);
+        SoundVoice hum = bank.Start(bank.Add(Pcm.Chime(220f, 0.2f)), volume: 0.4f, loop: true);
         bank.Muted = true;
         bank.Muted = false;
         hum.Volume = 0.2f;
@@ -68,28 +68,51 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void A_one_shot_started_again_within_50_ms_on_the_clock_is_the_same_voice()
+    {
+        if (!HasNullDevice)
+            return;
+        TimeSpan now = TimeSpan.Zero;
+        using var bank = new SoundBank(message => throw new InvalidOperationException(message), () => now);
+        SoundClip tap = bank.Add(Pcm.Chime(880f, 0.3f));
+
+        SoundVoice first = bank.Start(tap, volume: 0.3f);
+        bank.Start(tap, volume: 0.8f).ShouldBeSameAs(first);
+        first.Volume.ShouldBe(0.8f, "a merged start plays at the louder of the two volumes");
+        now = TimeSpan.FromMilliseconds(49);
+        bank.Start(tap).ShouldBeSameAs(first, "the window runs from the voice's own start");
+        bank.Start(tap, loop: true).ShouldNotBeSameAs(first, "a loop is a voice of its own");
+        now = TimeSpan.FromMilliseconds(50);
+        SoundVoice second = bank.Start(tap);
+        second.ShouldNotBeSameAs(first);
+        second.Stop();
+        bank.Start(tap).ShouldNotBeSameAs(second, "a stopped voice is not brought back");
+        bank.VoiceCount.ShouldBe(3);
+    }
+
+    [Fact]
     public void One_shots_end_once_their_length_has_passed_on_the_clock_and_loops_play_on()
     {
         if (!HasNullDevice)
             return;
         TimeSpan now = TimeSpan.Zero;
         using var bank = new SoundBank(message => throw new InvalidOperationException(message), () => now);
-        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.05f));
+        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.1f));
         SoundVoice first = bank.Start(blip);
         SoundVoice loop = bank.Start(blip, loop: true);
-        now = TimeSpan.FromSeconds(0.03);
+        now = TimeSpan.FromSeconds(0.06);
         SoundVoice second = bank.Start(blip);
 
-        now = TimeSpan.FromSeconds(0.049);
-        bank.ReleaseEnded();
+        now = TimeSpan.FromSeconds(0.099);
+        bank.Update();
         (first.IsPlaying, second.IsPlaying, bank.VoiceCount).ShouldBe((true, true, 3));
 
-        now = TimeSpan.FromSeconds(0.05);
-        bank.ReleaseEnded();
+        now = TimeSpan.FromSeconds(0.1);
+        bank.Update();
         (first.IsPlaying, second.IsPlaying, bank.VoiceCount).ShouldBe((false, true, 2), "each one-shot ends by its own start");
 
         now = TimeSpan.FromHours(1);
-        bank.ReleaseEnded();
+        bank.Update();
         (second.IsPlaying, loop.IsPlaying, bank.VoiceCount).ShouldBe((false, true, 1));
     }
 
@@ -100,25 +123,25 @@ public class SoundBankTests
             return;
         TimeSpan now = TimeSpan.Zero;
         using var bank = new SoundBank(message => throw new InvalidOperationException(message), () => now);
-        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.05f));
+        SoundClip blip = bank.Add(Pcm.Chime(880f, 0.1f));
         SoundVoice early = bank.Start(blip);
 
-        now = TimeSpan.FromSeconds(0.03);
+        now = TimeSpan.FromMilliseconds(60);
         bank.Paused = true;
         SoundVoice held = bank.Start(blip);
-        now = TimeSpan.FromSeconds(10);
-        bank.ReleaseEnded();
+        now = TimeSpan.FromMilliseconds(10_000);
+        bank.Update();
         (early.IsPlaying, held.IsPlaying).ShouldBe((true, true), "nothing plays on while paused");
 
         bank.Paused = false;
-        now = TimeSpan.FromSeconds(10.019);
-        bank.ReleaseEnded();
-        early.IsPlaying.ShouldBeTrue("0.02 s of it were still to play");
-        now = TimeSpan.FromSeconds(10.02);
-        bank.ReleaseEnded();
+        now = TimeSpan.FromMilliseconds(10_039);
+        bank.Update();
+        early.IsPlaying.ShouldBeTrue("0.04 s of it were still to play");
+        now = TimeSpan.FromMilliseconds(10_040);
+        bank.Update();
         (early.IsPlaying, held.IsPlaying).ShouldBe((false, true));
-        now = TimeSpan.FromSeconds(10.05);
-        bank.ReleaseEnded();
+        now = TimeSpan.FromMilliseconds(10_100);
+        bank.Update();
         held.IsPlaying.ShouldBeFalse("one started while paused plays its whole length once let go");
     }
 
@@ -133,7 +156,7 @@ public class SoundBankTests
         SoundVoice loop = bank.Start(blip, loop: true);
 
         // Waits for the release itself; the limit only keeps a broken build from hanging the run.
-        bool released = SpinWait.SpinUntil(() => { bank.ReleaseEnded(); return bank.VoiceCount < 2; }, TimeSpan.FromMinutes(2));
+        bool released = SpinWait.SpinUntil(() => { bank.Update(); return bank.VoiceCount < 2; }, TimeSpan.FromMinutes(2));
 
         released.ShouldBeTrue();
         once.IsPlaying.ShouldBeFalse();

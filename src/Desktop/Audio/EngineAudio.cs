@@ -13,7 +13,7 @@ public sealed class EngineAudio : IAudioBackend
     private readonly SoundBank _bank;
     private readonly Action<string> _log;
     private readonly object _gate = new();
-    private readonly Dictionary<string, Task<byte[]>> _renders = [];
+    private readonly Dictionary<string, Task<float[]>> _renders = [];
     private readonly Dictionary<string, SoundClip> _clips = [];
     private readonly List<EngineVoice> _waiting = [];
     private readonly HashSet<string> _failed = [];
@@ -30,7 +30,7 @@ public sealed class EngineAudio : IAudioBackend
         var voice = new EngineVoice(clip, volume, loop);
         lock (_gate)
         {
-            Task<byte[]> render = Render(clip);
+            Task<float[]> render = Render(clip);
             if (_deviceOpen && render.IsCompletedSuccessfully)
                 Begin(voice, render.Result);
             else
@@ -62,7 +62,7 @@ public sealed class EngineAudio : IAudioBackend
             for (int i = 0; i < _waiting.Count; i++)
             {
                 EngineVoice voice = _waiting[i];
-                Task<byte[]> render = _renders[voice.Clip.Name];
+                Task<float[]> render = _renders[voice.Clip.Name];
                 if (!voice.Stopped && !render.IsCompleted)
                     continue;
                 _waiting.RemoveAt(i--);
@@ -74,24 +74,24 @@ public sealed class EngineAudio : IAudioBackend
                     Fail(voice, render.Exception?.GetBaseException());
             }
         }
-        _bank.ReleaseEnded();
+        _bank.Update();
     }
 
-    private Task<byte[]> Render(AudioClip clip)
+    private Task<float[]> Render(AudioClip clip)
     {
-        if (!_renders.TryGetValue(clip.Name, out Task<byte[]>? render))
+        if (!_renders.TryGetValue(clip.Name, out Task<float[]>? render))
         {
-            render = Task.Run(() => Pcm.ToPcm16(clip.Samples));
+            render = Task.Run(() => clip.Samples);
             _renders[clip.Name] = render;
         }
         return render;
     }
 
-    private void Begin(EngineVoice voice, byte[] pcm)
+    private void Begin(EngineVoice voice, float[] samples)
     {
         if (!_clips.TryGetValue(voice.Clip.Name, out SoundClip? sound))
         {
-            sound = _bank.AddPcm16(pcm, voice.Clip.SampleRate);
+            sound = _bank.Add(samples, voice.Clip.SampleRate);
             _clips[voice.Clip.Name] = sound;
         }
         voice.Begin(_bank.Start(sound, voice.Volume, voice.Loop));

@@ -9,6 +9,13 @@ public static class Pcm
     public static byte[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var bytes = new byte[samples.Length * 2];
+        ToPcm16(samples, bytes);
+        return bytes;
+    }
+
+    /// <summary>As <see cref="ToPcm16(ReadOnlySpan{float})"/>, into a buffer of twice the samples' length.</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<byte> bytes)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float sample = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
@@ -16,7 +23,6 @@ public static class Pcm
             bytes[2 * i] = (byte)value;
             bytes[2 * i + 1] = (byte)(value >> 8);
         }
-        return bytes;
     }
 
     /// <summary>A sine tone with a short attack and an exponential fade, so it starts and ends without clicks.</summary>

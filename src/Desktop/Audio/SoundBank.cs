@@ -3,90 +3,81 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace HouseBuilder.Desktop.Audio;
 
-/// <summary>A synthesised or decoded sound ready to play; empty when the bank is silent.</summary>
+/// <summary>A synthesised sound ready to play: its mono samples at the bus's rate.</summary>
 public sealed class SoundClip
 {
-    internal SoundClip(SoundEffect? effect, TimeSpan duration)
-    {
-        Effect = effect;
-        Duration = duration;
-    }
+    internal SoundClip(float[] samples) => Samples = samples;
 
-    internal SoundEffect? Effect { get; }
-    public TimeSpan Duration { get; }
+    internal float[] Samples { get; }
+    public TimeSpan Duration => TimeSpan.FromSeconds((double)Samples.Length / MixBus.SampleRate);
 }
 
 /// <summary>One play of a clip, once or over and over, until it ends or is stopped.</summary>
 public sealed class SoundVoice
 {
     private readonly SoundBank _bank;
-    private readonly SoundEffectInstance? _instance;
-    private readonly TimeSpan? _endsAt;
+    private readonly BusVoice? _voice;
 
-    internal SoundVoice(SoundBank bank, SoundEffectInstance? instance, TimeSpan? endsAt)
+    internal SoundVoice(SoundBank bank, SoundClip clip, BusVoice? voice, TimeSpan startedAt)
     {
         _bank = bank;
-        _instance = instance;
-        _endsAt = endsAt;
+        Clip = clip;
+        _voice = voice;
+        StartedAt = startedAt;
     }
+
+    internal SoundClip Clip { get; }
+    internal TimeSpan StartedAt { get; }
+    internal TimeSpan? EndsAt => _voice is { Loop: false } ? StartedAt + Clip.Duration : null;
 
     public bool IsPlaying => !HasEnded;
 
     public float Volume
     {
-        get => _instance is { IsDisposed: false } ? _instance.Volume : 0f;
+        get => _voice?.Volume ?? 0f;
         set
         {
-            if (_instance is { IsDisposed: false })
-                _bank.Guard(() => _instance.Volume = Math.Clamp(value, 0f, 1f));
+            if (_voice is not null)
+                _voice.Volume = value;
         }
     }
 
-    /// <summary>Stops for good; a voice is not restarted, a new one is started instead.</summary>
+    /// <summary>Stops for good (with a fade of a few milliseconds); a voice is not restarted, a new one is started instead.</summary>
     public void Stop()
     {
-        if (_instance is not { IsDisposed: false })
-            return;
-        _bank.Guard(() => _instance.Stop());
-        _bank.Forget(this);
-        Dispose();
+        if (_voice is { IsStopped: false })
+            _bank.Forget(this);
     }
+
+    internal void StopOnBus() => _voice?.Stop();
 
     /// <summary>True when the bank was silent and nothing plays at all.</summary>
-    public bool IsSilent => _instance is null;
+    public bool IsSilent => _voice is null;
 
-    internal bool HasEnded => _instance is not { IsDisposed: false } || (_endsAt is { } end && _bank.Now >= end);
-
-    /// <summary>Holds the sound where it is, or goes on from there.</summary>
-    internal void Hold(bool held)
-    {
-        if (_instance is not { IsDisposed: false })
-            return;
-        _bank.Guard(() =>
-        {
-            if (held)
-                _instance.Pause();
-            else
-                _instance.Resume();
-        });
-    }
-
-    internal void Dispose() => _instance?.Dispose();
+    internal bool HasEnded => _voice is not { IsStopped: false } || (EndsAt is { } end && _bank.Now >= end);
 }
 
 /// <summary>
-/// Plays mono PCM sounds: one-shots that may overlap, and loops, each as a voice that can be stopped.
-/// Audio must never stop the game:
-/// when the sound device is missing or fails, the bank goes silent, logs one line, and every call becomes a no-op.
-/// A one-shot ends when its clip's length has passed on the bank's clock since it started: the device tells
-/// nothing of how far it has played, and a clock the caller brings makes that end exact.
+/// Plays mono sounds: one-shots that may overlap, and loops, each as a voice that can be stopped. Every
+/// voice goes through one <see cref="MixBus"/>, which caps the voices and limits the sum, and the bus
+/// streams to the device. A one-shot started again within <see cref="MergeWindow"/> of its last start is
+/// the same voice: a burst of taps sounds once, not piled up. Audio must never stop the game: when the
+/// sound device is missing or fails, the bank goes silent, logs one line, and every call becomes a no-op.
+/// A one-shot ends when its clip's length has passed on the bank's clock since it started: the device
+/// tells nothing of how far it has played, and a clock the caller brings makes that end, and the merging,
+/// exact.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
+    public static readonly TimeSpan MergeWindow = TimeSpan.FromMilliseconds(50);
+
     private readonly Action<string> _log;
     private readonly Func<TimeSpan> _clock;
-    private readonly List<SoundClip> _clips = [];
+    private readonly object _gate = new();
     private readonly List<SoundVoice> _voices = [];
+    private readonly Dictionary<SoundClip, SoundVoice> _lastOneShot = [];
+    private readonly MixBus _bus = new();
+    private BusOutput? _output;
     private bool _muted;
     private TimeSpan _heldFor;
     private TimeSpan? _heldSince;
@@ -106,65 +97,64 @@ public sealed class SoundBank : IDisposable
 
     public bool IsSilent { get; private set; }
 
-    /// <summary>Makes a clip from mono float samples in [-1, 1].</summary>
-    public SoundClip Add(ReadOnlySpan<float> samples, int sampleRate = Pcm.SampleRate) =>
-        AddPcm16(IsSilent ? [] : Pcm.ToPcm16(samples), sampleRate, samples.Length);
-
-    /// <summary>Makes a clip from mono 16-bit PCM (as <see cref="Pcm.ToPcm16"/> makes it, perhaps on another thread).</summary>
-    public SoundClip AddPcm16(byte[] pcm, int sampleRate = Pcm.SampleRate) => AddPcm16(pcm, sampleRate, pcm.Length / 2);
-
-    private SoundClip AddPcm16(byte[] pcm, int sampleRate, int sampleCount)
+    /// <summary>
+    /// Makes a clip from mono float samples in [-1, 1] at the bus's rate. The bank keeps the array, so
+    /// the caller leaves it unchanged.
+    /// </summary>
+    public SoundClip Add(float[] samples, int sampleRate = MixBus.SampleRate)
     {
-        // The device takes 8–48 kHz; another rate is a caller's mistake, not a reason to go silent.
-        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, 48000);
-        var duration = TimeSpan.FromSeconds((double)sampleCount / sampleRate);
-        if (IsSilent || sampleCount == 0)
-            return new SoundClip(null, duration);
-        SoundEffect? effect = Guard(() => new SoundEffect(pcm, sampleRate, AudioChannels.Mono));
-        var clip = new SoundClip(effect, duration);
-        if (effect is not null)
-            _clips.Add(clip);
-        return clip;
+        // The bus mixes at one rate; a clip at another is a caller's mistake, not a reason to go silent.
+        if (sampleRate != MixBus.SampleRate)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"The sound bank plays {MixBus.SampleRate} Hz clips.");
+        return new SoundClip(samples);
     }
 
-    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath.</summary>
+    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath, up to the bus's caps.</summary>
     public SoundVoice Start(SoundClip clip, float volume = 1f, bool loop = false)
     {
-        SoundEffectInstance? instance = null;
-        if (clip.Effect is { } effect && !IsSilent)
+        TimeSpan now = Now;
+        lock (_gate)
         {
-            instance = Guard(() =>
+            if (!loop && _lastOneShot.TryGetValue(clip, out SoundVoice? recent) && recent.IsPlaying && now - recent.StartedAt < MergeWindow)
             {
-                SoundEffectInstance created = effect.CreateInstance();
-                created.IsLooped = loop;
-                created.Volume = Math.Clamp(volume, 0f, 1f);
-                created.Play();
-                // A sound started while everything is held waits with the rest.
-                if (Paused)
-                    created.Pause();
-                return created;
-            });
-        }
-        var voice = new SoundVoice(this, instance, loop ? null : Now + clip.Duration);
-        if (instance is not null)
+                recent.Volume = Math.Max(recent.Volume, volume);
+                return recent;
+            }
+            BusVoice? playing = Output() is null ? null : _bus.Start(clip.Samples, volume, loop);
+            var voice = new SoundVoice(this, clip, playing, now);
+            if (playing is null)
+                return voice;
             _voices.Add(voice);
-        return voice;
-    }
-
-    /// <summary>Releases the voices that have played to their end; call once a frame.</summary>
-    public void ReleaseEnded()
-    {
-        for (int i = _voices.Count - 1; i >= 0; i--)
-        {
-            if (!_voices[i].HasEnded)
-                continue;
-            _voices[i].Dispose();
-            _voices.RemoveAt(i);
+            if (!loop)
+                _lastOneShot[clip] = voice;
+            return voice;
         }
     }
 
-    public int VoiceCount => _voices.Count;
+    /// <summary>Streams the mix on to the device and releases the voices that have played to their end; once a frame.</summary>
+    public void Update()
+    {
+        lock (_gate)
+        {
+            for (int i = _voices.Count - 1; i >= 0; i--)
+            {
+                SoundVoice voice = _voices[i];
+                if (voice.HasEnded)
+                    Release(voice);
+            }
+        }
+        if (_output is { } output)
+            Guard(() => output.Pump(_bus));
+    }
+
+    public int VoiceCount
+    {
+        get
+        {
+            lock (_gate)
+                return _voices.Count;
+        }
+    }
 
     /// <summary>Silences everything at once (while the window is minimised) without stopping anything.</summary>
     public bool Muted
@@ -175,14 +165,15 @@ public sealed class SoundBank : IDisposable
             if (_muted == value)
                 return;
             _muted = value;
-            if (!IsSilent)
-                Guard(() => SoundEffect.MasterVolume = value ? 0f : 1f);
+            if (_output is { } output)
+                Guard(() => output.Muted = value);
         }
     }
 
     /// <summary>
     /// Holds every sound where it is (while a full-screen ad covers the game) and lets them go on from there;
     /// the bank's clock stands still meanwhile, so a one-shot still ends once its whole length has played.
+    /// A sound started while everything is held waits with the rest.
     /// </summary>
     public bool Paused
     {
@@ -198,42 +189,56 @@ public sealed class SoundBank : IDisposable
                 _heldFor += _clock() - _heldSince!.Value;
                 _heldSince = null;
             }
-            foreach (SoundVoice voice in _voices)
-                voice.Hold(value);
+            _bus.Held = value;
         }
     }
 
     public void StopAll()
     {
-        foreach (SoundVoice voice in _voices.ToArray())
+        SoundVoice[] all;
+        lock (_gate)
+            all = _voices.ToArray();
+        foreach (SoundVoice voice in all)
             voice.Stop();
     }
 
-    internal void Forget(SoundVoice voice) => _voices.Remove(voice);
+    internal void Forget(SoundVoice voice)
+    {
+        lock (_gate)
+            Release(voice);
+    }
 
     public void Dispose()
     {
-        foreach (SoundVoice voice in _voices)
-            voice.Dispose();
-        foreach (SoundClip clip in _clips)
-            clip.Effect?.Dispose();
-        _voices.Clear();
-        _clips.Clear();
+        lock (_gate)
+        {
+            _voices.Clear();
+            _lastOneShot.Clear();
+        }
+        _output?.Dispose();
+        _output = null;
     }
 
-    internal void Guard(Action action) => Guard(() => { action(); return true; });
+    /// <summary>The device's stream, opened with the first voice; null once the bank is silent.</summary>
+    private BusOutput? Output() => IsSilent ? null : _output ??= Guard(() => new BusOutput { Muted = _muted });
 
-    internal T? Guard<T>(Func<T> action)
+    private void Release(SoundVoice voice)
+    {
+        _voices.Remove(voice);
+        if (_lastOneShot.TryGetValue(voice.Clip, out SoundVoice? last) && last == voice)
+            _lastOneShot.Remove(voice.Clip);
+        voice.StopOnBus();
+    }
+
+    private void Guard(Action action) => Guard(() => { action(); return true; });
+
+    private T? Guard<T>(Func<T> action)
     {
         if (IsSilent)
             return default;
         try
         {
             return action();
-        }
-        catch (InstancePlayLimitException)
-        {
-            return default; // too many overlapping sounds right now; the device itself is fine
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
