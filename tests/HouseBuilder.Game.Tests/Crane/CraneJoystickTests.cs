@@ -152,22 +152,24 @@ public class CraneJoystickTests
     }
 
     [Fact]
-    public void A_crane_beyond_a_limit_is_brought_back_onto_it_when_driven_towards_it()
+    public void After_the_crane_phase_a_knob_drives_the_crane_on_from_where_it_stands_and_back_onto_a_limit_it_is_beyond()
     {
-        // After the house's crane phase the crane waits at y = 6, above maxY; the peeking knob still drives it.
-        // A held window records the crane's place there, so the next drive starts from it.
+        // The crane has left the view above maxY; the peeking knob still drives it, from where it stands: the
+        // first held frame moves it by one frame's step, not from where the last held frame left it.
         var site = HouseSite.ThroughCranePhase();
-        site.Drag(site.Openings[0], new Vector3(-4f, 2f, 0f)).Driver.Release();
-        site.Site.Script.position.ShouldBe(new Vector3(0f, 6f, 0f));
+        var crane = site.Site;
+        var away = crane.CraneAt;
+        away.Y.ShouldBeGreaterThan(crane.Script.maxY);
 
-        site.Site.Driver.PressAt(HouseSite.VisiblePartOf(site.Site.LeftKnob));
-        site.Site.Script.selectedItem.ShouldBe(site.Site.LeftKnob);
+        crane.Driver.PressAt(HouseSite.VisiblePartOf(crane.LeftKnob));
+        crane.Script.selectedItem.ShouldBe(crane.LeftKnob);
         // The dead zone stays where the knob rested when the consoles came in, above the lowered knob.
-        site.Site.Driver.MoveTo(site.Site.Script.joy2Position + new Vector3(0f, 1f, 0f));
-        site.Site.CraneAt.Y.ShouldBe(6f - site.Site.Step, 1e-5f);
-        site.Site.Driver.Hold(120);
-        site.Site.CraneAt.ShouldBe(new Vector3(0f, site.Site.Script.maxY, 0f));
-        site.Site.SpriteOf(site.Site.LeftKnob).ShouldBe(site.Site.Script.up);
+        crane.Driver.MoveTo(crane.Script.joy2Position + new Vector3(0f, 1f, 0f));
+        crane.CraneAt.X.ShouldBe(away.X);
+        crane.CraneAt.Y.ShouldBe(away.Y - crane.Step, 1e-5f);
+        crane.Driver.Hold(120);
+        crane.CraneAt.ShouldBe(new Vector3(away.X, crane.Script.maxY, 0f));
+        crane.SpriteOf(crane.LeftKnob).ShouldBe(crane.Script.up);
     }
 
     [Fact]

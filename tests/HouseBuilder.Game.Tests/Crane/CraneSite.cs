@@ -42,6 +42,19 @@ public sealed class CraneSite
 
     public Vector3 CraneAt => Crane.Position;
 
+    /// <summary>Tower, jib, trolley and the hook's crane object: everything of the crane on the screen.</summary>
+    public IReadOnlyList<GameObject> WholeCrane => new[] { H.Object("CraneTower"), H.Object("CraneJib"), H.Object("CraneTrolley"), Crane };
+
+    /// <summary>Every part of the crane is hidden, and the jib's far end had cleared the view's right edge first.</summary>
+    public bool CraneHasLeft()
+    {
+        var jib = H.Object("CraneJib");
+        float jibLeftEnd = jib.Position.X - jib.GetComponent<SpriteRenderer>()!.DrawSize.X / 2f;
+        var camera = H.World.MainCamera!;
+        float viewRight = camera.GameObject.Position.X + camera.ViewWidth / 2f;
+        return WholeCrane.All(p => !p.ActiveSelf) && jibLeftEnd > viewRight;
+    }
+
     /// <summary>Opens a crane scene and waits out its intro; log loading is also switched on.</summary>
     public static CraneSite Ready(int sceneNumber)
     {

@@ -43,7 +43,7 @@ public class HouseBuildingTests
             s.placedItems.Count.ShouldBe(house.Parts.Count - 1 - i);
         }
 
-        // The crane phase ends: scaffolding gone, the crane home then up and away, the consoles down.
+        // The crane phase ends: scaffolding gone, the hook home then up, the consoles down and the whole crane away.
         s.stop.ShouldBeTrue();
         s.woodenFrame!.ActiveSelf.ShouldBeFalse();
         s.outline!.ActiveSelf.ShouldBeFalse();
@@ -76,6 +76,7 @@ public class HouseBuildingTests
         for (int i = 0; i < opaqueAt.Length; i++) opaqueAt[i]!.Value.ShouldBeInRange(30 + 60 * i, 31 + 60 * i);
         (site.H.World.Time.FrameCount - shown).ShouldBeInRange(60 * opaqueAt.Length, 60 * opaqueAt.Length + 1);
         s.controllerBase!.Position.ShouldBe(new Vector3(3.32f, -4.1f, 0f));
+        site.CraneHasLeft().ShouldBeTrue();
         s.stop.ShouldBeFalse();
         s.index.ShouldBe(0);
         house.Openings.ShouldAllBe(o => house.Wobbling(o));

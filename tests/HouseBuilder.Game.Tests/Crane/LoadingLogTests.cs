@@ -65,7 +65,8 @@ public class LoadingLogTests
             s.completePS!.GameObject.Position.ShouldBe(point.Position);
         }
 
-        // The outro: the crane goes home, then the truck drives the load off, then the task ends.
+        // The outro: the crane goes home, then the truck drives the load off and the whole crane leaves beside
+        // it, then the task ends.
         s.stop.ShouldBeTrue();
         site.Driver.Until(() => site.H.Audio.Playing.Any(v => v.Clip.Name == "truck-loop"), 1.1).ShouldBeTrue();
         site.CraneAt.ShouldBe(new Vector3(0f, 1.84f, 0f));
@@ -76,7 +77,7 @@ public class LoadingLogTests
         s.wheel.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
         site.H.Audio.Playing.Any(v => v.Clip.Name == "truck-loop").ShouldBeFalse();
         s.controllerBase!.ActiveSelf.ShouldBeFalse();
-        s.crane!.ActiveSelf.ShouldBeFalse();
+        site.CraneHasLeft().ShouldBeTrue();
         s.endPS!.IsPlaying.ShouldBeTrue();
         site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
 
@@ -201,9 +202,8 @@ public class LoadingLogTests
         site.ColorOf(s.stopButton!).ShouldBe(Color.White);
         s.stop.ShouldBeTrue();
 
-        site.Driver.Seconds(1);
+        site.Driver.Until(() => site.H.Audio.Playing.Any(v => v.Clip.Name == "truck-loop"), 1).ShouldBeTrue();
         site.CraneAt.ShouldBe(new Vector3(0f, 1.84f, 0f));
-        site.H.Audio.Playing.Any(v => v.Clip.Name == "truck-loop").ShouldBeTrue();
         site.CraneLoopsPlaying.ShouldBe(0);
     }
 }

@@ -70,6 +70,9 @@ public abstract class CraneController : TaskSceneController
     private void HoldIfUnderPointer(GameObject? knob)
     {
         if (knob == null || !IsUnderPointer(knob)) return;
+        // The scenes' own moves (home, away) leave the crane elsewhere than the last held frame did: it drives
+        // on from where it stands.
+        if (crane != null) position = crane.Position;
         stop = true;
         selectedItem = knob;
         knob.SetSortingLayerDeep(SortingLayers.Drag);
@@ -203,6 +206,16 @@ public abstract class CraneController : TaskSceneController
             occupied = true;
         }
         if (Touches(hook, target)) deliver();
+    }
+
+    /// <summary>The crane's work is done: all of it drives out of view; the scene hides it when it likes.</summary>
+    protected Tween? CraneLeaves(float seconds) => crane?.GetComponent<CraneRig>()?.DriveAway(seconds);
+
+    /// <summary>Every part of the crane off the screen at once.</summary>
+    protected void HideCrane()
+    {
+        if (crane?.GetComponent<CraneRig>() is { } rig) rig.Hide();
+        else crane?.SetActive(false);
     }
 
     protected static void ShowSprite(GameObject obj, Sprite? sprite)

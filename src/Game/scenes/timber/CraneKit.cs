@@ -69,6 +69,8 @@ internal static class CraneKit
 
         var rig = crane.AddComponent<CraneRig>();
         rig.trolley = trolley;
+        rig.frame.Add(tower);
+        rig.frame.Add(jib);
         rig.cable = cableSprite;
         rig.pulleyDrop = PulleyBelowTrolley;
         return new TowerCraneParts(crane, hook);

@@ -19,6 +19,8 @@ public sealed class HouseBuildingScene : CraneController
     private static readonly Vector3 LeftConsolePlace = new(-3.41f, -2.4f, 0f);
     private static readonly Vector3 RightConsoleAway = new(3.32f, -4.1f, 0f);
     private static readonly Vector3 LeftConsoleAway = new(-3.41f, -4.1f, 0f);
+    /// <summary>The right console goes down in this long; the whole crane drives out of view beside it.</summary>
+    private const float RightConsoleLeaveSeconds = 2f;
 
     /// <summary>The house parts for the crane, in order; the first waits at the pick-up point.</summary>
     public List<GameObject> items = new();
@@ -94,7 +96,8 @@ public sealed class HouseBuildingScene : CraneController
         leaving?.MoveTo(CraneHome, 1f).OnComplete(() =>
             leaving.MoveTo(CraneAway, 1f).OnComplete(() =>
             {
-                controllerBase?.MoveTo(RightConsoleAway, 2f);
+                CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
+                controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds);
                 controllerBase1?.MoveTo(LeftConsoleAway, 1f).OnComplete(BeginFadeIn);
             }));
     }

@@ -5,8 +5,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// "5. LogLoading Scene": the truck reverses in beside the log pile, the crane and its console move in, the
-/// player switches the crane on and loads every log onto the truck with the hook; then the crane goes home
-/// and the truck drives off.
+/// player switches the crane on and loads every log onto the truck with the hook; then the crane goes home,
+/// and the truck and the whole crane drive off.
 /// </summary>
 public sealed class LoadingLogScript : CraneController
 {
@@ -15,6 +15,8 @@ public sealed class LoadingLogScript : CraneController
 
     private static readonly Vector3 TruckLoadingPlace = new(-2.956f, -0.68f, 0f);
     private static readonly Vector3 TruckExit = new(-7.03f, -0.68f, 0f);
+    /// <summary>The truck drives the load off in this long, and the crane leaves beside it.</summary>
+    private const float TruckExitSeconds = 2f;
     private static readonly Vector3 CraneHome = new(0f, 1.84f, 0f);
     private static readonly Vector3 ConsolePlace = new(0f, -2.22f, 0f);
     private static readonly Color PressedGrey = new(0.78431374f, 0.78431374f, 0.78431374f, 1f);
@@ -138,12 +140,13 @@ public sealed class LoadingLogScript : CraneController
         {
             Sound?.PlayLoop(truckSound);
             RunWheels(WheelForward);
-            truck?.MoveTo(TruckExit, 2f).OnComplete(() =>
+            CraneLeaves(TruckExitSeconds);
+            truck?.MoveTo(TruckExit, TruckExitSeconds).OnComplete(() =>
             {
                 Sound?.StopLoop();
                 StopWheels();
                 controllerBase?.SetActive(false);
-                crane?.SetActive(false);
+                HideCrane();
                 FinishTask();
             });
         });
