@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Game.Sounds;
 using HouseBuilder.Game.Sounds.Synth;
@@ -34,12 +35,19 @@ public static class OverlapTable
         var clips = SoundLibrary.Names.AsParallel().ToDictionary(name => name, SoundLibrary.Render);
         output.WriteLine("| overlap | plain sum: peak dBFS | bus: true peak dBTP | bus: loudness LUFS |");
         output.WriteLine("|---|---:|---:|---:|");
+        var mixing = new Stopwatch();
         foreach (var (name, cues) in Overlaps)
         {
-            float[] plain = PlainSum(cues, clips), bus = ThroughBus(cues, clips);
+            float[] plain = PlainSum(cues, clips);
+            mixing.Start();
+            float[] bus = ThroughBus(cues, clips);
+            mixing.Stop();
             output.WriteLine($"| {name} | {20 * Math.Log10(Master.Peak(plain)):F1} | {Loudness.TruePeakDb(bus, loop: false):F1} | " +
                 $"{Loudness.Integrated(bus, loop: false):F1} |");
         }
+        double played = Overlaps.Length * Seconds;
+        output.WriteLine($"the bus mixed {played:F0} s of these in {mixing.Elapsed.TotalMilliseconds:F0} ms " +
+            $"({mixing.Elapsed.TotalMilliseconds / played:F1} ms a second of sound)");
     }
 
     private static float[] PlainSum(Cue[] cues, Dictionary<string, float[]> clips)
