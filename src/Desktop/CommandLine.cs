@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Driven by the window tests through standard input and output (<see cref="Shell.ControlChannel"/>).</summary>
+    public bool Control { get; init; }
+
     /// <summary>Every log line on the terminal too, not only warnings.</summary>
     public bool Verbose { get; init; }
 
@@ -71,7 +74,7 @@ public static class CommandLine
 {
     public const string Usage =
         "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--ads none|simulated] [--frames N] [--screenshot FILE.png] "
-        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] " + PlayerArguments.Usage + " [--version] [--help]";
+        + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] [--control] " + PlayerArguments.Usage + " [--version] [--help]";
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -97,6 +100,9 @@ public static class CommandLine
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--control":
+                    options = options with { Control = true };
                     break;
                 case "--help":
                     options = options with { Help = true };

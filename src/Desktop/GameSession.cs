@@ -86,17 +86,21 @@ public sealed class GameSession : IDisposable
     public IReadOnlyCollection<string> Start(ScreenSize screen)
     {
         World.Screen = screen;
+        LoadFirstScene();
+        World.Step();
+        return KeysShown(World);
+    }
+
+    /// <summary>Loads the first scene again (the world and what it keeps across scenes stay); it comes up at the next step.</summary>
+    public void Restart() => LoadFirstScene();
+
+    private void LoadFirstScene()
+    {
         string? scene = _options.TestScene ? HostTestScene.Name : _options.Scene;
         if (scene is null)
-        {
-            World.Boot();
-        }
+            World.Scenes.LoadFirstScene();
         else
-        {
             World.Scenes.LoadScene(scene);
-            World.Step();
-        }
-        return KeysShown(World);
     }
 
     /// <summary>The art keys of every renderer, shown now or later, and of the overlay.</summary>

@@ -19,6 +19,7 @@ public static class HelpText
         ("--ads none|simulated", "the ads SDK: none (the default: no adverts) or the desktop simulation's test adverts"),
         ("--stats", "logs the drawing counts and memory once, when the run ends"),
         ("--verbose", "shows every log line on the terminal, not only warnings"),
+        ("--control", "takes commands on standard input and reports frames, input and screenshots on standard output (for the host's window tests)"),
         ("--autoplay", "the built-in player plays the whole game in the window, as a demo"),
         ("--headless", "with --autoplay: no window, full speed, one line per scene"),
         ("--screenshots DIR", "with --autoplay: a PNG of each scene at its start and once its task is done"),

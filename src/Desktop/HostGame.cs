@@ -43,6 +43,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtBaker? _art;
     private readonly Task<string?> _fontSearch;
     private readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly ControlChannel? _control;
 
     private SpriteAtlas? _atlas;
     private ArtFeed? _artFeed;
@@ -64,6 +65,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _session = session;
         _log = log;
         _capture = new FrameCapture(log);
+        if (options.Control)
+            _control = ControlChannel.Start(Console.In, Console.Out);
 
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -164,13 +167,22 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 _firstFrame.GetAwaiter().GetResult();
             _started = _firstFrame.IsCompleted && _artFeed.FirstSceneReady;
         }
-        else if (_framesDrawn > 0 && !(_options.Frames is not null && _steppedSinceDraw))
+        else if (_framesDrawn > 0 && !(OneStepPerFrame && _steppedSinceDraw))
         {
             // Catch-up steps wait until the first frame, which shows the first scene's first step, is drawn.
-            // A run of a given number of frames makes exactly one step per frame, so it ends in the same
-            // state on a fast machine and a slow one.
             _steppedSinceDraw = true;
             World world = _session.World;
+            if (_control is not null)
+            {
+                _control.TakeCommands(_framesDrawn);
+                if (_control.QuitRequested)
+                    Exit();
+                if (_control.RestartRequested)
+                {
+                    _control.RestartRequested = false;
+                    _session.Restart();
+                }
+            }
             world.Screen = BackBufferSize;
             _session.Ads?.Pump(Step.TotalSeconds);
             if (_autoplay is not null)
@@ -184,7 +196,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             {
                 TouchPanel.DisplayWidth = world.Screen.Width;
                 TouchPanel.DisplayHeight = world.Screen.Height;
-                _session.Input.Poll(Mouse.GetState(), TouchPanel.GetState());
+                MouseState mouse = Mouse.GetState();
+                _control?.SawPointer(mouse, _framesDrawn + 1);
+                _session.Input.Poll(mouse, TouchPanel.GetState());
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();
@@ -218,6 +232,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         }
         if (_autoplay?.TakePicture() is { } picture)
             SaveScreenshot(picture);
+        if (_control is not null)
+        {
+            foreach (string path in _control.ScreenshotsDue)
+                SaveScreenshot(path);
+            _control.Drawn(_framesDrawn, new Point(BackBufferSize.Width, BackBufferSize.Height));
+        }
         if (_framesDrawn == _options.Frames)
         {
             if (_options.ScreenshotPath is { } path)
@@ -297,7 +317,21 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private const float SceneViewAspect = 1.5f;
     private const float SceneViewHeight = 10f;
 
-    private void SaveScreenshot(string path) => _capture.Save(GraphicsDevice, path);
+    /// <summary>
+    /// A run of a given number of frames, or one driven through the control channel, makes exactly one step
+    /// per drawn frame, so it ends in the same state on a fast machine and a slow one.
+    /// </summary>
+    private bool OneStepPerFrame => _options.Frames is not null || _control is not null;
+
+    private void SaveScreenshot(string path)
+    {
+        Task<bool> saving = _capture.Save(GraphicsDevice, path);
+        if (_control is { } control)
+        {
+            int frame = _framesDrawn;
+            saving.ContinueWith(done => control.Saved(path, done.Result, frame), TaskScheduler.Default);
+        }
+    }
 
     private void ToggleFullscreen()
     {

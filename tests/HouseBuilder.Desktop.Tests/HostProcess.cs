@@ -64,10 +64,11 @@ public static class HostProcess
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        // Only a guard against a hung run: a loaded machine may take a good while.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within 90 s.");
+            throw new TimeoutException("The game did not exit within 3 minutes.");
         }
         Task.WaitAll(error, output);
         return new Result(process.ExitCode, error.Result, output.Result);
@@ -97,10 +98,4 @@ public sealed class XvfbFactAttribute : FactAttribute
                 Skip = "openbox is not installed (Debian package openbox); fullscreen needs a window manager.";
         }
     }
-}
-
-/// <summary>Cases that each need a real X server through xvfb-run.</summary>
-public sealed class XvfbTheoryAttribute : TheoryAttribute
-{
-    public XvfbTheoryAttribute() => Skip = HostProcess.XvfbMissing;
 }

@@ -6,48 +6,80 @@ using Microsoft.Xna.Framework;
 using Color = Microsoft.Xna.Framework.Color;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using Vector3 = System.Numerics.Vector3;
+using static HouseBuilder.Desktop.Tests.TestSceneView;
 
 namespace HouseBuilder.Desktop.Tests;
 
-/// <summary>Window tests run one at a time: they time key presses and frame counts, which a crowded machine upsets.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+/// <summary>What the host's window tests share: the test scene's places in pixels and the colours they read.</summary>
+public static class TestSceneView
 {
-    public const string Name = "Window";
+    public static readonly Color Sunny = new(0xff, 0xd2, 0x3f);
+    public static readonly Color Tomato = new(0xff, 0x59, 0x5e);
+
+    public static Dictionary<string, string?> NullAudio => new() { [NullAudioDevice.Variable] = NullAudioDevice.ConfigPath };
+
+    /// <summary>Where a world point of the 15 × 10 test view lands in a window of this size.</summary>
+    public static ViewMapping View(int width, int height) =>
+        new(new RectF(-7.5f, -5f, 15f, 10f), HouseBuilder.Engine.Letterbox.Fit(width, height, 1.5f));
+
+    public static Color Xna(HouseBuilder.Engine.Color color) => new(color.R, color.G, color.B, color.A);
+}
+
+/// <summary>One wide window on the test scene, shared by the tests that can start from a fresh scene in it.</summary>
+public sealed class TestSceneWindow : IDisposable
+{
+    public const int Width = 1500, Height = 800;
+
+    // Started by the first test that runs, so a machine without Xvfb skips the tests instead of failing here.
+    private readonly Lazy<WindowSession> _session =
+        new(() => WindowSession.Start(["--test-scene", "--window", $"{Width}x{Height}"], TestSceneView.NullAudio));
+
+    public WindowSession Session => _session.Value;
+
+    public TempFolder Temp { get; } = new();
+
+    public ViewMapping View => TestSceneView.View(Width, Height);
+
+    public void Dispose()
+    {
+        if (_session.IsValueCreated)
+            Session.Dispose();
+        Temp.Dispose();
+    }
 }
 
 /// <summary>The host's test scene in a real window under Xvfb, checked through the screenshots it saves.</summary>
-[Collection(WindowCollection.Name)]
-public class WindowTests : IDisposable
+public class WindowTests : IClassFixture<TestSceneWindow>
 {
-    private static readonly Color Sunny = new(0xff, 0xd2, 0x3f);
-    private static readonly Color Tomato = new(0xff, 0x59, 0x5e);
+    private readonly TestSceneWindow _window;
 
-    private readonly TempFolder _temp = new();
+    public WindowTests(TestSceneWindow window) => _window = window;
 
-    public void Dispose() => _temp.Dispose();
+    /// <summary>The shared window, its scene started afresh for this test and its cover cleared.</summary>
+    private WindowSession Session
+    {
+        get
+        {
+            if (!_restarted)
+            {
+                _window.Session.Restart();
+                _window.Session.Frames(HostTestScene.Cover.FadeSteps);
+                _restarted = true;
+            }
+            return _window.Session;
+        }
+    }
 
-    private static Dictionary<string, string?> NullAudio => new() { [NullAudioDevice.Variable] = NullAudioDevice.ConfigPath };
-
-    /// <summary>Where a world point of the 15 × 10 test view lands in a window of this size.</summary>
-    private static ViewMapping View(int width, int height) =>
-        new(new RectF(-7.5f, -5f, 15f, 10f), HouseBuilder.Engine.Letterbox.Fit(width, height, 1.5f));
-
-    private static Color Xna(HouseBuilder.Engine.Color color) => new(color.R, color.G, color.B, color.A);
+    private bool _restarted;
 
     [XvfbFact]
     public void A_wide_window_shows_the_scene_between_bars_and_plays_sound()
     {
-        string shot = Path.Combine(_temp.Path, "wide.png");
+        var image = Session.Screenshot(Path.Combine(_window.Temp.Path, "wide.png"));
 
-        HostProcess.Result result = HostProcess.Run(
-            ["--test-scene", "--window", "1500x800", "--frames", "5", "--screenshot", shot], NullAudio, underXvfb: true);
-
-        result.ExitCode.ShouldBe(0, result.StandardError);
-        result.ErrorLines.ShouldNotContain(line => line.Contains("HouseBuilder: audio"), result.StandardError);
-        var image = new Screenshot(shot);
-        (image.Width, image.Height).ShouldBe((1500, 800));
-        ViewMapping view = View(1500, 800);
+        Session.StandardError.ShouldNotContain("HouseBuilder: audio");
+        (image.Width, image.Height).ShouldBe((TestSceneWindow.Width, TestSceneWindow.Height));
+        ViewMapping view = _window.View;
         view.ViewportPixels.ShouldBe(new Rectangle(150, 0, 1200, 800));
 
         image.At(20, 400).ShouldBe(Color.Black);
@@ -73,86 +105,13 @@ public class WindowTests : IDisposable
     }
 
     [XvfbFact]
-    public void The_cover_is_fully_opaque_in_the_first_frame()
-    {
-        string shot = Path.Combine(_temp.Path, "first.png");
-
-        HostProcess.Result result = HostProcess.Run(["--test-scene", "--frames", "1", "--screenshot", shot], NullAudio, underXvfb: true);
-
-        result.ExitCode.ShouldBe(0, result.StandardError);
-        var image = new Screenshot(shot);
-        (image.Width, image.Height).ShouldBe((1200, 800));
-        image.Pixels().ShouldAllBe(pixel => pixel == Xna(HostTestScene.CoverColor));
-    }
-
-    [XvfbFact(NeedsWindowManager = true)]
-    public void Resizing_and_quick_hot_key_taps_keep_the_view_letterboxed()
-    {
-        string pictures = Path.Combine(_temp.Path, "pictures");
-        string end = Path.Combine(_temp.Path, "end.png");
-        string log = Path.Combine(_temp.Path, "game.log");
-        string script = _temp.Write("drive.sh",
-            $"""
-            set -e
-            export XDG_PICTURES_DIR='{pictures}'
-            # Without a window manager the X window never takes the fullscreen size.
-            openbox > /dev/null 2>&1 &
-            wm=$!
-            for i in $(seq 100); do xprop -root _NET_SUPPORTING_WM_CHECK | grep -q 'window id' && break; sleep 0.1; done
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --verbose --frames 600 --screenshot '{end}' 2> '{log}' &
-            game=$!
-            trap 'cat "{log}" >&2; kill $wm' EXIT
-            window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
-            for i in $(seq 200); do grep -q '{HostTestScene.Cover.ClearedLine}' '{log}' && break; sleep 0.1; done
-            xdotool windowsize --sync "$window" 800 1000
-            xdotool windowfocus --sync "$window"
-            # Taps as short as xdotool makes them: both edges fall between two frames, and each must still act.
-            xdotool key F12
-            for i in $(seq 100); do [ -n "$(ls '{pictures}' 2>/dev/null)" ] && break; sleep 0.1; done
-            xdotool key F11
-            for i in $(seq 100); do xdotool getwindowgeometry "$window" | grep -q '1600x1000' && break; sleep 0.1; done
-            wait "$game"
-            """);
-
-        HostProcess.Result result = HostProcess.RunUnderXvfb(["bash", script], NullAudio);
-
-        result.ExitCode.ShouldBe(0, result.StandardError);
-        var resized = new Screenshot(Directory.GetFiles(pictures, "HouseBuilder-*.png").Single());
-        (resized.Width, resized.Height).ShouldBe((800, 1000));
-        resized.At(400, 100).ShouldBe(Color.Black, "bar above the view");
-        resized.At(400, 900).ShouldBe(Color.Black, "bar below the view");
-        resized.At(View(800, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
-
-        var fullscreen = new Screenshot(end);
-        (fullscreen.Width, fullscreen.Height).ShouldBe((1600, 1000), "fullscreen fills the Xvfb screen\n" + result.StandardError);
-        fullscreen.At(20, 500).ShouldBe(Color.Black);
-        fullscreen.At(View(1600, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
-    }
-
-    [XvfbFact]
     public void A_click_in_the_window_taps_the_button_under_it()
     {
-        string end = Path.Combine(_temp.Path, "tapped.png");
-        string log = Path.Combine(_temp.Path, "game.log");
-        Vector2 button = View(1200, 800).ToPixel(HostTestScene.ButtonCentre);
-        string script = _temp.Write("click.sh",
-            $"""
-            set -e
-            '{HostProcess.DotnetHost}' '{HostProcess.GameDll}' --test-scene --verbose --frames 900 --screenshot '{end}' 2> '{log}' &
-            game=$!
-            trap 'cat "{log}" >&2' EXIT
-            window=$(xdotool search --sync --name '^House Builder$' | head -n 1)
-            for i in $(seq 200); do grep -q 'first frame drawn' '{log}' && break; sleep 0.1; done
-            xdotool mousemove --window "$window" {(int)button.X} {(int)button.Y}
-            sleep 0.2
-            xdotool mousedown 1; sleep 0.5; xdotool mouseup 1
-            wait "$game"
-            """);
+        Session.Click(_window.View.ToPixel(HostTestScene.ButtonCentre));
 
-        HostProcess.Result result = HostProcess.RunUnderXvfb(["bash", script], NullAudio);
-
-        result.ExitCode.ShouldBe(0, result.StandardError);
-        new Screenshot(end).At(View(1200, 800).ToPixel(new Vector3(-6.5f, -4f, 0f))).ShouldBe(Xna(HostTestScene.TappedSky));
+        // The release was read by a step whose frame is drawn before the next screenshot.
+        Session.Screenshot(Path.Combine(_window.Temp.Path, "tapped.png"))
+            .At(_window.View.ToPixel(new Vector3(-6.5f, -4f, 0f))).ShouldBe(Xna(HostTestScene.TappedSky));
     }
 
     private static Rectangle Around(ViewMapping view, Vector3 centre, float halfWidth, float halfHeight) =>
@@ -165,8 +124,66 @@ public class WindowTests : IDisposable
     }
 }
 
+/// <summary>The very first frame a new window draws.</summary>
+public class FirstFrameTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [XvfbFact]
+    public void The_cover_is_fully_opaque_in_the_first_frame()
+    {
+        string shot = Path.Combine(_temp.Path, "first.png");
+
+        HostProcess.Result result = HostProcess.Run(["--test-scene", "--frames", "1", "--screenshot", shot], NullAudio, underXvfb: true);
+
+        result.ExitCode.ShouldBe(0, result.StandardError);
+        var image = new Screenshot(shot);
+        (image.Width, image.Height).ShouldBe((1200, 800));
+        image.Pixels().ShouldAllBe(pixel => pixel == Xna(HostTestScene.CoverColor));
+    }
+}
+
+/// <summary>A window that is resized and made fullscreen, under a window manager.</summary>
+public class WindowSizeTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [XvfbFact(NeedsWindowManager = true)]
+    public void Resizing_and_quick_hot_key_taps_keep_the_view_letterboxed()
+    {
+        string pictures = Path.Combine(_temp.Path, "pictures");
+        var environment = NullAudio;
+        environment["XDG_PICTURES_DIR"] = pictures;
+        using var session = WindowSession.Start(["--test-scene"], environment, windowManager: true);
+        session.Frames(HostTestScene.Cover.FadeSteps + 1);
+
+        session.Xdotool("windowsize", session.Window, "800", "1000");
+        session.WaitFor("size 800x1000 ");
+        session.Xdotool("windowfocus", "--sync", session.Window);
+        // Taps as short as xdotool makes them: both edges fall between two frames, and each must still act.
+        session.Xdotool("key", "F12");
+        string saved = session.WaitFor($"saved {pictures}");
+        session.Xdotool("key", "F11");
+        session.WaitFor("size 1600x1000 ");
+        var fullscreen = session.Screenshot(Path.Combine(_temp.Path, "end.png"));
+
+        var resized = new Screenshot(saved.Split(' ')[1]);
+        (resized.Width, resized.Height).ShouldBe((800, 1000));
+        resized.At(400, 100).ShouldBe(Color.Black, "bar above the view");
+        resized.At(400, 900).ShouldBe(Color.Black, "bar below the view");
+        resized.At(View(800, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
+
+        (fullscreen.Width, fullscreen.Height).ShouldBe((1600, 1000), "fullscreen fills the Xvfb screen");
+        fullscreen.At(20, 500).ShouldBe(Color.Black);
+        fullscreen.At(View(1600, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
+    }
+}
+
 /// <summary>The real game in a window under Xvfb: its menu, and a scene started by name.</summary>
-[Collection(WindowCollection.Name)]
 public class GameWindowTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -180,21 +197,28 @@ public class GameWindowTests : IDisposable
         ["XDG_CONFIG_HOME"] = _temp.Path,
     };
 
-    [XvfbTheory]
-    [InlineData(null)]
-    [InlineData("2. CleanLocation Scene")]
-    [InlineData("LoadingScene")]
-    public void The_game_starts_in_the_window_and_draws_a_full_picture(string? scene)
+    /// <summary>Each start in a window of its own, side by side: a start costs far more waiting than work.</summary>
+    [XvfbFact]
+    public void The_game_starts_in_the_window_and_draws_a_full_picture()
     {
-        string shot = Path.Combine(_temp.Path, "game.png");
-        string[] start = scene is null ? [] : ["--scene", scene];
+        string?[] scenes = [null, "2. CleanLocation Scene", "LoadingScene"];
 
-        HostProcess.Result result = HostProcess.Run([.. start, "--offline", "--frames", "200", "--screenshot", shot], Environment, underXvfb: true);
+        var starts = scenes.Select((scene, i) => Task.Run(() =>
+        {
+            string shot = Path.Combine(_temp.Path, $"game-{i}.png");
+            string[] start = scene is null ? [] : ["--scene", scene];
+            return (Scene: scene ?? "the menu", Shot: shot,
+                Result: HostProcess.Run([.. start, "--offline", "--frames", "200", "--screenshot", shot], Environment, underXvfb: true));
+        })).ToArray();
+        Task.WaitAll(starts);
 
-        result.ExitCode.ShouldBe(0, result.StandardError);
-        var image = new Screenshot(shot);
-        (image.Width, image.Height).ShouldBe((1200, 800));
-        image.Pixels().Distinct().Count().ShouldBeGreaterThan(500, "a drawn scene has art, not a blank or single-colour window");
+        foreach (var (scene, shot, result) in starts.Select(start => start.Result))
+        {
+            result.ExitCode.ShouldBe(0, $"{scene}: {result.StandardError}");
+            var image = new Screenshot(shot);
+            (image.Width, image.Height).ShouldBe((1200, 800), scene);
+            image.Pixels().Distinct().Count().ShouldBeGreaterThan(500, $"{scene}: a drawn scene has art, not a blank or single-colour window");
+        }
     }
 }
 

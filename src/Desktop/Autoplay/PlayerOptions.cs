@@ -20,7 +20,8 @@ public sealed record PlayerOptions
     /// <summary>Soak every scene in random input for this long (wall time), then exit.</summary>
     public double? SoakSeconds { get; init; }
 
-    public const int MaxSpeed = 16;
+    // High enough for the window test to play the whole game in a few seconds; a frame of 64 steps still takes a few milliseconds.
+    public const int MaxSpeed = 64;
 
     /// <summary>A week: a soak longer than that is a typo, and would overflow the clock at the far end.</summary>
     public const double MaxSoakSeconds = 7 * 24 * 60 * 60;

@@ -19,19 +19,22 @@ public sealed class FrameCapture
     /// <summary>True once a screenshot could not be written.</summary>
     public bool Failed { get; private set; }
 
-    public void Save(GraphicsDevice device, string path)
+    /// <summary>Reads the frame back now and writes it on a worker; the task tells whether the file was written.</summary>
+    public Task<bool> Save(GraphicsDevice device, string path)
     {
         PresentationParameters back = device.PresentationParameters;
         int width = back.BackBufferWidth, height = back.BackBufferHeight;
         var pixels = new byte[width * height * 4];
         device.GetBackBufferData(pixels);
-        _saving.Add(Task.Run(() => Write(path, width, height, pixels)));
+        Task<bool> saving = Task.Run(() => Write(path, width, height, pixels));
+        _saving.Add(saving);
+        return saving;
     }
 
     /// <summary>Waits for the screenshots still being written.</summary>
     public void Finish() => Task.WaitAll([.. _saving]);
 
-    private void Write(string path, int width, int height, byte[] pixels)
+    private bool Write(string path, int width, int height, byte[] pixels)
     {
         try
         {
@@ -43,11 +46,13 @@ public sealed class FrameCapture
             using FileStream file = File.Create(path);
             PngFile.Write(file, width, height, pixels);
             _log.Write($"screenshot saved to {path}");
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log.Warn($"cannot save screenshot '{path}': {exception.Message}");
             Failed = true;
+            return false;
         }
     }
 }

@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace HouseBuilder.Desktop.Shell;
+
+/// <summary>
+/// <c>--control</c>: the window's test driver talks to the running host by lines, so it can act when the
+/// game is ready and wait for effects by drawn frames instead of by the clock. Commands come in on standard
+/// input; answers and events go out on standard output, each naming the drawn frame they belong to:
+/// <list type="bullet">
+/// <item>"ready frame N" once the first frame is drawn: input is read from the next frame on;</item>
+/// <item>"pointer down X Y frame N" / "pointer up X Y frame N" as the game's step for frame N reads the
+/// button (the pointer is read as a state once a frame, so a test holds each edge until it is seen);</item>
+/// <item>"saved FILE frame N" (or "not saved FILE frame N") once a screenshot of frame N is written, asked
+/// for here or with a hot key;</item>
+/// <item>"size WxH frame N" when the drawable surface changes size;</item>
+/// <item>"frames N" answers "frame M" once N more frames are drawn; "screenshot FILE" saves the next drawn
+/// frame; "restart" reloads the first scene and answers
+/// "restarted frame M" once its first frame is drawn; "quit" closes the window.</item>
+/// </list>
+/// </summary>
+public sealed class ControlChannel
+{
+    private readonly TextWriter _output;
+    private readonly BlockingCollection<string> _commands = new();
+    private readonly List<(int Frame, string Answer)> _due = new();
+    private readonly List<string> _screenshots = new();
+    private ButtonState _button;
+    private Point _size;
+    private readonly object _writing = new();
+
+    private ControlChannel(TextWriter output) => _output = output;
+
+    /// <summary>Reads commands from <paramref name="input"/> on a background thread until it ends.</summary>
+    public static ControlChannel Start(TextReader input, TextWriter output)
+    {
+        var channel = new ControlChannel(output);
+        var reader = new Thread(() =>
+        {
+            while (input.ReadLine() is { } line)
+                channel._commands.Add(line.Trim());
+            channel._commands.Add("quit");
+        }) { IsBackground = true, Name = "control channel" };
+        reader.Start();
+        return channel;
+    }
+
+    /// <summary>Set by "restart"; the host loads its first scene again and clears it.</summary>
+    public bool RestartRequested { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Files to save from the frame about to be drawn; the host reports each with <see cref="Saved"/>.</summary>
+    public IReadOnlyList<string> ScreenshotsDue => _screenshots;
+
+    /// <summary>Takes the commands that arrived since the last frame; <paramref name="framesDrawn"/> is the count so far.</summary>
+    public void TakeCommands(int framesDrawn)
+    {
+        while (_commands.TryTake(out string? line))
+        {
+            string[] words = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+            switch (words.FirstOrDefault())
+            {
+                case "frames" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count):
+                    _due.Add((framesDrawn + count, "frame"));
+                    break;
+                case "screenshot" when words.Length == 2:
+                    _screenshots.Add(words[1]);
+                    break;
+                case "restart":
+                    RestartRequested = true;
+                    _due.Add((framesDrawn + 1, "restarted frame"));
+                    break;
+                case "quit":
+                    QuitRequested = true;
+                    break;
+                default:
+                    Say($"unknown command '{line}'");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Reports a change of the button the game's step of <paramref name="frame"/> is about to read.</summary>
+    public void SawPointer(MouseState mouse, int frame)
+    {
+        if (mouse.LeftButton == _button)
+            return;
+        _button = mouse.LeftButton;
+        Say($"pointer {(_button == ButtonState.Pressed ? "down" : "up")} {mouse.X} {mouse.Y} frame {frame}");
+    }
+
+    public void Saved(string path, bool saved, int frame) => Say($"{(saved ? "saved" : "not saved")} {path} frame {frame}");
+
+    /// <summary>After each drawn frame: "ready" after the first, size changes, and answers that have come due.</summary>
+    public void Drawn(int frame, Point size)
+    {
+        _screenshots.Clear();
+        if (frame == 1)
+            Say("ready frame 1");
+        if (size != _size)
+        {
+            _size = size;
+            Say($"size {size.X}x{size.Y} frame {frame}");
+        }
+        for (int i = _due.Count - 1; i >= 0; i--)
+        {
+            if (_due[i].Frame > frame)
+                continue;
+            Say($"{_due[i].Answer} {frame}");
+            _due.RemoveAt(i);
+        }
+    }
+
+    // Screenshots report from the worker that wrote them.
+    private void Say(string line)
+    {
+        lock (_writing)
+        {
+            _output.WriteLine(line);
+            _output.Flush();
+        }
+    }
+}
