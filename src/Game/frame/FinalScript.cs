@@ -39,28 +39,14 @@ public sealed class FinalScript : Behaviour
         }
         MobAdsNetwork.instance?.ShowInterstitial();
 
-        Dress(doorHanging, doorHangingSprites, DecorationScript.doorHangingNum);
-        Dress(houseColour, houseColorSprites, DecorationScript.houseColorNum);
-        Dress(chimney, chimneySprites, DecorationScript.chimneyNum);
-        Dress(door, doorSprites, DecorationScript.doorNum);
-        DressSlots(plant, plantSprites, DecorationScript.plantNum);
-        DressSlots(lantern, lanternSprites, DecorationScript.lanternNum);
+        DecorationLooks.Dress(doorHanging, doorHangingSprites, DecorationScript.doorHangingNum);
+        DecorationLooks.Dress(houseColour, houseColorSprites, DecorationScript.houseColorNum);
+        DecorationLooks.Dress(chimney, chimneySprites, DecorationScript.chimneyNum);
+        DecorationLooks.Dress(door, doorSprites, DecorationScript.doorNum);
+        DecorationLooks.DressSlots(plant, plantSprites, DecorationScript.plantNum);
+        DecorationLooks.DressSlots(lantern, lanternSprites, DecorationScript.lanternNum);
 
         MobAdsNetwork.instance?.ShowInterstitial();
-    }
-
-    /// <summary>A chosen decoration shows its variant at full colour; none chosen (-1) keeps the scene's look.</summary>
-    private static void Dress(GameObject? part, List<Sprite> variants, int choice)
-    {
-        if (choice < 0 || choice >= variants.Count || part?.GetComponent<SpriteRenderer>() is not { } sprite) return;
-        sprite.Sprite = variants[choice];
-        sprite.Color = Color.White255;
-    }
-
-    /// <summary>Slot i takes entry i of the choices, once the decoration scene has left any.</summary>
-    private static void DressSlots(List<GameObject> slots, List<Sprite> variants, List<int> choices)
-    {
-        for (int i = 0; i < slots.Count && i < choices.Count; i++) Dress(slots[i], variants, choices[i]);
     }
 
     public void playSound() => Celebrate(effectPS);

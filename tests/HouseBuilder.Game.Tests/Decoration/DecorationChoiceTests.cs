@@ -146,6 +146,47 @@ public class DecorationChoiceTests
     }
 
     [Fact]
+    public void A_second_round_opens_with_the_house_the_final_scene_showed()
+    {
+        var garden = DecorationGarden.Open()
+            .Choose(DecorationScript.DoorHanging, 2)
+            .Choose(DecorationScript.HouseColour, 1)
+            .PlacePlant(3, 0)
+            .PlaceLantern(2, 1);
+        var final = garden.H.Open(SceneTable.Final).Controller<FinalScript>();
+        var party = HouseLooks(new[] { final.doorHanging!, final.houseColour!, final.chimney!, final.door! }.Concat(final.plant).Concat(final.lantern));
+
+        var again = DecorationGarden.Start(garden.H);
+        var s = again.Script;
+        HouseLooks(s.tapObjects.Append(s.chimney!).OrderBy(PartOrder).Concat(s.plants).Concat(s.lanterns)).ShouldBe(party);
+        party.ShouldContain("decoration/hanging-3");
+        party.ShouldContain("decoration/lantern-3");
+    }
+
+    public static TheoryData<int> LooseObjects => new() { DecorationScript.Plant, DecorationScript.Lantern };
+
+    [Theory]
+    [MemberData(nameof(LooseObjects))]
+    public void After_one_loose_object_is_placed_the_other_still_shown_can_be_dragged_at_once(int placedFirst)
+    {
+        var garden = DecorationGarden.Open().Choose(DecorationScript.Plant, 1).Choose(DecorationScript.Lantern, 3);
+        bool plantFirst = placedFirst == DecorationScript.Plant;
+        var (first, firstSpot) = plantFirst ? (garden.Plant, garden.Script.plants[2]) : (garden.Lantern, garden.Script.lanterns[0]);
+        var (other, otherSpot) = plantFirst ? (garden.Lantern, garden.Script.lanterns[0]) : (garden.Plant, garden.Script.plants[2]);
+
+        garden.DragOnto(first, firstSpot);
+        first.ActiveSelf.ShouldBeFalse();
+        other.ActiveSelf.ShouldBeTrue();
+
+        garden.DragOnto(other, otherSpot);
+        other.ActiveSelf.ShouldBeFalse();
+        DecorationScript.plantNum[2].ShouldBe(1);
+        DecorationScript.lanternNum[0].ShouldBe(3);
+        // With neither left on the screen nothing can be picked until an item is chosen again.
+        garden.Script.stop.ShouldBeTrue();
+    }
+
+    [Fact]
     public void A_new_launch_forgets_every_choice_and_leaves_the_first_game_its_own()
     {
         var first = DecorationGarden.Open().Choose(DecorationScript.Door, 3).PlacePlant(2, 1);
@@ -174,4 +215,17 @@ public class DecorationChoiceTests
         DecorationScript.HouseColour => garden.Script.houseColorSprites,
         _ => garden.Script.doorSprites,
     })[item].Key;
+
+    /// <summary>What each part shows: its look, or null while it is hidden.</summary>
+    private static List<string?> HouseLooks(IEnumerable<GameObject> parts) =>
+        parts.Select(p => DecorationGarden.Shown(p) ? DecorationGarden.Look(p) : null).ToList();
+
+    /// <summary>The final scene's order of the single parts: hanging, body, chimney, door.</summary>
+    private static int PartOrder(GameObject part) => part.Name switch
+    {
+        "doorHanging" => 0,
+        "houseColour" => 1,
+        "chimney" => 2,
+        _ => 3,
+    };
 }

@@ -64,10 +64,7 @@ public class FinalSceneTests
             .Choose(DecorationScript.Plant, 2)
             .Choose(DecorationScript.Lantern, 0);
         garden.DragOnto(garden.Plant, garden.Script.plants[1]);
-        // Placing closes input until an item is chosen again, even for the lantern already showing.
         garden.DragOnto(garden.Lantern, garden.Script.lanterns[0]);
-        DecorationScript.lanternNum.ShouldBe(new[] { -1, -1 });
-        garden.TapItem(DecorationScript.Lantern, 0).DragOnto(garden.Lantern, garden.Script.lanterns[0]);
         DecorationScript.plantNum.ShouldBe(new[] { -1, 2, -1, -1 });
         DecorationScript.lanternNum.ShouldBe(new[] { 0, -1 });
 

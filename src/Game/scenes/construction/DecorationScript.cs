@@ -95,11 +95,23 @@ public sealed class DecorationScript : TaskSceneController
         // Never cleared: a later play writes the same first entries, so earlier spots stay decorated.
         foreach (var _ in plants) plantNum.Add(-1);
         foreach (var _ in lanterns) lanternNum.Add(-1);
+        DressWithKeptChoices();
 
         scrollImage?.MoveTo(SideBarPlace, PanelMoveSeconds).OnComplete(() =>
         {
             foreach (var b in barButtons) SetPressable(b, true);
         });
+    }
+
+    /// <summary>The house opens as the run's choices left it, as the final scene shows it.</summary>
+    private void DressWithKeptChoices()
+    {
+        DecorationLooks.Dress(Part(0), doorHangingSprites, doorHangingNum);
+        DecorationLooks.Dress(Part(1), houseColorSprites, houseColorNum);
+        DecorationLooks.Dress(chimney, chimneySprites, chimneyNum);
+        DecorationLooks.Dress(Part(2), doorSprites, doorNum);
+        DecorationLooks.DressSlots(plants, plantSprites, plantNum);
+        DecorationLooks.DressSlots(lanterns, lanternSprites, lanternNum);
     }
 
     protected override void AfterPoll()
@@ -160,15 +172,15 @@ public sealed class DecorationScript : TaskSceneController
 
     public void doorHangingButtonPressed(int i)
     {
-        if (!Restyle(Part(0), doorHangingSprites, i)) return;
+        if (!DecorationLooks.Dress(Part(0), doorHangingSprites, i)) return;
         doorHangingNum = i;
         StepFeedback(Part(0)!.Position);
     }
 
     public void houseColorButtonPressed(int i)
     {
-        if (!Restyle(Part(1), houseColorSprites, i)) return;
-        Restyle(chimney, chimneySprites, i);
+        if (!DecorationLooks.Dress(Part(1), houseColorSprites, i)) return;
+        DecorationLooks.Dress(chimney, chimneySprites, i);
         houseColorNum = i;
         chimneyNum = i;
         StepFeedback(Part(1)!.Position);
@@ -176,7 +188,7 @@ public sealed class DecorationScript : TaskSceneController
 
     public void doorButtonPressed(int i)
     {
-        if (!Restyle(Part(2), doorSprites, i)) return;
+        if (!DecorationLooks.Dress(Part(2), doorSprites, i)) return;
         doorNum = i;
         StepFeedback(Part(2)!.Position);
     }
@@ -197,14 +209,6 @@ public sealed class DecorationScript : TaskSceneController
 
     private GameObject? Part(int i) => i < tapObjects.Count ? tapObjects[i] : null;
 
-    /// <summary>Gives a part of the house item i's look at full colour; false if there is no such part or item.</summary>
-    private static bool Restyle(GameObject? part, List<Sprite> sprites, int i)
-    {
-        if (part?.GetComponent<SpriteRenderer>() is not { } sprite || i < 0 || i >= sprites.Count) return false;
-        sprite.Sprite = sprites[i];
-        sprite.Color = Color.White255;
-        return true;
-    }
 
     /// <summary>The loose object takes item i's look and shows up, idling, where it was last put back.</summary>
     private bool ShowLoose(int slot, List<Sprite> sprites, int i)
@@ -269,7 +273,8 @@ public sealed class DecorationScript : TaskSceneController
 
     /// <summary>
     /// The spot takes the held object's look at once, without animation; the loose object goes away, back to
-    /// where it was picked. Input stays closed until the next plant or lantern item is chosen.
+    /// where it was picked. Input stays closed until the next plant or lantern item is chosen, unless the
+    /// other loose object still waits on the screen.
     /// </summary>
     private void Place(GameObject held, GameObject spot, List<GameObject> hints)
     {
@@ -283,6 +288,8 @@ public sealed class DecorationScript : TaskSceneController
         StepFeedback(spot.Position);
         BeginDrop();
         held.Position = previousPosition;
+        // The other loose object, if it is still shown, can be dragged on without tapping its item again.
+        stop = !dragObjects.Any(o => o.ActiveInHierarchy);
     }
 
     /// <summary>Forgets every choice, as a new launch does.</summary>
