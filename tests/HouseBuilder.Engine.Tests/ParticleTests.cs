@@ -19,6 +19,35 @@ public class ParticleTests
     }
 
     [Fact]
+    public void A_new_effect_has_the_default_preset_and_applying_a_preset_takes_every_setting_of_it()
+    {
+        var (_, _, effect) = Effect();
+        SettingsOf(effect).ShouldBe(PresetValues(ParticlePreset.Default));
+
+        var other = new ParticlePreset
+        {
+            MaxParticles = 7, Burst = 3, EmissionRate = 5f, Duration = 2f, Looping = true, Lifetime = (1f, 2f),
+            Speed = (0.5f, 0.6f), Direction = 45f, Spread = 10f, Gravity = -1f, StartSize = (0.4f, 0.5f),
+            EndSizeFactor = 2f, MaxSpin = 12f, Colors = new[] { Color.Black }, EmitArea = new Vector2(1f, 2f),
+        };
+        PresetValues(other).ShouldNotBe(PresetValues(ParticlePreset.Default));
+        effect.Apply(other);
+        SettingsOf(effect).ShouldBe(PresetValues(other));
+    }
+
+    // Every member of a preset, by name, and the effect's setting of the same name: a member Apply forgets shows.
+    private static readonly System.Reflection.PropertyInfo[] PresetMembers = typeof(ParticlePreset).GetProperties()
+        .Where(p => p.CanWrite).ToArray();
+
+    private static List<string> PresetValues(ParticlePreset preset) =>
+        PresetMembers.Select(p => $"{p.Name}={Shown(p.GetValue(preset))}").ToList();
+
+    private static List<string> SettingsOf(ParticleSystem effect) =>
+        PresetMembers.Select(p => $"{p.Name}={Shown(typeof(ParticleSystem).GetProperty(p.Name)!.GetValue(effect))}").ToList();
+
+    private static string Shown(object? value) => value is Color[] colors ? string.Join(",", colors) : $"{value}";
+
+    [Fact]
     public void Play_bursts_at_the_objects_place_and_every_particle_dies_within_its_lifetime()
     {
         var (_, driver, effect) = Effect();

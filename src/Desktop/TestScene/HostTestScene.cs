@@ -84,13 +84,12 @@ public static class HostTestScene
         sparks.LocalPosition = ParticleCentre;
         var particles = sparks.AddComponent<ParticleSystem>();
         particles.Sprite = sprite;
-        particles.Burst = 1;
-        particles.Speed = (0f, 0f);
-        particles.Gravity = 0f;
-        particles.StartSize = (1f, 1f);
-        particles.EndSizeFactor = 1f;
-        particles.Lifetime = (1000f, 1000f);
-        particles.Colors = [ParticleTint];
+        // One still particle, full size and tint for its whole long life.
+        particles.Apply(ParticlePreset.Default with
+        {
+            Burst = 1, Speed = (0f, 0f), Gravity = 0f, StartSize = (1f, 1f), EndSizeFactor = 1f, Lifetime = (1000f, 1000f),
+            Colors = [ParticleTint],
+        });
         sparks.AddComponent<PlayOnStart>().Particles = particles;
 
         var sound = scene.Create("Chime");

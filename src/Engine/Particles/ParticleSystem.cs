@@ -22,8 +22,8 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private Particle[] _particles = new Particle[64];
-    private int _maxParticles = 64;
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _maxParticles;
     private float _emitDebt;
     private float _playTime;
 
@@ -40,23 +40,23 @@ public sealed class ParticleSystem : Renderer
             if (_particles.Length < cap) Array.Resize(ref _particles, cap);
         }
     }
-    public int Burst { get; set; } = 20;
+    public int Burst { get; set; }
     public float EmissionRate { get; set; }
-    public float Duration { get; set; } = 1f;
+    public float Duration { get; set; }
     public bool Looping { get; set; }
-    public (float Min, float Max) Lifetime { get; set; } = (0.6f, 1.2f);
-    public (float Min, float Max) Speed { get; set; } = (1.5f, 4f);
+    public (float Min, float Max) Lifetime { get; set; }
+    public (float Min, float Max) Speed { get; set; }
 
     /// <summary>Direction of emission in degrees (90 = up) and the spread around it.</summary>
-    public float Direction { get; set; } = 90f;
-    public float Spread { get; set; } = 360f;
-    public float Gravity { get; set; } = 4f;
-    public (float Min, float Max) StartSize { get; set; } = (0.15f, 0.3f);
-    public float EndSizeFactor { get; set; } = 0.3f;
-    public float MaxSpin { get; set; } = 360f;
+    public float Direction { get; set; }
+    public float Spread { get; set; }
+    public float Gravity { get; set; }
+    public (float Min, float Max) StartSize { get; set; }
+    public float EndSizeFactor { get; set; }
+    public float MaxSpin { get; set; }
 
     /// <summary>Start colours; each particle takes one at random.</summary>
-    public Color[] Colors { get; set; } = { Color.White };
+    public Color[] Colors { get; set; } = null!;
 
     /// <summary>Area particles start in, around the object (half-width, half-height).</summary>
     public Vector2 EmitArea { get; set; }
@@ -65,7 +65,31 @@ public sealed class ParticleSystem : Renderer
     public int AliveCount { get; private set; }
     public ReadOnlySpan<Particle> Alive => _particles.AsSpan(0, AliveCount);
 
-    public ParticleSystem() => SortingOrder = 50;
+    public ParticleSystem()
+    {
+        SortingOrder = 50;
+        Apply(ParticlePreset.Default);
+    }
+
+    /// <summary>Takes every setting of the preset; the picture, the layer and the order stay as they are.</summary>
+    public void Apply(ParticlePreset preset)
+    {
+        MaxParticles = preset.MaxParticles;
+        Burst = preset.Burst;
+        EmissionRate = preset.EmissionRate;
+        Duration = preset.Duration;
+        Looping = preset.Looping;
+        Lifetime = preset.Lifetime;
+        Speed = preset.Speed;
+        Direction = preset.Direction;
+        Spread = preset.Spread;
+        Gravity = preset.Gravity;
+        StartSize = preset.StartSize;
+        EndSizeFactor = preset.EndSizeFactor;
+        MaxSpin = preset.MaxSpin;
+        Colors = preset.Colors;
+        EmitArea = preset.EmitArea;
+    }
 
     public void Play()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game;
 
@@ -10,10 +9,12 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class FinalEffects
 {
-    private static readonly Color[] ConfettiColours =
+    /// <summary>Balloons that float up slowly against a little lift, spread across the lawn.</summary>
+    private static readonly ParticlePreset BalloonRise = ParticlePreset.Default with
     {
-        Color.FromHex("#ffd23f"), Color.FromHex("#ff595e"), Color.FromHex("#ff8fab"), Color.FromHex("#2ec4b6"),
-        Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0"), Color.FromHex("#ff9f1c"),
+        MaxParticles = 24, Burst = 8, EmissionRate = 8f, Duration = 1.2f, Spread = 20f, Speed = (2.6f, 3.6f),
+        Gravity = -0.8f, Lifetime = (3.5f, 4.5f), StartSize = (0.55f, 0.8f), EndSizeFactor = 1f, MaxSpin = 30f,
+        EmitArea = new Vector2(6.5f, 0.2f),
     };
 
     /// <summary>Confetti popping up from the lower left, from the lower right and over the roof.</summary>
@@ -37,42 +38,19 @@ public static class FinalEffects
 
     private static ParticleSystem Confetti(Scene scene, string name, Vector3 at, float direction)
     {
-        var ps = scene.Create(name).AddComponent<ParticleSystem>();
+        var ps = SceneKit.Particles(scene.Create(name), "final/confetti", ParticlePreset.Confetti with
+        {
+            MaxParticles = 120, Burst = 90, Direction = direction, Spread = 60f, Speed = (5f, 10f),
+            StartSize = (0.22f, 0.34f), EmitArea = new Vector2(0.4f, 0.2f), Colors = Game.Confetti.PartyColours,
+        });
         ps.GameObject.Position = at;
-        ps.Sprite = Art.Sprite("final/confetti");
-        ps.MaxParticles = 120;
-        ps.Burst = 90;
-        ps.Duration = 0.1f;
-        ps.Direction = direction;
-        ps.Spread = 60f;
-        ps.Speed = (5f, 10f);
-        ps.Gravity = 6f;
-        ps.Lifetime = (1.6f, 2.6f);
-        ps.StartSize = (0.22f, 0.34f);
-        ps.EndSizeFactor = 0.9f;
-        ps.EmitArea = new Vector2(0.4f, 0.2f);
-        ps.Colors = ConfettiColours;
         return ps;
     }
 
     private static ParticleSystem Balloons(Scene scene, string name, string art)
     {
-        var ps = scene.Create(name).AddComponent<ParticleSystem>();
+        var ps = SceneKit.Particles(scene.Create(name), art, BalloonRise);
         ps.GameObject.Position = new Vector3(0f, -5.3f, 0f);
-        ps.Sprite = Art.Sprite(art);
-        ps.MaxParticles = 24;
-        ps.Burst = 8;
-        ps.EmissionRate = 8f;
-        ps.Duration = 1.2f;
-        ps.Direction = 90f;
-        ps.Spread = 20f;
-        ps.Speed = (2.6f, 3.6f);
-        ps.Gravity = -0.8f;
-        ps.Lifetime = (3.5f, 4.5f);
-        ps.StartSize = (0.55f, 0.8f);
-        ps.EndSizeFactor = 1f;
-        ps.MaxSpin = 30f;
-        ps.EmitArea = new Vector2(6.5f, 0.2f);
         return ps;
     }
 }

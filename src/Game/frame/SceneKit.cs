@@ -81,6 +81,15 @@ public static class SceneKit
         return obj;
     }
 
+    /// <summary>A particle effect on the object, drawn with the picture, set up from a preset.</summary>
+    public static ParticleSystem Particles(GameObject obj, string artKey, ParticlePreset preset)
+    {
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Sprite = Art.Sprite(artKey);
+        ps.Apply(preset);
+        return ps;
+    }
+
     /// <summary>A full-view background picture, drawn behind everything.</summary>
     public static GameObject Background(Scene scene, string artKey, float x = 0f) =>
         Picture(scene, "Background", artKey, new Vector3(x, 0f, 0f), sortingOrder: -100);

@@ -86,17 +86,13 @@ public static class SceneOverlay
 
     private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params Color[] colors)
     {
-        var burst = SceneOverlayKit.Group(root, name).AddComponent<ParticleSystem>();
-        burst.Sprite = Art.Sprite(artKey);
+        var burst = SceneKit.Particles(SceneOverlayKit.Group(root, name), artKey, ParticlePreset.Default with
+        {
+            Burst = 16, Duration = 0.3f, Lifetime = (0.4f, 0.8f), Speed = (2f, 4.5f), Gravity = 3f, StartSize = (0.18f, 0.32f),
+            Colors = colors,
+        });
         burst.SortingLayer = SortingLayers.UI;
         burst.SortingOrder = SceneOverlayKit.TapEffectOrder;
-        burst.Burst = 16;
-        burst.Duration = 0.3f;
-        burst.Lifetime = (0.4f, 0.8f);
-        burst.Speed = (2f, 4.5f);
-        burst.Gravity = 3f;
-        burst.StartSize = (0.18f, 0.32f);
-        burst.Colors = colors;
         return burst;
     }
 

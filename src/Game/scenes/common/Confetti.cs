@@ -1,6 +1,5 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game;
 
@@ -22,21 +21,11 @@ public static class Confetti
     {
         var obj = parent?.CreateChild("endPS") ?? scene.Create("endPS");
         obj.Position = at;
-        var ps = obj.AddComponent<ParticleSystem>();
-        ps.Sprite = Art.Sprite("common/particle-confetti-white");
+        var ps = SceneKit.Particles(obj, "common/particle-confetti-white", ParticlePreset.Confetti with
+        {
+            EmitArea = new Vector2(spreadWidth / 2f, 0.2f), Colors = PartyColours,
+        });
         ps.SortingOrder = sortingOrder;
-        ps.MaxParticles = 140;
-        ps.Burst = 110;
-        ps.Duration = 0.1f;
-        ps.Direction = 90f;
-        ps.Spread = 150f;
-        ps.Speed = (4f, 9f);
-        ps.Gravity = 6f;
-        ps.Lifetime = (1.6f, 2.6f);
-        ps.StartSize = (0.22f, 0.32f);
-        ps.EndSizeFactor = 0.9f;
-        ps.EmitArea = new Vector2(spreadWidth / 2f, 0.2f);
-        ps.Colors = PartyColours;
         return ps;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game;
 
@@ -15,20 +14,10 @@ public static class FurnitureEffects
         yield return Burst(scene, "DustBurst", "common/particle-dust", 16, 0.5f, new[] { Color.White, Color.FromHex("#fff6e0") });
     }
 
-    private static ParticleSystem Burst(Scene scene, string name, string art, int count, float gravity, Color[] colors)
-    {
-        var ps = scene.Create(name).AddComponent<ParticleSystem>();
-        ps.Sprite = Art.Sprite(art);
-        ps.MaxParticles = count * 2;
-        ps.Burst = count;
-        ps.Duration = 0.1f;
-        ps.Speed = (1.2f, 3f);
-        ps.Gravity = gravity;
-        ps.Lifetime = (0.6f, 1.1f);
-        ps.StartSize = (0.2f, 0.38f);
-        ps.EndSizeFactor = 0.3f;
-        ps.EmitArea = new Vector2(0.8f, 0.5f);
-        ps.Colors = colors;
-        return ps;
-    }
+    private static ParticleSystem Burst(Scene scene, string name, string art, int count, float gravity, Color[] colors) =>
+        SceneKit.Particles(scene.Create(name), art, ParticlePreset.Sparkles with
+        {
+            MaxParticles = count * 2, Burst = count, Speed = (1.2f, 3f), Gravity = gravity, StartSize = (0.2f, 0.38f),
+            EndSizeFactor = 0.3f, EmitArea = new Vector2(0.8f, 0.5f), Colors = colors,
+        });
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game;
 
@@ -11,43 +10,18 @@ namespace HouseBuilder.Game;
 public static class WallBuildingEffects
 {
     /// <summary>A burst of sparkles; the controller moves it to each shown or placed piece.</summary>
-    public static ParticleSystem Sparkles(Scene scene)
-    {
-        var ps = Effect(scene, "completePS", "common/particle-sparkle", 35);
-        ps.MaxParticles = 40;
-        ps.Burst = 24;
-        ps.Duration = 0.1f;
-        ps.Speed = (1.4f, 3.2f);
-        ps.Gravity = 1.5f;
-        ps.Lifetime = (0.6f, 1.1f);
-        ps.StartSize = (0.35f, 0.6f);
-        ps.EndSizeFactor = 0.5f;
-        ps.EmitArea = new Vector2(0.6f, 0.3f);
-        return ps;
-    }
+    public static ParticleSystem Sparkles(Scene scene) =>
+        OnDragLayer(SceneKit.Particles(scene.Create("completePS"), "common/particle-sparkle", ParticlePreset.Sparkles with
+        {
+            Speed = (1.4f, 3.2f), StartSize = (0.35f, 0.6f), EndSizeFactor = 0.5f, EmitArea = new Vector2(0.6f, 0.3f),
+        }), 35);
 
     /// <summary>A few stars that fly off the nail head, quick and short-lived like the knock itself.</summary>
-    public static ParticleSystem HitStars(Scene scene)
-    {
-        var ps = Effect(scene, "hitEffect", "wall/hit-star", 40);
-        ps.MaxParticles = 24;
-        ps.Burst = 8;
-        ps.Duration = 0.05f;
-        ps.Direction = 90f;
-        ps.Spread = 240f;
-        ps.Speed = (2.5f, 4.5f);
-        ps.Gravity = 2f;
-        ps.Lifetime = (0.25f, 0.45f);
-        ps.StartSize = (0.3f, 0.55f);
-        ps.EndSizeFactor = 0.4f;
-        ps.MaxSpin = 180f;
-        return ps;
-    }
+    public static ParticleSystem HitStars(Scene scene) =>
+        OnDragLayer(SceneKit.Particles(scene.Create("hitEffect"), "wall/hit-star", ParticlePreset.Stars), 40);
 
-    private static ParticleSystem Effect(Scene scene, string name, string art, int sortingOrder)
+    private static ParticleSystem OnDragLayer(ParticleSystem ps, int sortingOrder)
     {
-        var ps = scene.Create(name).AddComponent<ParticleSystem>();
-        ps.Sprite = Art.Sprite(art);
         ps.SortingLayer = SortingLayers.Drag;
         ps.SortingOrder = sortingOrder;
         return ps;

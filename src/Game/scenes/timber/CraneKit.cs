@@ -149,35 +149,22 @@ internal static class CraneKit
 
     /// <summary>The sparkles of a finished step, moved to each step's place.</summary>
     public static ParticleSystem StepSparkles(Scene scene)
-    {
-        var effect = scene.Create("CompletePS").AddComponent<ParticleSystem>();
-        effect.Sprite = Art.Sprite("common/particle-sparkle");
-        effect.Burst = 24;
-        effect.Speed = (1.5f, 3.5f);
-        effect.Lifetime = (0.5f, 1f);
-        effect.Gravity = 2f;
-        effect.StartSize = (0.25f, 0.45f);
-        effect.Colors = new[] { Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#fff3a0") };
-        return effect;
-    }
+        => SceneKit.Particles(scene.Create("CompletePS"), "common/particle-sparkle", ParticlePreset.Default with
+        {
+            Burst = 24, Speed = (1.5f, 3.5f), Lifetime = (0.5f, 1f), Gravity = 2f, StartSize = (0.25f, 0.45f),
+            Colors = new[] { Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#fff3a0") },
+        });
 
     /// <summary>The confetti of the finished task, raining over the whole view from its top.</summary>
     public static ParticleSystem Confetti(Scene scene)
     {
-        var effect = scene.Create("EndPS").AddComponent<ParticleSystem>();
+        var effect = SceneKit.Particles(scene.Create("EndPS"), "common/particle-confetti", ParticlePreset.Confetti with
+        {
+            MaxParticles = 160, Burst = 120, Duration = 1f, EmitArea = new Vector2(7f, 0.3f),
+            Spread = 120f, Speed = (1f, 3f), Gravity = 2.5f, Lifetime = (2f, 3.5f), StartSize = (0.25f, 0.4f), EndSizeFactor = 0.8f,
+            Colors = new[] { Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0") },
+        });
         effect.GameObject.Position = new Vector3(0f, 4.5f, 0f);
-        effect.Sprite = Art.Sprite("common/particle-confetti");
-        effect.MaxParticles = 160;
-        effect.Burst = 120;
-        effect.EmitArea = new Vector2(7f, 0.3f);
-        effect.Direction = 90f;
-        effect.Spread = 120f;
-        effect.Speed = (1f, 3f);
-        effect.Gravity = 2.5f;
-        effect.Lifetime = (2f, 3.5f);
-        effect.StartSize = (0.25f, 0.4f);
-        effect.EndSizeFactor = 0.8f;
-        effect.Colors = new[] { Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0") };
         return effect;
     }
 
