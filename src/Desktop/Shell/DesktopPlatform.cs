@@ -1,42 +1,38 @@
-using System.Diagnostics;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Desktop.Shell;
 
-/// <summary>The desktop: links through the system's opener (one argument, no shell), a real network check.</summary>
+/// <summary>The desktop: links through the system's opener (<see cref="LinkOpener"/>), a real network check.</summary>
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly ILog _log;
     private readonly Action _quit;
     private readonly bool _forceOffline;
+    private readonly LinkOpener _opener;
 
-    public DesktopPlatform(ILog log, Action quit, bool forceOffline)
+    public DesktopPlatform(ILog log, Action quit, bool forceOffline, LinkOpener? opener = null)
     {
         _log = log;
         _quit = quit;
         _forceOffline = forceOffline;
+        _opener = opener ?? LinkOpener.ForThisSystem();
     }
 
     public bool IsNetworkReachable => !_forceOffline && System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsAllowed(url))
         {
             _log.Warn($"Refused to open a link that is not http, https or market: {url}");
-            return;
+            return false;
         }
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        try
+        if (_opener.Open(url) is { } problem)
         {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(url);
-            Process.Start(start)?.Dispose();
+            _log.Warn($"Could not open {url}: {problem}.");
+            return false;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            _log.Warn($"Could not open {url}: {e.Message}");
-        }
+        return true;
     }
 
     public void Quit() => _quit();

@@ -40,8 +40,11 @@ public interface IPlatform
 {
     bool IsNetworkReachable { get; }
 
-    /// <summary>Opens an http, https or store (market) link in the system's handler; anything else is refused.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens an http, https or store (market) link in the system's handler; anything else is refused. True
+    /// only when the link was handed to a handler that started; otherwise the platform logs why not.
+    /// </summary>
+    bool OpenUrl(string url);
 
     void Quit();
 }
@@ -58,16 +61,22 @@ public static class UrlPolicy
         Allowed.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
 }
 
-/// <summary>For tests and headless runs: remembers opened links and quit requests; network is a switch.</summary>
+/// <summary>For tests and headless runs: remembers opened links and quit requests; network and link handling are switches.</summary>
 public sealed class HeadlessPlatform : IPlatform
 {
     public bool IsNetworkReachable { get; set; } = true;
+
+    /// <summary>Off: no handler takes any link, as on a desktop with none for the scheme.</summary>
+    public bool CanOpenLinks { get; set; } = true;
+
     public List<string> OpenedUrls { get; } = new();
     public bool QuitCalled { get; private set; }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (UrlPolicy.IsAllowed(url)) OpenedUrls.Add(url);
+        if (!UrlPolicy.IsAllowed(url) || !CanOpenLinks) return false;
+        OpenedUrls.Add(url);
+        return true;
     }
 
     public void Quit() => QuitCalled = true;

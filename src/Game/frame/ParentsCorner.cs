@@ -120,8 +120,9 @@ public sealed class ParentsCorner : Behaviour
 
     public void RatePressed()
     {
-        RateUsStoreLink.Rate(World, packageName);
-        rateButton?.SetActive(false);
+        // The button stays while the store page could not be opened: nothing was rated.
+        if (RateUsStoreLink.Rate(World, packageName))
+            rateButton?.SetActive(false);
         Click();
     }
 

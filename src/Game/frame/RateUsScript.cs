@@ -60,7 +60,7 @@ public sealed class RateUsScript : Behaviour
         });
     }
 
-    /// <summary>The Rate button: past the grown-ups check, stores the rating and opens the store page.</summary>
+    /// <summary>The Rate button: past the grown-ups check, opens the store page, and stores the rating once it has opened.</summary>
     public void rateUsButton() => parentalGate?.Ask(RateAndOpenStore);
 
     public void WillRateUsLaterButton()
@@ -73,7 +73,9 @@ public sealed class RateUsScript : Behaviour
     private void RateAndOpenStore()
     {
         Time.TimeScale = 1f;
-        RateUsStoreLink.Rate(World, rateUsLink);
+        // Nothing took the link, so the grown-up has not rated: the invitation comes back as after Later.
+        if (!RateUsStoreLink.Rate(World, rateUsLink))
+            iterationCounter = afterHowMuchIteration;
         Hide();
     }
 

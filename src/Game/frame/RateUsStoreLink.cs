@@ -7,10 +7,18 @@ public static class RateUsStoreLink
 {
     public static string For(string packageName) => "market://details?id=" + Uri.EscapeDataString(packageName ?? "");
 
-    /// <summary>Rating the game: remembers for good that the player chose to rate, and opens the store page.</summary>
-    public static void Rate(World world, string packageName)
+    /// <summary>
+    /// Rating the game: opens the store page and, once a program has taken the link, remembers for good that
+    /// the player chose to rate. False when nothing opened it: then the rating is not stored, so it is offered again.
+    /// </summary>
+    public static bool Rate(World world, string packageName)
     {
+        if (!world.Platform.OpenUrl(For(packageName)))
+        {
+            world.Log.Write("rate us: the store page did not open; the rating is offered again later.");
+            return false;
+        }
         world.Settings.SetInt(StoredSettingKeys.IsWeRated, 1);
-        world.Platform.OpenUrl(For(packageName));
+        return true;
     }
 }

@@ -144,6 +144,21 @@ public class ParentsCornerTests
     }
 
     [Fact]
+    public void When_no_program_takes_the_store_link_rate_us_stays_and_nothing_is_stored()
+    {
+        var settings = ReturningPlayer();
+        var h = CornerOpen(settings);
+        h.Platform.CanOpenLinks = false;
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
+
+        h.Log.Lines.ShouldContain(l => l.Contains("the store page did not open"));
+        settings.HasKey(StoredSettingKeys.IsWeRated).ShouldBeFalse();
+        h.Object("ParentsCorner Rate").ActiveSelf.ShouldBeTrue();
+        CornerOpen(settings).Object("ParentsCorner Rate").ActiveSelf.ShouldBeTrue();
+    }
+
+    [Fact]
     public void The_privacy_page_takes_the_place_of_the_choices_and_Back_brings_them_back()
     {
         var answered = ReturningPlayer();

@@ -77,6 +77,27 @@ public class RateUsTests
     }
 
     [Fact]
+    public void When_no_program_takes_the_store_link_the_rating_is_not_stored_and_the_invitation_comes_back()
+    {
+        var settings = ReturningPlayer();
+        var h = new GameHarness(settings: settings);
+        h.Platform.CanOpenLinks = false;
+        PopUpOpenAfterStart(h).ShouldBeTrue();
+
+        h.Driver.Tap(ButtonOf(h, "RateUs Rate"));
+        PassGate(h);
+
+        settings.HasKey(StoredSettingKeys.IsWeRated).ShouldBeFalse();
+        h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf.ShouldBeFalse();
+        h.World.Time.TimeScale.ShouldBe(1f);
+        h.Log.Lines.ShouldContain(l => l.Contains("the store page did not open"));
+        // As after Later: four counted starts skipped, the fifth asks again; a restart asks at once.
+        for (int start = 1; start <= 4; start++) PopUpOpenAfterStart(h).ShouldBeFalse($"counted start {start}");
+        PopUpOpenAfterStart(h).ShouldBeTrue();
+        PopUpOpenAfterStart(new GameHarness(settings: settings)).ShouldBeTrue();
+    }
+
+    [Fact]
     public void Offline_the_pop_up_is_skipped_and_every_counted_start_tries_again()
     {
         var h = new GameHarness(online: false, settings: ReturningPlayer());
