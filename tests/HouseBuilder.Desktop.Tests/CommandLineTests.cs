@@ -57,7 +57,7 @@ public class CommandLineTests
     [InlineData("--window", "1200x16385")]
     [InlineData("--window", "99999999999x800")]
     [InlineData("--speed", "0")]
-    [InlineData("--speed", "17")]
+    [InlineData("--speed", "65")]
     [InlineData("--soak", "1e308")]
     [InlineData("--soak", "604801")]
     [InlineData("--soak", "0")]
