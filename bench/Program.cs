@@ -27,7 +27,7 @@ switch (command)
         WindowBenchmarks.Walk(args.Length > 1 ? int.Parse(args[1]) : 600, Console.Out);
         return 0;
     case "autoplay":
-        WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1]) : 8, Console.Out);
+        WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1]) : 8, args.Length > 2 ? int.Parse(args[2]) : 1, Console.Out);
         return 0;
     case "sounds":
         HouseBuilder.Bench.Sounds.SoundTable.Run(Console.Out);
@@ -43,6 +43,6 @@ switch (command)
         return 0;
 #endif
     default:
-        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] | headless [ROUNDS] | dump SCENE [SECONDS]");
+        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] | headless [ROUNDS] | dump SCENE [SECONDS]");
         return 2;
 }

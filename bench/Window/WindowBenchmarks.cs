@@ -5,35 +5,62 @@ namespace HouseBuilder.Bench.Window;
 
 /// <summary>
 /// The window figures, each side by side with the blank MonoGame window in the same run: start-up to the
-/// first drawn frame, and peak resident memory over a walk through every scene (with the host's drawing
-/// counts of each scene's busiest frame on the way).
+/// first fully drawn frame, and peak resident memory over a walk through every scene (with the host's
+/// drawing counts of each scene's busiest frame on the way) and over the whole game played.
 /// </summary>
 public static partial class WindowBenchmarks
 {
-    /// <summary>Alternates blank window and game, after one unmeasured start of each (disk caches warm).</summary>
+    /// <summary>
+    /// Start-up as interleaved pairs: each round runs blank window, game on a first launch (an empty art
+    /// cache), blank window, game on a second launch (the cache a first launch left), after one unmeasured
+    /// start of each that warms the disk caches and fills the kept art cache.
+    /// </summary>
     public static void StartUp(int rounds, TextWriter report)
     {
+        string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
         WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-        WindowRun.Start(Repository.Game, "--verbose", "--frames", "2");
-        var blank = new List<double>();
-        var game = new List<double>();
-        var gameSelf = new List<double>();
-        var blankSelf = new List<double>();
-        var art = new List<double>();
+        WindowRun.Start(Repository.Game, kept, "--verbose", "--frames", "2");
+        var first = new Pairs("first launch");
+        var second = new Pairs("second launch");
         for (int i = 0; i < rounds; i++)
         {
-            var b = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-            var g = WindowRun.Start(Repository.Game, "--verbose", "--frames", "2");
-            blank.Add(b.FirstFrameMs);
-            blankSelf.Add(b.SelfReportedMs);
-            game.Add(g.FirstFrameMs);
-            gameSelf.Add(g.SelfReportedMs);
-            if (FirstArtMs(g.Log) is { } ms) art.Add(ms);
-            report.WriteLine($"  round {i + 1}: blank {b.FirstFrameMs:F0} ms, game {g.FirstFrameMs:F0} ms (menu art {FirstArtMs(g.Log):F0} ms)");
+            var b1 = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
+            var g1 = WindowRun.Start(Repository.Game, artCache: null, "--verbose", "--frames", "2");
+            var b2 = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
+            var g2 = WindowRun.Start(Repository.Game, kept, "--verbose", "--frames", "2");
+            first.Add(b1, g1);
+            second.Add(b2, g2);
+            report.WriteLine($"  round {i + 1}: first launch {g1.FirstFrameMs:F0} ms / blank {b1.FirstFrameMs:F0} ms, "
+                + $"second launch {g2.FirstFrameMs:F0} ms / blank {b2.FirstFrameMs:F0} ms; menu art on the device {ArtOnDeviceMs(g1.Log):F0} / {ArtOnDeviceMs(g2.Log):F0} ms after start");
         }
-        report.WriteLine($"start-up to the first drawn frame, median of {rounds}: game {Median(game):F0} ms, blank window {Median(blank):F0} ms, "
-            + $"ratio {Median(game) / Median(blank):F2} (as the processes see it: {Median(gameSelf):F0} / {Median(blankSelf):F0} ms = {Median(gameSelf) / Median(blankSelf):F2})");
-        if (art.Count > 0) report.WriteLine($"menu art rasterised and packed in the window process: median {Median(art):F0} ms");
+        Directory.Delete(kept, recursive: true);
+        report.WriteLine($"start-up to the first fully drawn menu frame, {rounds} rounds (median, quartiles, min–max):");
+        first.Report(report);
+        second.Report(report);
+    }
+
+    /// <summary>One kind of launch against the blank window started just before it, round by round.</summary>
+    private sealed class Pairs(string name)
+    {
+        private readonly List<double> _game = [];
+        private readonly List<double> _blank = [];
+        private readonly List<double> _ratio = [];
+        private readonly List<double> _art = [];
+
+        public void Add(WindowRunResult blank, WindowRunResult game)
+        {
+            _blank.Add(blank.FirstFrameMs);
+            _game.Add(game.FirstFrameMs);
+            _ratio.Add(game.FirstFrameMs / blank.FirstFrameMs);
+            if (ArtOnDeviceMs(game.Log) is { } ms) _art.Add(ms);
+        }
+
+        public void Report(TextWriter report)
+        {
+            report.WriteLine($"  {name}: game {Spread(_game, "F0")} ms, blank window {Spread(_blank, "F0")} ms, "
+                + $"ratio of medians {Median(_game) / Median(_blank):F2}, ratio per pair {Spread(_ratio, "F2")}");
+            if (_art.Count > 0) report.WriteLine($"  {name}: menu art on the device {Spread(_art, "F0")} ms after the process started");
+        }
     }
 
     /// <summary>Every scene opened in the window for a number of frames; the blank window runs as long.</summary>
@@ -62,26 +89,57 @@ public static partial class WindowBenchmarks
 
     /// <summary>
     /// The whole game played in the window by the built-in player (menu to final scene), peak resident
-    /// memory over the run; the blank window runs for as many frames as the game drew.
+    /// memory over the run, as interleaved rounds of a first launch (an empty art cache), the blank window
+    /// for as many frames, and a second launch (the cache the first left).
     /// </summary>
-    public static void Autoplay(int speed, TextWriter report)
+    public static void Autoplay(int speed, int rounds, TextWriter report)
     {
-        var game = WindowRun.Start(Repository.Game, "--verbose", "--autoplay", "--speed", speed.ToString(), "--stats", "--offline");
-        var stats = game.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success);
-        string frames = stats?.Groups["frames"].Value ?? "3600";
-        var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);
-        report.WriteLine($"autoplay in the window at speed {speed}: exit code {game.ExitCode}, {frames} frames drawn");
-        foreach (var line in game.Log.Where(l => l.Contains("stats:") || l.Contains("memory") || l.Contains("art:")))
-            report.WriteLine("  " + line);
-        report.WriteLine($"peak RSS: game {game.PeakRssKb / 1024.0:F1} MiB, blank window ({frames} frames) {blank.PeakRssKb / 1024.0:F1} MiB, "
-            + $"ratio {(double)game.PeakRssKb / blank.PeakRssKb:F2}");
+        var first = new List<double>();
+        var second = new List<double>();
+        var blanks = new List<double>();
+        var artWork = new List<double>();
+        for (int i = 0; i < rounds; i++)
+        {
+            string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
+            string[] args = ["--verbose", "--autoplay", "--speed", speed.ToString(), "--stats", "--offline"];
+            var g1 = WindowRun.Start(Repository.Game, kept, args);
+            string frames = g1.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success)?.Groups["frames"].Value ?? "3600";
+            var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);
+            var g2 = WindowRun.Start(Repository.Game, kept, args);
+            Directory.Delete(kept, recursive: true);
+            first.Add(g1.PeakRssKb / 1024.0);
+            second.Add(g2.PeakRssKb / 1024.0);
+            blanks.Add(blank.PeakRssKb / 1024.0);
+            report.WriteLine($"  round {i + 1}: exit codes {g1.ExitCode}/{g2.ExitCode}, {frames} frames; peak RSS first launch {g1.PeakRssKb / 1024.0:F1} MiB, "
+                + $"second launch {g2.PeakRssKb / 1024.0:F1} MiB, blank window {blank.PeakRssKb / 1024.0:F1} MiB");
+            foreach (var (launch, run) in new[] { ("first", g1), ("second", g2) })
+            {
+                foreach (var line in run.Log.Where(l => l.Contains("stats:") || l.Contains("art: main-thread")))
+                    report.WriteLine($"    {launch}: {line}");
+                if (run.Log.Select(l => ArtWorkLine().Match(l)).FirstOrDefault(m => m.Success) is { } work)
+                    artWork.Add(double.Parse(work.Groups["ms"].Value, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        report.WriteLine($"peak RSS over the whole game, {rounds} rounds (median, quartiles, min–max), blank window {Spread(blanks, "F1")} MiB:");
+        report.WriteLine($"  first launch {Spread(first, "F1")} MiB, ratio of medians {Median(first) / Median(blanks):F2}");
+        report.WriteLine($"  second launch {Spread(second, "F1")} MiB, ratio of medians {Median(second) / Median(blanks):F2}");
+        if (artWork.Count > 0) report.WriteLine($"  longest main-thread art work in a frame after the first: {Spread(artWork, "F1")} ms");
     }
 
-    private static double? FirstArtMs(IEnumerable<string> log)
+    private static double? ArtOnDeviceMs(IEnumerable<string> log)
     {
         foreach (var line in log)
-            if (FirstArtLine().Match(line) is { Success: true } m) return double.Parse(m.Groups["ms"].Value);
+            if (ArtOnDeviceLine().Match(line) is { Success: true } m) return double.Parse(m.Groups["ms"].Value);
         return null;
+    }
+
+    /// <summary>"median (first quartile–third quartile, min–max)".</summary>
+    private static string Spread(List<double> values, string format)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).OrderBy(v => v).ToList();
+        if (sorted.Count == 0) return "n/a";
+        string At(double q) => sorted[(int)Math.Round(q * (sorted.Count - 1))].ToString(format);
+        return $"{Median(values).ToString(format)} ({At(0.25)}–{At(0.75)}, {sorted[0].ToString(format)}–{sorted[^1].ToString(format)})";
     }
 
     private static double Median(List<double> values)
@@ -90,8 +148,11 @@ public static partial class WindowBenchmarks
         return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
     }
 
-    [GeneratedRegex(@"art: the first scene's \d+ pictures .* in (?<ms>\d+) ms")]
-    private static partial Regex FirstArtLine();
+    [GeneratedRegex(@"art: the first scene's pages on the device (?<ms>\d+) ms after start")]
+    private static partial Regex ArtOnDeviceLine();
+
+    [GeneratedRegex(@"art: main-thread art work per frame after the first: longest (?<ms>[\d.]+) ms")]
+    private static partial Regex ArtWorkLine();
 
     [GeneratedRegex(@"stats: (?<frames>\d+) frames;")]
     private static partial Regex AutoplayStatsLine();

@@ -9,13 +9,20 @@ public sealed record WindowRunResult(double FirstFrameMs, double SelfReportedMs,
 /// Starts a window program and watches it: the time from just before the start to the first-frame line
 /// on its standard error, and the high-water mark of its resident memory (VmHWM, read every 10 ms; the
 /// kernel keeps the peak, so a read misses only what grows in the last few milliseconds).
-/// Every program is started alike: its executable directly, the same environment, a fresh settings folder.
+/// Every program is started alike: its executable directly, the same environment, a fresh settings folder
+/// and (unless a kept one is given) a fresh cache folder.
 /// </summary>
 public static class WindowRun
 {
     public const string FirstFrameMarker = "first frame drawn ";
 
-    public static WindowRunResult Start(string executable, params string[] args)
+    public static WindowRunResult Start(string executable, params string[] args) => Start(executable, artCache: null, args);
+
+    /// <summary>
+    /// Starts the program with its baked-art cache in <paramref name="artCache"/> (kept, for a second
+    /// launch), or in a fresh folder removed afterwards when null (a first launch).
+    /// </summary>
+    public static WindowRunResult Start(string executable, string? artCache, params string[] args)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") is null)
             throw new InvalidOperationException("No display: run the bench under xvfb-run (see docs/performance.md).");
@@ -23,6 +30,7 @@ public static class WindowRun
         var info = new ProcessStartInfo(executable) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_CONFIG_HOME"] = settings;
+        info.Environment["XDG_CACHE_HOME"] = artCache ?? Path.Combine(settings, "cache");
         info.Environment["ALSA_CONFIG_PATH"] = Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") ?? Path.Combine(Repository.Root, ".ci", "alsa-null.conf");
 
         var log = new List<string>();

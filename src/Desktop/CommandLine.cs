@@ -48,6 +48,9 @@ public sealed record HostOptions
     public bool Help { get; init; }
     public bool Version { get; init; }
 
+    /// <summary>Where baked art is kept between runs; null bakes every launch.</summary>
+    public string? ArtCacheFolder { get; init; } = Art.BakedPageCache.DefaultFolder();
+
     /// <summary>The built-in player and the soak.</summary>
     public PlayerOptions Player { get; init; } = new();
 

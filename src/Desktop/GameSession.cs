@@ -79,16 +79,17 @@ public sealed class GameSession : IDisposable
     /// <summary>Every sound of the game, to render ahead of its first play.</summary>
     public static IEnumerable<AudioClip> AllSounds => SoundLibrary.Names.Select(GameSounds.Clip);
 
+    /// <summary>The scene the run starts in: the menu, or the one asked for.</summary>
+    public string FirstSceneName => (_options.TestScene ? HostTestScene.Name : _options.Scene) ?? SceneTable.Names[SceneTable.MainMenu];
+
     /// <summary>
-    /// Loads the first scene (the menu, or the one asked for) and runs its first frame; returns the art keys
-    /// that scene shows, so they can be rasterised first. Safe on a worker thread: nothing else touches the world yet.
+    /// Loads the first scene and runs its first frame. Safe on a worker thread: nothing else touches the world yet.
     /// </summary>
-    public IReadOnlyCollection<string> Start(ScreenSize screen)
+    public void Start(ScreenSize screen)
     {
         World.Screen = screen;
         LoadFirstScene();
         World.Step();
-        return KeysShown(World);
     }
 
     /// <summary>Loads the first scene again (the world and what it keeps across scenes stay); it comes up at the next step.</summary>

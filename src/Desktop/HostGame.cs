@@ -5,6 +5,7 @@ using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
+using HouseBuilder.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -17,8 +18,10 @@ namespace HouseBuilder.Desktop;
 /// <summary>
 /// The desktop window around one game session: a fixed 60 Hz step with vertical sync, the world drawn
 /// letterboxed at any window size, fullscreen on F11 or Alt+Enter, screenshots on F12, and a pause while
-/// the window is minimised. The world's first frame runs and its art is rasterised while the window and
-/// device come up; the first frame is drawn as soon as that art is on the device.
+/// the window is minimised. The world's first frame runs and its art is read from the cache (or
+/// rasterised) while the window and device come up; the first frame is drawn as soon as that art is on
+/// the device. From then on only the art of the running scene (and of the next, during the loading
+/// screen) stays on the device, made for the window's size and made again finer when the window grows.
 /// </summary>
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
@@ -28,9 +31,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// <summary>After a long stall, run at most this many steps to catch up, then drop the rest of the lost time.</summary>
     public const int MaxCatchUpSteps = 4;
 
-    /// <summary>Art is rasterised for the display's full-screen size, within these densities (pixels per world unit).</summary>
-    public const float MinArtDensity = 64f;
-    public const float MaxArtDensity = SvgRasterizer.DefaultPixelsPerUnit;
+    /// <summary>Main-thread work one frame may take at 60 Hz.</summary>
+    public static readonly TimeSpan FrameBudget = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
@@ -39,14 +41,17 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly HotKeys _hotKeys;
     private readonly FrameComposer _composer = new();
     private readonly FrameCapture _capture;
-    private readonly Task<IReadOnlyCollection<string>> _firstFrame;
-    private ArtBaker? _art;
+    private readonly Task _firstFrame;
+    private readonly string _firstScene;
+    private readonly ArtSource _artSource;
+    private readonly CancellationTokenSource _stopFilling = new();
     private readonly Task<string?> _fontSearch;
-    private readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ControlChannel? _control;
 
     private SpriteAtlas? _atlas;
-    private ArtFeed? _artFeed;
+    private readonly ArtResidency _residency;
+    private (TimeSpan Longest, int Frame, string Scene, int OverBudget) _artWork;
+    private bool _firstArtLogged;
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
@@ -85,7 +90,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         // The first scene's frame, its art and the font search all overlap with window and device creation.
         var screen = new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         _firstFrame = Task.Run(() => session.Start(screen));
-        _art = ArtBaker.Start(session.ArtFiles, session.FileOfKey, _firstFrame, _firstFrameDrawn.Task, ArtDensity(), log);
+        _firstScene = session.FirstSceneName;
+        _artSource = new ArtSource(session.ArtFiles, options.ArtCacheFolder is { } folder ? new BakedPageCache(folder, log.Warn) : null, log);
+        _residency = new ArtResidency(_artSource, ArtDensity.For(screen.Width, screen.Height));
+        _residency.Prefetch(ArtGroups.Wanted(_firstScene, null));
         _fontSearch = Task.Run(FontLocator.Find);
 
         _hotKeys = new HotKeys(session.Keys);
@@ -124,13 +132,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _atlas = new SpriteAtlas(GraphicsDevice);
-        _artFeed = new ArtFeed(_art!, _atlas);
-        _art = null;
+        _atlas = new SpriteAtlas(GraphicsDevice, _artSource.Knows, group => _residency.FetchNow(group), _log.Warn);
         _fonts = FontRenderer.Create(_fontSearch.Result, _log.Warn);
         _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log.Warn);
         if (_options.Player.Autoplay)
-            _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads?.Sdk, () => _artFeed!.AllReady, _log);
+            _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads?.Sdk, () => _residency.Ready, _log);
         _minimised = new MinimisedWindow(Window, _log.Warn);
         // Loading is not a stall to catch up on.
         ResetElapsedTime();
@@ -154,18 +160,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             else if (command == HostCommand.Screenshot)
                 _screenshotRequested = true;
         }
-        _artFeed!.Receive();
-        if (_artFeed.AllReady && !_renderer!.AllArtArrived)
-        {
-            _renderer.AllArtArrived = true;
-            MemoryRelease.AfterArt();
-        }
+        UpdateArt();
         if (!_started)
         {
             // The first scene's frame already ran while the window came up; it is this frame's step.
             if (_firstFrame.IsFaulted)
                 _firstFrame.GetAwaiter().GetResult();
-            _started = _firstFrame.IsCompleted && _artFeed.FirstSceneReady;
+            _started = _firstFrame.IsCompleted && _residency.Ready;
         }
         else if (_framesDrawn > 0 && !(OneStepPerFrame && _steppedSinceDraw))
         {
@@ -262,7 +263,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _log.Write($"stats: {_framesDrawn} frames; last frame ({_session.World.Scenes.ActiveSceneName}): {LastFrameStats}; "
                 + $"busiest frame {_busiest.Frame} ({_busiest.Scene}): {_busiest.Stats}; "
                 + $"memory {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB.");
+            _log.Write($"art: main-thread art work per frame after the first: longest {_artWork.Longest.TotalMilliseconds:F1} ms "
+                + $"(frame {_artWork.Frame}, {_artWork.Scene}), {_artWork.OverBudget} frames over {FrameBudget.TotalMilliseconds:F1} ms; "
+                + $"{_atlas?.FetchedAtOnce ?? 0} groups fetched at once; {_atlas?.PageCount ?? 0} pages on the device at the end.");
         }
+        _stopFilling.Cancel();
         base.OnExiting(sender, args);
     }
 
@@ -300,22 +305,45 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private void OnFirstFrame()
     {
         _log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
-        // Opening the sound device, rendering the sounds and the rest of the art wait until the first frame is on screen.
-        _firstFrameDrawn.SetResult();
+        // Opening the sound device, rendering the sounds and filling the art cache wait until the first frame is on screen.
+        _ = _artSource.FillCache(() => _residency.Density, ArtResidency.BackgroundThreads, _stopFilling.Token);
         _session.Audio.OpenDevice();
         _session.Audio.Prepare(GameSession.AllSounds);
     }
 
-    /// <summary>Pixels per world unit that the display shows at full screen, so art is never rasterised finer than it can be seen.</summary>
-    private float ArtDensity()
+    /// <summary>
+    /// Keeps the art of the running scene, and during the loading screen of the next, on the device, made
+    /// for the window's size; before the first frame the first scene's art goes up at once.
+    /// </summary>
+    private void UpdateArt()
     {
-        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        RectF viewport = HouseBuilder.Engine.Letterbox.Fit(mode.Width, mode.Height, SceneViewAspect);
-        return Math.Clamp(MathF.Ceiling(viewport.Height / SceneViewHeight), MinArtDensity, MaxArtDensity);
+        TimeSpan drawing = _atlas!.TakeWorkTime();
+        _residency.Raise(ArtDensity.For(BackBufferSize.Width, BackBufferSize.Height));
+        _residency.Update(_atlas, WantedArt(), atOnce: !_started);
+        TimeSpan spent = drawing + _atlas.TakeWorkTime();
+        if (_residency.Ready && !_firstArtLogged)
+        {
+            _firstArtLogged = true;
+            _log.Write($"art: the first scene's pages on the device {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start "
+                + $"({_artSource.PicturesBaked} pictures rasterised, the rest read from the cache).");
+        }
+        if (_framesDrawn < 1)
+            return;
+        if (spent > FrameBudget)
+            _artWork.OverBudget++;
+        if (spent > _artWork.Longest)
+            _artWork = (spent, _framesDrawn + 1, _session.World.Scenes.ActiveSceneName, _artWork.OverBudget);
     }
 
-    private const float SceneViewAspect = 1.5f;
-    private const float SceneViewHeight = 10f;
+    /// <summary>The groups the running scene draws from, and during the loading screen those of the scene it leads to.</summary>
+    private IReadOnlySet<string> WantedArt()
+    {
+        if (!_started)
+            return ArtGroups.Wanted(_firstScene, null);
+        string scene = _session.World.Scenes.ActiveSceneName;
+        string? next = scene == SceneTable.LoadingSceneName ? SceneTable.NameOf(LoadingScene.TargetSceneNumber) : null;
+        return ArtGroups.Wanted(scene, next);
+    }
 
     /// <summary>
     /// A run of a given number of frames, or one driven through the control channel, makes exactly one step

@@ -7,8 +7,6 @@ public static class Program
     /// <summary>0 on a normal run; 2 for bad options or no display; 1 when a requested screenshot failed.</summary>
     public static int Main(string[] args)
     {
-        // The rasteriser's native library takes longest to load of anything at start-up.
-        _ = Art.ArtBaker.WarmUp;
         // A game would rather collect garbage in the background than pause a frame for it.
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         (HostOptions? options, string? error) = CommandLine.Parse(args);

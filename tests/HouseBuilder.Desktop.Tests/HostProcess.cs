@@ -61,6 +61,7 @@ public static class HostProcess
                 start.Environment[name] = value;
         }
 
+        using TempFolder artCache = UseScratchArtCache(start);
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -72,6 +73,14 @@ public static class HostProcess
         }
         Task.WaitAll(error, output);
         return new Result(process.ExitCode, error.Result, output.Result);
+    }
+
+    /// <summary>Baked art goes to a scratch folder removed after the run, never to the user's cache: each run bakes as a first launch does.</summary>
+    public static TempFolder UseScratchArtCache(ProcessStartInfo start)
+    {
+        var folder = new TempFolder();
+        start.Environment["XDG_CACHE_HOME"] = folder.Path;
+        return folder;
     }
 
     public static bool IsOnPath(string program) => FindOnPath(program) is not null;

@@ -1,95 +1,237 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace HouseBuilder.Desktop.Art;
 
 /// <summary>
-/// The game's pictures on the graphics device, found by art key. Baked art arrives in sets; its pages are
-/// turned into textures a few at a time, so a large set never stalls a frame for long, and at once when a
-/// picture on a waiting page is asked for. Main thread only.
+/// The game's pictures on the graphics device, found by art key, held by group. A group's pages arrive
+/// baked and are uploaded a band of rows at a time within a budget per frame, so no frame stalls on a
+/// large page; a group that arrives at a new density replaces its old pages only once all of its new ones
+/// are up, and until then the old ones are drawn scaled. A picture whose group is not on the device when
+/// it is drawn is fetched and uploaded at once: the safety net, never the plan. Main thread only.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<string, (int Page, Rectangle Source)> _places = [];
-    private readonly List<Texture2D?> _textures = [];
-    private readonly List<AtlasPage?> _waiting = [];
-    private int _waitingCount;
+    private readonly Func<string, bool> _knows;
+    private readonly Func<string, (float Density, BakedArt Art)> _fetchNow;
+    private readonly Action<string> _log;
+    private readonly Dictionary<string, GroupPages> _shown = [];
+    private readonly Dictionary<string, GroupPages> _arriving = [];
+    private readonly Stopwatch _work = new();
 
-    public SpriteAtlas(GraphicsDevice device)
+    // Rows read from a cache file pass through here on their way to a texture: one buffer for every upload.
+    private readonly byte[] _band = new byte[UploadBand];
+
+    /// <param name="knows">Whether the art has a picture for a key.</param>
+    /// <param name="fetchNow">A group's pages, made or read while the caller waits (the safety net).</param>
+    public SpriteAtlas(GraphicsDevice device, Func<string, bool> knows, Func<string, (float Density, BakedArt Art)> fetchNow, Action<string> log)
     {
         _device = device;
+        _knows = knows;
+        _fetchNow = fetchNow;
+        _log = log;
         White = new Texture2D(device, 1, 1);
         White.SetData([Color.White]);
     }
 
+    /// <summary>Pixels sent to the device in one call: a few milliseconds of the software driver's time.</summary>
+    public const int UploadBand = 4 << 20;
+
     /// <summary>One white texel, for plain colours.</summary>
     public Texture2D White { get; }
 
-    public int PageCount => _textures.Count;
-    public int WaitingPages => _waitingCount;
+    /// <summary>Pages on the device or on their way there.</summary>
+    public int PageCount => _shown.Values.Concat(_arriving.Values).Sum(group => group.PageCount);
 
-    /// <summary>Registers a baked set; its pages wait for <see cref="UploadWaiting"/>.</summary>
-    public void Add(BakedArt art)
+    /// <summary>Groups drawn from now, and groups on their way.</summary>
+    public IEnumerable<string> Groups => _shown.Keys.Union(_arriving.Keys).ToArray();
+
+    /// <summary>How many times a picture was drawn before its group was on the device.</summary>
+    public int FetchedAtOnce { get; private set; }
+
+    /// <summary>Whether the group's pages at this density are on the device or on their way.</summary>
+    public bool Has(string group, float density) =>
+        (_arriving.TryGetValue(group, out GroupPages? coming) && coming.Density == density)
+        || (!_arriving.ContainsKey(group) && _shown.TryGetValue(group, out GroupPages? shown) && shown.Density == density);
+
+    /// <summary>Whether the group is fully on the device at this density.</summary>
+    public bool IsShown(string group, float density) =>
+        !_arriving.ContainsKey(group) && _shown.TryGetValue(group, out GroupPages? shown) && shown.Density == density;
+
+    /// <summary>Takes a group's baked pages; they go up in <see cref="Upload"/>.</summary>
+    public void Arrive(string group, float density, BakedArt art)
     {
-        int firstPage = _textures.Count;
-        foreach (AtlasPage page in art.Atlas.Pages)
-        {
-            _waiting.Add(page);
-            _textures.Add(null);
-            _waitingCount++;
-        }
-        for (int i = 0; i < art.Keys.Count; i++)
-        {
-            AtlasPlacement placed = art.Atlas.Placements[i];
-            _places[art.Keys[i]] = (firstPage + placed.Page, placed.Source);
-        }
+        _work.Start();
+        if (_arriving.Remove(group, out GroupPages? earlier))
+            earlier.Dispose();
+        _arriving[group] = new GroupPages(_device, _band, density, art);
+        _work.Stop();
     }
 
-    /// <summary>Turns up to <paramref name="maxPages"/> waiting pages into textures; true when none is left waiting.</summary>
-    public bool UploadWaiting(int maxPages = int.MaxValue)
+    /// <summary>Uploads up to <paramref name="maxBytes"/> of arriving pixels; true when nothing is left arriving.</summary>
+    public bool Upload(long maxBytes = long.MaxValue)
     {
-        for (int index = 0, done = 0; index < _waiting.Count && done < maxPages; index++)
+        _work.Start();
+        foreach ((string group, GroupPages pages) in _arriving.ToArray())
         {
-            if (_waiting[index] is null)
-                continue;
-            Upload(index);
-            done++;
+            if (maxBytes <= 0)
+                break;
+            maxBytes -= pages.UploadSome(maxBytes);
+            if (pages.Complete)
+                Promote(group, pages);
         }
-        return _waitingCount == 0;
+        _work.Stop();
+        return _arriving.Count == 0;
     }
 
-    /// <summary>Whether the key was ever baked (its page may still be waiting).</summary>
-    public bool Knows(string key) => _places.ContainsKey(key);
+    /// <summary>Takes the group's pages off the device (and stops any upload of it).</summary>
+    public void Release(string group)
+    {
+        _work.Start();
+        if (_arriving.Remove(group, out GroupPages? coming))
+            coming.Dispose();
+        if (_shown.Remove(group, out GroupPages? shown))
+            shown.Dispose();
+        _work.Stop();
+    }
 
-    /// <summary>The picture's texture and its rectangle there, once it has been baked.</summary>
+    /// <summary>Main-thread time spent on art since the last call: uploads, releases and fetches at once.</summary>
+    public TimeSpan TakeWorkTime()
+    {
+        TimeSpan spent = _work.Elapsed;
+        _work.Reset();
+        return spent;
+    }
+
+    /// <summary>The picture's texture and its rectangle there; false only for a key the art has no picture for.</summary>
     public bool TryGet(string key, out Texture2D texture, out Rectangle source)
     {
-        if (_places.TryGetValue(key, out var place))
+        if (_knows(key))
         {
-            texture = _textures[place.Page] ?? Upload(place.Page);
-            source = place.Source;
-            return true;
+            string group = ArtGroups.GroupOf(key);
+            GroupPages pages = _shown.TryGetValue(group, out GroupPages? shown) ? shown : CompleteNow(group);
+            if (pages.TryGet(key, out texture, out source))
+                return true;
         }
         texture = White;
         source = Rectangle.Empty;
         return false;
     }
 
-    private Texture2D Upload(int index)
+    private GroupPages CompleteNow(string group)
     {
-        Texture2D texture = TextureFactory.Create(_device, _waiting[index]!);
-        _textures[index] = texture;
-        // The pixels are on the device now; the copy in memory can go.
-        _waiting[index] = null;
-        _waitingCount--;
-        return texture;
+        _work.Start();
+        if (!_arriving.TryGetValue(group, out GroupPages? pages))
+        {
+            FetchedAtOnce++;
+            _log($"art: '{group}' was drawn before it was on the device; it is uploaded at once.");
+            (float density, BakedArt art) = _fetchNow(group);
+            pages = new GroupPages(_device, _band, density, art);
+            _arriving[group] = pages;
+        }
+        pages.UploadSome(long.MaxValue);
+        Promote(group, pages);
+        _work.Stop();
+        return pages;
+    }
+
+    private void Promote(string group, GroupPages pages)
+    {
+        _arriving.Remove(group);
+        if (_shown.Remove(group, out GroupPages? replaced))
+            replaced.Dispose();
+        _shown[group] = pages;
     }
 
     public void Dispose()
     {
         White.Dispose();
-        foreach (Texture2D? texture in _textures)
-            texture?.Dispose();
+        foreach (GroupPages pages in _shown.Values.Concat(_arriving.Values))
+            pages.Dispose();
+        _shown.Clear();
+        _arriving.Clear();
+    }
+
+    /// <summary>One group's pages: its textures, filled a band of rows at a time, and where each picture is.</summary>
+    private sealed class GroupPages : IDisposable
+    {
+        private readonly GraphicsDevice _device;
+        private readonly byte[] _band;
+        private readonly Dictionary<string, AtlasPlacement> _places = [];
+        private readonly Texture2D?[] _textures;
+        private BakedArt? _art;
+        private int _page;
+        private int _row;
+
+        public GroupPages(GraphicsDevice device, byte[] band, float density, BakedArt art)
+        {
+            _device = device;
+            _band = band;
+            Density = density;
+            _art = art;
+            for (int i = 0; i < art.Keys.Count; i++)
+                _places[art.Keys[i]] = art.Placements[i];
+            _textures = new Texture2D?[art.Pages.Count];
+            LetGoIfComplete();
+        }
+
+        public float Density { get; }
+        public int PageCount => _textures.Length;
+        public bool Complete => _page == _textures.Length;
+
+        /// <summary>Uploads whole rows up to the budget (at least one row); returns the bytes sent.</summary>
+        public long UploadSome(long maxBytes)
+        {
+            long sent = 0;
+            while (!Complete && sent < maxBytes)
+            {
+                PageRows page = _art!.Pages[_page];
+                Texture2D texture = _textures[_page] ??= new Texture2D(_device, page.Width, page.Height, mipmap: false, SurfaceFormat.Color);
+                long budget = Math.Min(maxBytes - sent, _band.Length);
+                int rows = (int)Math.Clamp(budget / page.RowBytes, 1, page.Height - _row);
+                ArraySegment<byte> pixels = page.Read(_row, rows, _band);
+                texture.SetData(0, new Rectangle(0, _row, page.Width, rows), pixels.Array, pixels.Offset, pixels.Count);
+                sent += pixels.Count;
+                _row += rows;
+                if (_row == page.Height)
+                {
+                    _page++;
+                    _row = 0;
+                    LetGoIfComplete();
+                }
+            }
+            return sent;
+        }
+
+        public bool TryGet(string key, out Texture2D texture, out Rectangle source)
+        {
+            if (_places.TryGetValue(key, out AtlasPlacement placed) && _textures[placed.Page] is { } uploaded)
+            {
+                texture = uploaded;
+                source = placed.Source;
+                return true;
+            }
+            texture = null!;
+            source = Rectangle.Empty;
+            return false;
+        }
+
+        // On the device now: the pixels in memory, or the cache file they came from, can go.
+        private void LetGoIfComplete()
+        {
+            if (!Complete)
+                return;
+            _art?.Dispose();
+            _art = null;
+        }
+
+        public void Dispose()
+        {
+            _art?.Dispose();
+            foreach (Texture2D? texture in _textures)
+                texture?.Dispose();
+        }
     }
 }

@@ -35,9 +35,6 @@ public sealed class FrameRenderer : IDisposable
         _log = log;
     }
 
-    /// <summary>True once every baked page is on the device: from then on an unknown key is a real gap.</summary>
-    public bool AllArtArrived { get; set; }
-
     public FrameStats Draw(IReadOnlyList<DrawItem> items)
     {
         GraphicsMetrics before = _device.Metrics;
@@ -75,7 +72,7 @@ public sealed class FrameRenderer : IDisposable
         }
         else if (!_atlas.TryGet(quad.Key, out texture, out whole))
         {
-            if (AllArtArrived && !_atlas.Knows(quad.Key) && _reportedMissing.Add(quad.Key))
+            if (_reportedMissing.Add(quad.Key))
                 _log($"art: no picture for '{quad.Key}'; it is not drawn.");
             return;
         }

@@ -34,6 +34,7 @@ public static class PlayerProcess
                 start.Environment.Remove(name);
         }
 
+        using TempFolder artCache = HostProcess.UseScratchArtCache(start);
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();

@@ -1,0 +1,89 @@
+namespace HouseBuilder.Desktop.Art;
+
+/// <summary>
+/// Keeps on the device the groups the running scene and the one about to replace it draw from, and no
+/// others: called once a frame on the main thread with the groups wanted now, it releases the rest, asks
+/// the art source for what is missing (read or made off the main thread) and uploads what has arrived
+/// within a budget per frame. When the density rises, the wanted groups are made again at the new one.
+/// </summary>
+public sealed class ArtResidency(ArtSource source, float density)
+{
+    /// <summary>Pixels uploaded per frame: one band, a few milliseconds of the software driver's time, well inside a frame.</summary>
+    public const long UploadBytesPerFrame = SpriteAtlas.UploadBand;
+
+    private readonly Dictionary<string, (float Density, Task<BakedArt> Pages)> _asked = [];
+    private IReadOnlySet<string>? _settled;
+    private float _settledDensity;
+
+    public float Density { get; private set; } = density;
+
+    /// <summary>Every wanted group was on the device at the current density after the last update.</summary>
+    public bool Ready { get; private set; }
+
+    /// <summary>Makes art finer from now on; never coarser, so a window that shrinks keeps what it has.</summary>
+    public void Raise(float density) => Density = Math.Max(Density, density);
+
+    /// <summary>Starts getting the groups before there is a device to put them on (the first scene's, while the window comes up).</summary>
+    public void Prefetch(IEnumerable<string> groups)
+    {
+        foreach (string group in groups)
+            Ask(group, threads: -1);
+    }
+
+    /// <summary>
+    /// One frame's share. With <paramref name="atOnce"/> (before the first frame) everything that has
+    /// arrived goes up now and the rasteriser may use every core.
+    /// </summary>
+    public void Update(SpriteAtlas atlas, IReadOnlySet<string> wanted, bool atOnce)
+    {
+        // The steady state, nearly every frame: nothing to release, ask for or upload.
+        if (Ready && ReferenceEquals(wanted, _settled) && Density == _settledDensity)
+            return;
+        foreach (string group in atlas.Groups)
+        {
+            if (!wanted.Contains(group))
+                atlas.Release(group);
+        }
+        foreach ((string group, (float made, Task<BakedArt> pages)) in _asked.ToArray())
+        {
+            if (!wanted.Contains(group) || made != Density)
+            {
+                _asked.Remove(group);
+                // Not wanted after all: its pixels (or its open cache file) go as soon as they arrive.
+                pages.ContinueWith(done => done.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            }
+        }
+        foreach (string group in wanted)
+        {
+            if (!atlas.Has(group, Density))
+                Ask(group, atOnce ? -1 : BackgroundThreads);
+        }
+        foreach ((string group, (float made, Task<BakedArt> pages)) in _asked.ToArray())
+        {
+            if (!pages.IsCompleted)
+                continue;
+            _asked.Remove(group);
+            // A failure in making art surfaces here, on the main thread.
+            BakedArt art = pages.GetAwaiter().GetResult();
+            if (atlas.Has(group, made))
+                art.Dispose(); // the safety net fetched it meanwhile
+            else
+                atlas.Arrive(group, made, art);
+        }
+        atlas.Upload(atOnce ? long.MaxValue : UploadBytesPerFrame);
+        Ready = wanted.All(group => atlas.IsShown(group, Density));
+        (_settled, _settledDensity) = (wanted, Density);
+    }
+
+    /// <summary>The safety net's fetch: the group at the current density, waited for.</summary>
+    public (float Density, BakedArt Art) FetchNow(string group) => (Density, source.Get(group, Density).GetAwaiter().GetResult());
+
+    // Leave cores for the game loop and the graphics driver while art is made during play.
+    public static int BackgroundThreads => Math.Max(1, Environment.ProcessorCount / 2);
+
+    private void Ask(string group, int threads)
+    {
+        if (!_asked.ContainsKey(group))
+            _asked[group] = (Density, source.Get(group, Density, threads));
+    }
+}

@@ -1,0 +1,46 @@
+namespace HouseBuilder.Desktop.Art;
+
+/// <summary>One picture to bake: its art key and its SVG file.</summary>
+public sealed record ArtFile(string Key, string Path);
+
+/// <summary>
+/// A group's pictures rasterised and packed, on their way to the device: where each picture lies (keys in
+/// the order of the placements) and the pages' pixels, handed over a band of rows at a time. Disposing it
+/// closes what the pixels are read from (a cache file).
+/// </summary>
+public sealed class BakedArt(IReadOnlyList<string> keys, IReadOnlyList<AtlasPlacement> placements, IReadOnlyList<PageRows> pages,
+    IDisposable? source = null) : IDisposable
+{
+    public static BakedArt None { get; } = new([], [], []);
+
+    public IReadOnlyList<string> Keys { get; } = keys;
+    public IReadOnlyList<AtlasPlacement> Placements { get; } = placements;
+    public IReadOnlyList<PageRows> Pages { get; } = pages;
+
+    /// <summary>Pages just packed, read straight from their arrays.</summary>
+    public static BakedArt InMemory(IReadOnlyList<string> keys, Atlas atlas) =>
+        new(keys, atlas.Placements, atlas.Pages.Select(page => new PageInMemory(page)).ToArray());
+
+    public void Dispose() => source?.Dispose();
+}
+
+/// <summary>One page's premultiplied RGBA pixels, read a band of whole rows at a time.</summary>
+public abstract class PageRows(int width, int height)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public long RowBytes => Width * 4L;
+
+    /// <summary>
+    /// Rows <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/>: in the page's own
+    /// array, or copied into <paramref name="scratch"/> (which must hold them).
+    /// </summary>
+    public abstract ArraySegment<byte> Read(int first, int count, byte[] scratch);
+}
+
+/// <summary>A page packed in this run: its rows are in its array already.</summary>
+public sealed class PageInMemory(AtlasPage page) : PageRows(page.Width, page.Height)
+{
+    public override ArraySegment<byte> Read(int first, int count, byte[] scratch) =>
+        new(page.Pixels, (int)(first * RowBytes), (int)(count * RowBytes));
+}

@@ -1,0 +1,319 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Xna.Framework;
+
+namespace HouseBuilder.Desktop.Art;
+
+/// <summary>
+/// Baked art groups kept on disk between runs, so a second launch reads pixels instead of rasterising.
+/// An entry is named by a key made of the group's SVG files (names and content), the density and the
+/// program's version, so any change to one of them makes a new entry. Entries are written to a scratch
+/// file and moved into place, so a crash never leaves half a file under an entry's name; on reading, the
+/// file's length and a checksum over all of it must agree, and anything else is ignored and deleted.
+/// </summary>
+public sealed class BakedPageCache(string folder, Action<string> log)
+{
+    private static readonly byte[] Magic = "HBPAGES1"u8.ToArray();
+    private const int HashBytes = 32;
+    private const int MaxHeaderBytes = 1 << 20;
+
+    /// <summary>Identifies the build: a program rebuilt with any change bakes its art anew.</summary>
+    public static readonly string ProgramVersion = VersionOf(typeof(BakedPageCache).Assembly);
+
+    public string Folder { get; } = folder;
+
+    /// <summary>The per-user cache folder: the XDG cache folder on Linux, the usual folders elsewhere.</summary>
+    public static string DefaultFolder()
+    {
+        string baseDir;
+        if (OperatingSystem.IsWindows())
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        else if (OperatingSystem.IsMacOS())
+            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches");
+        else
+        {
+            string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+        return Path.Combine(baseDir, "house-builder", "art");
+    }
+
+    /// <summary>The entry name of a group's pages: the group, the density and a hash of everything they are made from.</summary>
+    public static string KeyOf(string group, IReadOnlyList<ArtFile> files, float density, string programVersion)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes($"{programVersion}\n{density:R}\n{group}\n"));
+        foreach (ArtFile file in files)
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes(file.Key + "\n"));
+            byte[] content;
+            try
+            {
+                content = File.ReadAllBytes(file.Path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // A missing picture bakes as a placeholder; the entry must differ from one where it is present.
+                content = "missing"u8.ToArray();
+            }
+            hash.AppendData(BitConverter.GetBytes(content.Length));
+            hash.AppendData(content);
+        }
+        string digest = Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
+        return $"{group}-{density:0.#}-{digest}";
+    }
+
+    /// <summary>Whether an entry is stored under the key (it may still turn out damaged when read).</summary>
+    public bool Has(string key) => File.Exists(PathOf(key));
+
+    /// <summary>
+    /// The group's baked pages, or null when there is no entry or it is damaged (then it is deleted). The
+    /// whole file is checked here; its pixels are then read a band at a time as they go to the device, from
+    /// the file held open, so they never sit in memory whole. A later write of the same entry replaces the
+    /// file's name, not the file this reads.
+    /// </summary>
+    public BakedArt? TryRead(string key, IReadOnlyList<string> expectedKeys)
+    {
+        string file = PathOf(key);
+        if (!File.Exists(file))
+            return null;
+        FileStream? stream = null;
+        try
+        {
+            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            byte[] magic = ReadExactly(stream, Magic.Length, null);
+            if (!magic.AsSpan().SequenceEqual(Magic))
+                return Damaged(file, "not a page file", stream);
+            int headerLength = BitConverter.ToInt32(ReadExactly(stream, 4, null));
+            if (headerLength <= 0 || headerLength > MaxHeaderBytes || headerLength > stream.Length)
+                return Damaged(file, "its header is cut short", stream);
+            byte[] header = ReadExactly(stream, headerLength, hash);
+            (string[] keys, AtlasPlacement[] placements, Point[] pageSizes) = ParseHeader(header);
+            long pixelsStart = stream.Position;
+            long pixelBytes = pageSizes.Sum(size => (long)size.X * size.Y * 4);
+            long expectedLength = pixelsStart + pixelBytes + HashBytes;
+            if (stream.Length != expectedLength)
+                return Damaged(file, $"{stream.Length} bytes where {expectedLength} were written", stream);
+            if (!keys.SequenceEqual(expectedKeys))
+                return Damaged(file, "it holds other pictures", stream);
+            HashThrough(stream, pixelBytes, hash);
+            byte[] stored = ReadExactly(stream, HashBytes, null);
+            if (!hash.GetHashAndReset().AsSpan().SequenceEqual(stored))
+                return Damaged(file, "its checksum does not match", stream);
+            if (placements.Any(placed => placed.Page < 0 || placed.Page >= pageSizes.Length
+                    || placed.Source.Right > pageSizes[placed.Page].X || placed.Source.Bottom > pageSizes[placed.Page].Y))
+                return Damaged(file, "a picture lies outside its page", stream);
+            var entry = new OpenEntry(stream, file, log);
+            var pages = new PageRows[pageSizes.Length];
+            long offset = pixelsStart;
+            for (int i = 0; i < pages.Length; i++)
+            {
+                pages[i] = new PageInFile(entry, offset, pageSizes[i].X, pageSizes[i].Y);
+                offset += pages[i].RowBytes * pages[i].Height;
+            }
+            return new BakedArt(keys, placements, pages, entry);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or EndOfStreamException
+                                              or ArgumentException or OverflowException)
+        {
+            return Damaged(file, exception.Message, stream);
+        }
+    }
+
+    /// <summary>
+    /// Stores a group's pages under its key and removes the group's entries at the same density made from
+    /// other files or by another version. False (and one log line) when the folder cannot be written.
+    /// </summary>
+    public bool Write(string key, IReadOnlyList<string> keys, Atlas art)
+    {
+        string file = PathOf(key);
+        string scratch = file + ".part-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            byte[] header = HeaderOf(keys, art);
+            using (var stream = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
+                stream.Write(Magic);
+                stream.Write(BitConverter.GetBytes(header.Length));
+                WriteHashed(stream, hash, header);
+                foreach (AtlasPage page in art.Pages)
+                    WriteHashed(stream, hash, page.Pixels);
+                stream.Write(hash.GetHashAndReset());
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(scratch, file, overwrite: true);
+            RemoveOlderEntries(key);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log($"art: cannot keep baked pages in {Folder} ({exception.Message}); they are made again on the next launch.");
+            TryDelete(scratch);
+            return false;
+        }
+    }
+
+    private string PathOf(string key) => Path.Combine(Folder, key + ".pages");
+
+    private void RemoveOlderEntries(string key)
+    {
+        // The key's last part is the hash; entries sharing group and density are older bakes of the same art.
+        string prefix = key[..(key.LastIndexOf('-') + 1)];
+        foreach (string other in Directory.EnumerateFiles(Folder, prefix + "*"))
+        {
+            if (Path.GetFileNameWithoutExtension(other) != key && !other.Contains(".part-", StringComparison.Ordinal))
+                TryDelete(other);
+        }
+    }
+
+    private BakedArt? Damaged(string file, string reason, FileStream? open)
+    {
+        open?.Dispose();
+        log($"art: ignoring the damaged cache entry {Path.GetFileName(file)} ({reason}); its art is made again.");
+        TryDelete(file);
+        return null;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next write of the same entry to replace.
+        }
+    }
+
+    private static byte[] HeaderOf(IReadOnlyList<string> keys, Atlas art)
+    {
+        using var memory = new MemoryStream();
+        using var writer = new BinaryWriter(memory, Encoding.UTF8);
+        writer.Write(keys.Count);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            AtlasPlacement placed = art.Placements[i];
+            writer.Write(keys[i]);
+            writer.Write(placed.Page);
+            writer.Write(placed.Source.X);
+            writer.Write(placed.Source.Y);
+            writer.Write(placed.Source.Width);
+            writer.Write(placed.Source.Height);
+        }
+        writer.Write(art.Pages.Count);
+        foreach (AtlasPage page in art.Pages)
+        {
+            writer.Write(page.Width);
+            writer.Write(page.Height);
+        }
+        writer.Flush();
+        return memory.ToArray();
+    }
+
+    private static (string[] Keys, AtlasPlacement[] Placements, Point[] PageSizes) ParseHeader(byte[] header)
+    {
+        using var reader = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
+        int count = reader.ReadInt32();
+        if (count < 0 || count > header.Length)
+            throw new ArgumentException("impossible picture count");
+        var keys = new string[count];
+        var placements = new AtlasPlacement[count];
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = reader.ReadString();
+            int page = reader.ReadInt32();
+            var source = new Rectangle(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            if (source.X < 0 || source.Y < 0 || source.Width < 0 || source.Height < 0)
+                throw new ArgumentException("negative picture rectangle");
+            placements[i] = new AtlasPlacement(page, source);
+        }
+        int pageCount = reader.ReadInt32();
+        if (pageCount < 0 || pageCount > header.Length)
+            throw new ArgumentException("impossible page count");
+        var sizes = new Point[pageCount];
+        for (int i = 0; i < pageCount; i++)
+        {
+            sizes[i] = new Point(reader.ReadInt32(), reader.ReadInt32());
+            if (sizes[i].X <= 0 || sizes[i].Y <= 0 || sizes[i].X > SvgRasterizer.MaxTextureSize || sizes[i].Y > SvgRasterizer.MaxTextureSize)
+                throw new ArgumentException("impossible page size");
+        }
+        if (reader.BaseStream.Position != reader.BaseStream.Length)
+            throw new ArgumentException("trailing header bytes");
+        return (keys, placements, sizes);
+    }
+
+    private static void WriteHashed(Stream stream, IncrementalHash hash, byte[] bytes)
+    {
+        hash.AppendData(bytes);
+        stream.Write(bytes);
+    }
+
+    private static void HashThrough(Stream stream, long count, IncrementalHash hash)
+    {
+        byte[] buffer = new byte[1 << 16];
+        while (count > 0)
+        {
+            int chunk = (int)Math.Min(buffer.Length, count);
+            stream.ReadExactly(buffer, 0, chunk);
+            hash.AppendData(buffer, 0, chunk);
+            count -= chunk;
+        }
+    }
+
+    private static byte[] ReadExactly(Stream stream, int count, IncrementalHash? hash)
+    {
+        var bytes = new byte[count];
+        stream.ReadExactly(bytes);
+        hash?.AppendData(bytes);
+        return bytes;
+    }
+
+    private static string VersionOf(Assembly assembly)
+    {
+        string informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        return $"{informational}/{assembly.ManifestModule.ModuleVersionId:N}";
+    }
+
+    /// <summary>An entry's file, checked and held open while its pages go to the device (main thread only).</summary>
+    private sealed class OpenEntry(FileStream stream, string file, Action<string> log) : IDisposable
+    {
+        private bool _failed;
+
+        public void ReadAt(long offset, byte[] into, int count)
+        {
+            try
+            {
+                stream.Position = offset;
+                stream.ReadExactly(into, 0, count);
+            }
+            catch (Exception exception) when (exception is IOException or EndOfStreamException or ObjectDisposedException)
+            {
+                // Changed in place after it was checked (entries are only ever replaced whole, so something
+                // else did it): the pictures show nothing rather than stop the game.
+                Array.Clear(into, 0, count);
+                if (!_failed)
+                    log($"art: the cache entry {Path.GetFileName(file)} could not be read after it was checked ({exception.Message}).");
+                _failed = true;
+            }
+        }
+
+        public void Dispose() => stream.Dispose();
+    }
+
+    private sealed class PageInFile(OpenEntry entry, long offset, int width, int height) : PageRows(width, height)
+    {
+        public override ArraySegment<byte> Read(int first, int count, byte[] scratch)
+        {
+            int bytes = (int)(count * RowBytes);
+            entry.ReadAt(offset + first * RowBytes, scratch, bytes);
+            return new ArraySegment<byte>(scratch, 0, bytes);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using HouseBuilder.Desktop.Art;
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Desktop.Tests.Art;
+
+/// <summary>Where a group's pages come from: rasterised once, then read from the cache by every later run.</summary>
+public class ArtSourceTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private ArtFile[] Files() =>
+    [
+        new("menu/ball", _folder.Write("art/ball.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><circle cx="50" cy="50" r="40" fill="#f00"/></svg>""")),
+        new("menu/sky", _folder.Write("art/sky.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100"><rect width="200" height="100" fill="#0af"/></svg>""")),
+        new("common/star", _folder.Write("art/star.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><rect width="50" height="50" fill="#ff0"/></svg>""")),
+    ];
+
+    private ArtSource Source(ArtFile[] files, string version = "v1") =>
+        new(files, new BakedPageCache(Path.Combine(_folder.Path, "cache"), _log.Warn), _log, version);
+
+    [Fact]
+    public async Task A_second_run_reads_the_pages_the_first_one_rasterised()
+    {
+        ArtFile[] files = Files();
+        using BakedArt baked = await Source(files).Get("menu", 64f);
+
+        ArtSource second = Source(files);
+        using BakedArt read = await second.Get("menu", 64f);
+
+        second.PicturesBaked.ShouldBe(0);
+        read.Keys.ShouldBe(["menu/ball", "menu/sky"], "the group's pictures only, in key order");
+        read.Placements.ShouldBe(baked.Placements);
+        BakedPageCacheTests.PixelsOf(read.Pages.Single()).ShouldBe(BakedPageCacheTests.PixelsOf(baked.Pages.Single()));
+    }
+
+    [Fact]
+    public async Task Another_density_or_program_version_rasterises_again()
+    {
+        ArtFile[] files = Files();
+        await Source(files).Get("menu", 64f);
+
+        ArtSource finer = Source(files);
+        (await finer.Get("menu", 80f)).Placements[0].Source.Width.ShouldBe(80, "one unit at 80 px per unit");
+        finer.PicturesBaked.ShouldBe(2);
+
+        ArtSource rebuilt = Source(files, "v2");
+        await rebuilt.Get("menu", 64f);
+        rebuilt.PicturesBaked.ShouldBe(2);
+    }
+
+    [Fact]
+    public async Task Filling_the_cache_bakes_every_group_it_lacks_once()
+    {
+        ArtFile[] files = Files();
+        ArtSource source = Source(files);
+        await source.Get("menu", 64f);
+
+        await source.FillCache(() => 64f, threads: 1, CancellationToken.None);
+
+        source.PicturesBaked.ShouldBe(3, "the menu's two were already kept; the shared star is added");
+        ArtSource later = Source(files);
+        (await later.Get(ArtGroups.Shared, 64f)).Dispose();
+        later.PicturesBaked.ShouldBe(0);
+    }
+
+    [Fact]
+    public async Task A_group_with_no_pictures_has_no_pages()
+    {
+        BakedArt art = await Source(Files()).Get("furniture", 64f);
+
+        art.Keys.ShouldBeEmpty();
+        art.Pages.ShouldBeEmpty();
+    }
+}

@@ -1,0 +1,160 @@
+using HouseBuilder.Desktop.Art;
+using Microsoft.Xna.Framework;
+
+namespace HouseBuilder.Desktop.Tests.Art;
+
+/// <summary>Baked pages kept between runs: read back exactly, named by what they are made from, and never trusted when damaged.</summary>
+public class BakedPageCacheTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = [];
+    private static readonly string[] Keys = ["menu/ball", "menu/sky"];
+
+    public void Dispose() => _folder.Dispose();
+
+    private BakedPageCache Cache() => new(Path.Combine(_folder.Path, "cache"), _log.Add);
+
+    // Two pictures on two pages of different sizes, every byte distinct enough that a swap would show.
+    private static readonly Atlas Sample = new(
+        [new AtlasPage(4, 2, Enumerable.Range(0, 32).Select(i => (byte)i).ToArray()), new AtlasPage(2, 3, Enumerable.Range(100, 24).Select(i => (byte)i).ToArray())],
+        [new AtlasPlacement(0, new Rectangle(1, 0, 3, 2)), new AtlasPlacement(1, new Rectangle(0, 0, 2, 3))]);
+
+    private static bool Write(BakedPageCache cache, string key) => cache.Write(key, Keys, Sample);
+
+    /// <summary>All of a page's pixels, read in bands of two rows as the upload reads them.</summary>
+    internal static byte[] PixelsOf(PageRows page)
+    {
+        var pixels = new List<byte>();
+        var scratch = new byte[2 * page.RowBytes];
+        for (int row = 0; row < page.Height; row += 2)
+            pixels.AddRange(page.Read(row, Math.Min(2, page.Height - row), scratch));
+        return pixels.ToArray();
+    }
+
+    private static string EntryFile(BakedPageCache cache, string key) => Path.Combine(cache.Folder, key + ".pages");
+
+    [Fact]
+    public void Pages_written_are_read_back_exactly()
+    {
+        BakedPageCache cache = Cache();
+
+        Write(cache, "menu-80-abc").ShouldBeTrue();
+        using BakedArt read = cache.TryRead("menu-80-abc", Keys).ShouldNotBeNull();
+
+        read.Keys.ShouldBe(Keys);
+        read.Placements.ShouldBe(Sample.Placements);
+        read.Pages.Select(page => (page.Width, page.Height)).ShouldBe([(4, 2), (2, 3)]);
+        PixelsOf(read.Pages[0]).ShouldBe(Sample.Pages[0].Pixels);
+        PixelsOf(read.Pages[1]).ShouldBe(Sample.Pages[1].Pixels);
+        Directory.GetFiles(cache.Folder).Select(Path.GetFileName).ShouldBe(["menu-80-abc.pages"], "no scratch file left behind");
+        _log.ShouldBeEmpty();
+    }
+
+    [Fact]
+    public void Pages_being_read_are_not_changed_by_a_new_write_of_their_entry()
+    {
+        BakedPageCache cache = Cache();
+        Write(cache, "menu-80-abc");
+        using BakedArt reading = cache.TryRead("menu-80-abc", Keys).ShouldNotBeNull();
+
+        var repainted = Sample with { Pages = Sample.Pages.Select(page => page with { Pixels = new byte[page.Pixels.Length] }).ToArray() };
+        cache.Write("menu-80-abc", Keys, repainted).ShouldBeTrue();
+
+        PixelsOf(reading.Pages[1]).ShouldBe(Sample.Pages[1].Pixels, "the open file is the one that was checked");
+        using BakedArt next = cache.TryRead("menu-80-abc", Keys).ShouldNotBeNull();
+        PixelsOf(next.Pages[1]).ShouldAllBe(pixel => pixel == 0);
+        _log.ShouldBeEmpty();
+    }
+
+    public static TheoryData<string, Action<string>> Damage => new()
+    {
+        { "cut short", file => File.WriteAllBytes(file, File.ReadAllBytes(file)[..^10]) },
+        { "a pixel changed", file => Flip(file, fromEnd: 40) },
+        { "the header changed", file => Flip(file, at: 20) },
+        { "grown by a byte", file => File.AppendAllText(file, "x") },
+        { "not a page file", file => File.WriteAllText(file, "hello") },
+        { "empty", file => File.WriteAllBytes(file, []) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_entry_is_ignored_logged_and_deleted(string what, Action<string> damage)
+    {
+        BakedPageCache cache = Cache();
+        Write(cache, "menu-80-abc");
+        damage(EntryFile(cache, "menu-80-abc"));
+
+        cache.TryRead("menu-80-abc", Keys).ShouldBeNull(what);
+
+        File.Exists(EntryFile(cache, "menu-80-abc")).ShouldBeFalse(what);
+        _log.ShouldHaveSingleItem().ShouldContain("damaged");
+    }
+
+    [Fact]
+    public void An_entry_holding_other_pictures_is_not_used()
+    {
+        BakedPageCache cache = Cache();
+        Write(cache, "menu-80-abc");
+
+        cache.TryRead("menu-80-abc", ["menu/ball", "menu/cloud"]).ShouldBeNull();
+        File.Exists(EntryFile(cache, "menu-80-abc")).ShouldBeFalse();
+    }
+
+    [Fact]
+    public void A_missing_entry_is_quietly_absent()
+    {
+        Cache().TryRead("menu-80-abc", Keys).ShouldBeNull();
+        _log.ShouldBeEmpty();
+    }
+
+    [Fact]
+    public void A_new_bake_replaces_the_older_entry_of_its_group_and_density_only()
+    {
+        BakedPageCache cache = Cache();
+        Write(cache, "menu-80-old");
+        Write(cache, "menu-100-old");
+        Write(cache, "menus-80-old");
+
+        Write(cache, "menu-80-new");
+
+        Directory.GetFiles(cache.Folder).Select(Path.GetFileName).Order()
+            .ShouldBe(["menu-100-old.pages", "menu-80-new.pages", "menus-80-old.pages"]);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_and_nothing_throws()
+    {
+        string blocked = _folder.Write("blocked", "a file where the folder should be");
+        var cache = new BakedPageCache(blocked, _log.Add);
+
+        Write(cache, "menu-80-abc").ShouldBeFalse();
+
+        cache.TryRead("menu-80-abc", Keys).ShouldBeNull();
+        _log.ShouldHaveSingleItem().ShouldContain("cannot keep baked pages");
+    }
+
+    [Fact]
+    public void The_key_changes_with_every_input_it_is_made_from()
+    {
+        string ball = _folder.Write("art/ball.svg", "<svg/>");
+        string sky = _folder.Write("art/sky.svg", "<svg></svg>");
+        ArtFile[] files = [new("menu/ball", ball), new("menu/sky", sky)];
+        string key = BakedPageCache.KeyOf("menu", files, 80f, "v1");
+
+        BakedPageCache.KeyOf("menu", files, 80f, "v1").ShouldBe(key, "the same inputs name the same entry");
+        BakedPageCache.KeyOf("menu", files, 100f, "v1").ShouldNotBe(key);
+        BakedPageCache.KeyOf("menu", files, 80f, "v2").ShouldNotBe(key);
+        BakedPageCache.KeyOf("menu", [new("menu/ball", ball), new("menu/cloud", sky)], 80f, "v1").ShouldNotBe(key);
+        BakedPageCache.KeyOf("menu", [new("menu/ball", ball), new("menu/sky", Path.Combine(_folder.Path, "gone.svg"))], 80f, "v1").ShouldNotBe(key);
+        File.WriteAllText(sky, "<svg> </svg>");
+        BakedPageCache.KeyOf("menu", files, 80f, "v1").ShouldNotBe(key, "a picture's content changed");
+    }
+
+    private static void Flip(string file, int at = -1, int fromEnd = -1)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        int index = at >= 0 ? at : bytes.Length - fromEnd;
+        bytes[index] ^= 0x5a;
+        File.WriteAllBytes(file, bytes);
+    }
+}
