@@ -146,10 +146,15 @@ public sealed class SettingsTests : IDisposable
         Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!).Order().ShouldBe([FilePath, FilePath + ".tmp"]);
     }
 
-    [Fact]
-    public void A_linked_settings_file_is_saved_at_the_links_target()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a dotfile manager's link made before the game first ran
+    public void A_linked_settings_file_is_saved_at_the_links_target(bool targetExists)
     {
-        string target = _folder.Write("dotfiles/settings.txt", Header + "IsWeRated=1\n");
+        string target = Path.Combine(_folder.Path, "dotfiles", "settings.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        if (targetExists)
+            File.WriteAllText(target, Header + "IsWeRated=1\n");
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.CreateSymbolicLink(FilePath, "../dotfiles/settings.txt");
 
@@ -157,7 +162,7 @@ public sealed class SettingsTests : IDisposable
         store.SetInt("Consent", 1);
 
         new FileInfo(FilePath).LinkTarget.ShouldBe("../dotfiles/settings.txt");
-        File.ReadAllText(target).ShouldBe(Header + "Consent=1\nIsWeRated=1\n");
+        File.ReadAllText(target).ShouldBe(Header + "Consent=1\n" + (targetExists ? "IsWeRated=1\n" : ""));
         Directory.GetFileSystemEntries(Path.GetDirectoryName(target)!).ShouldBe([target]);
         _log.Lines.ShouldBeEmpty();
     }
