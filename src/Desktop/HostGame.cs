@@ -2,6 +2,7 @@ using System.Diagnostics;
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Autoplay;
 using HouseBuilder.Desktop.Drawing;
+using HouseBuilder.Desktop.Input;
 using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
@@ -197,7 +198,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             {
                 TouchPanel.DisplayWidth = world.Screen.Width;
                 TouchPanel.DisplayHeight = world.Screen.Height;
-                MouseState mouse = Mouse.GetState();
+                MouseState mouse = WindowPointer.Over(Mouse.GetState());
                 _control?.SawPointer(mouse, _framesDrawn + 1);
                 _session.Input.Poll(mouse, TouchPanel.GetState());
                 // The ads see this frame's pointer before the game does.

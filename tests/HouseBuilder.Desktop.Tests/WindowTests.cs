@@ -114,6 +114,29 @@ public class WindowTests : IClassFixture<TestSceneWindow>
             .At(_window.View.ToPixel(new Vector3(-6.5f, -4f, 0f))).ShouldBe(Xna(HostTestScene.TappedSky));
     }
 
+    [XvfbFact]
+    public void A_drag_made_of_absolute_pointer_moves_carries_the_block_to_where_the_button_is_let_go()
+    {
+        ViewMapping view = _window.View;
+        var target = new Vector3(2.5f, -3.5f, 0f);
+        Vector2 from = view.ToPixel(HostTestScene.BlockCentre), to = view.ToPixel(target);
+        WindowSession session = Session;
+
+        session.Xdotool("mousemove", "--window", session.Window, $"{(int)from.X}", $"{(int)from.Y}");
+        session.Xdotool("mousedown", "1");
+        session.WaitFor("pointer down ");
+        // Moves to points, as touch screens and remote-desktop tools make them, never by an offset.
+        foreach (Vector2 point in Enumerable.Range(1, 4).Select(step => Vector2.Lerp(from, to, step / 4f)))
+            session.Xdotool("mousemove", "--window", session.Window, $"{(int)point.X}", $"{(int)point.Y}");
+        session.WaitFor($"pointer held {(int)to.X} {(int)to.Y} ");
+        session.Xdotool("mouseup", "1");
+        session.WaitFor("pointer up ");
+
+        var image = session.Screenshot(Path.Combine(_window.Temp.Path, "dragged.png"));
+        image.At(view.ToPixel(target)).ShouldBe(Sunny, "the block's middle where the drag ended");
+        image.At(view.ToPixel(HostTestScene.BlockCentre)).ShouldBe(Xna(HostTestScene.Sky), "and none of it left where it started");
+    }
+
     private static Rectangle Around(ViewMapping view, Vector3 centre, float halfWidth, float halfHeight) =>
         view.ToPixels(new RectF(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight));
 

@@ -12,7 +12,8 @@ namespace HouseBuilder.Desktop.Shell;
 /// <list type="bullet">
 /// <item>"ready frame N" once the first frame is drawn: input is read from the next frame on;</item>
 /// <item>"pointer down X Y frame N" / "pointer up X Y frame N" as the game's step for frame N reads the
-/// button (the pointer is read as a state once a frame, so a test holds each edge until it is seen);</item>
+/// button (the pointer is read as a state once a frame, so a test holds each edge until it is seen), and
+/// "pointer held X Y frame N" for each new place the step reads while the button is down;</item>
 /// <item>"saved FILE frame N" (or "not saved FILE frame N") once a screenshot of frame N is written, asked
 /// for here or with a hot key;</item>
 /// <item>"size WxH frame N" when the drawable surface changes size;</item>
@@ -28,6 +29,7 @@ public sealed class ControlChannel
     private readonly List<(int Frame, string Answer)> _due = new();
     private readonly List<string> _screenshots = new();
     private ButtonState _button;
+    private Point _place;
     private Point _size;
     private readonly object _writing = new();
 
@@ -83,13 +85,16 @@ public sealed class ControlChannel
         }
     }
 
-    /// <summary>Reports a change of the button the game's step of <paramref name="frame"/> is about to read.</summary>
+    /// <summary>Reports a change of the button, or a move while it is held, that the game's step of <paramref name="frame"/> is about to read.</summary>
     public void SawPointer(MouseState mouse, int frame)
     {
-        if (mouse.LeftButton == _button)
-            return;
+        var place = new Point(mouse.X, mouse.Y);
+        if (mouse.LeftButton != _button)
+            Say($"pointer {(mouse.LeftButton == ButtonState.Pressed ? "down" : "up")} {mouse.X} {mouse.Y} frame {frame}");
+        else if (mouse.LeftButton == ButtonState.Pressed && place != _place)
+            Say($"pointer held {mouse.X} {mouse.Y} frame {frame}");
         _button = mouse.LeftButton;
-        Say($"pointer {(_button == ButtonState.Pressed ? "down" : "up")} {mouse.X} {mouse.Y} frame {frame}");
+        _place = place;
     }
 
     public void Saved(string path, bool saved, int frame) => Say($"{(saved ? "saved" : "not saved")} {path} frame {frame}");

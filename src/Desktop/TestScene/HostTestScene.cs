@@ -152,20 +152,14 @@ public static class HostTestScene
         }
     }
 
-    /// <summary>
-    /// A plain full-window cover: opaque in the first frame, clear after <see cref="FadeSteps"/> more. It logs
-    /// <see cref="ClearedLine"/> once clear, so a window test acts on the scene only when all of it shows.
-    /// </summary>
+    /// <summary>A plain full-window cover: opaque in the first frame, clear after <see cref="FadeSteps"/> more.</summary>
     public sealed class Cover : Behaviour, IOverlayDrawer
     {
         public const int FadeSteps = 4;
-        public const string ClearedLine = "test scene: the cover has cleared";
         private int _passes;
 
         public void OnOverlay(OverlayContext overlay)
         {
-            if (_passes == FadeSteps)
-                World.Log.Write(ClearedLine);
             float alpha = MathF.Max(0f, 1f - (float)_passes++ / FadeSteps);
             overlay.Color = CoverColor.WithAlpha(alpha);
             overlay.DrawFullScreen(null);
