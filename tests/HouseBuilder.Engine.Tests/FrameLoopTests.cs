@@ -113,6 +113,18 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Unpaused_time_counts_the_real_time_of_the_frames_in_which_game_time_ran()
+    {
+        var world = new World();
+        world.Step(0.5f);
+        world.Time.TimeScale = 0f;
+        world.Step(2f);
+        world.Time.TimeScale = 0.5f;
+        world.Step(1f);
+        (world.Time.UnpausedTime, world.Time.UnscaledTime, world.Time.Time).ShouldBe((1.5, 3.5, 1.0));
+    }
+
+    [Fact]
     public void A_destroyed_object_lives_to_the_end_of_its_frame_then_is_gone_and_OnDestroy_runs_once()
     {
         int destroyed = 0;

@@ -17,6 +17,12 @@ public sealed class GameClock
 
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
+
+    /// <summary>
+    /// Real seconds of the frames in which game time ran (a time scale above 0): the time that was played,
+    /// without the time a pop-up held the game still.
+    /// </summary>
+    public double UnpausedTime { get; private set; }
     public long FrameCount { get; private set; }
 
     /// <summary>Game time per real second; 0 freezes game time. Negative values are treated as 0.</summary>
@@ -33,6 +39,7 @@ public sealed class GameClock
         DeltaTime = realSeconds * _timeScale;
         Time += DeltaTime;
         UnscaledTime += realSeconds;
+        if (_timeScale > 0f) UnpausedTime += realSeconds;
         FrameCount++;
     }
 }

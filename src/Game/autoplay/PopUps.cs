@@ -7,7 +7,7 @@ namespace HouseBuilder.Game.Autoplay;
 /// The pop-ups that can come over any scene, closed the way a child would close them: No on the exit
 /// question, the close button of the grown-ups check (never its keys), Later on the rate-us pop-up, a
 /// consent button on the first-launch pop-up, OK on its privacy details and the close button of the
-/// parents' corner. Checked before every move, topmost first.
+/// parents' corner; a break picture is waited at. Checked before every move, topmost first.
 /// </summary>
 public sealed class PopUps
 {
@@ -31,6 +31,10 @@ public sealed class PopUps
 
         foreach (var overlay in _world.FindObjectsOfType<UIEffectAndAdsScript>())
             if (Look.Shown(overlay.personalizeObjectPopUp)) return Consent(overlay.personalizeObjectPopUp!);
+
+        // A child cannot end a break: the player waits there, as the game does.
+        foreach (var reminder in _world.FindObjectsOfType<BreakReminder>())
+            if (reminder.IsShown) return PopUpAnswer.Wait("time for a break, waiting for a grown-up");
 
         foreach (var corner in _world.FindObjectsOfType<ParentsCorner>())
             if (corner.IsOpen) return TapOn(corner.cornerPanel!, "ParentsCorner Close", "parents' corner");

@@ -5,7 +5,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// The next-scene button: each tap waits 0.8 s, fades the scene out, waits the fader's speed in seconds
-/// of real time and then changes to the loading screen with <see cref="sceneNumber"/>.
+/// of real time and then changes to the loading screen with <see cref="sceneNumber"/>. A break that is due
+/// comes first: the scene's break reminder holds the change until a grown-up lets play go on.
 /// </summary>
 public sealed class GoToNextSceneScript : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class GoToNextSceneScript : Behaviour
 
     private IEnumerator GoToNext()
     {
+        if (World.FindObjectOfType<BreakReminder>() is { } reminder) yield return reminder.WaitIfDue();
         yield return new WaitForSeconds(0.8);
         ScreenFader.instance?.sceneLoaded(1);
         yield return new WaitForSecondsRealtime(ScreenFader.instance?.FadingSpeed ?? 0.8f);

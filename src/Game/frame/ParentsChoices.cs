@@ -6,7 +6,8 @@ namespace HouseBuilder.Game;
 /// What a grown-up chose in the parents' corner: music on or off, sound effects on or off, and the minutes
 /// of play before a break reminder. Read once when the world is made — a stored value this game never
 /// writes counts as the default, said once in the log — and stored on every change. The sound switches act
-/// on the world's mixer, so nothing that sets a source's volume can make a switched-off sound heard.
+/// on the world's mixer, so nothing that sets a source's volume can make a switched-off sound heard. Play
+/// time is the clock's unpaused time since the launch, the last break or the last change of the minutes.
 /// </summary>
 public sealed class ParentsChoices
 {
@@ -15,12 +16,16 @@ public sealed class ParentsChoices
 
     private readonly ISettingsStore _settings;
     private readonly AudioMixer _mixer;
+    private readonly GameClock _clock;
     private int _reminderMinutes;
+    private double _playCountedFrom;
 
     private ParentsChoices(World world)
     {
         _settings = world.Settings;
         _mixer = world.Mixer;
+        _clock = world.Time;
+        _playCountedFrom = _clock.UnpausedTime;
         _mixer.Switch(AudioChannel.Music, ReadSwitch(world.Log, StoredSettingKeys.MusicOn));
         _mixer.Switch(AudioChannel.Effects, ReadSwitch(world.Log, StoredSettingKeys.EffectsOn));
         _reminderMinutes = ReadMinutes(world.Log);
@@ -61,8 +66,15 @@ public sealed class ParentsChoices
             if (!ReminderMinutes.Contains(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the reminder's choices.");
             _reminderMinutes = value;
             _settings.SetInt(StoredSettingKeys.PlayTimeReminder, value);
+            RestartPlayTime();
         }
     }
+
+    /// <summary>True once the reminder's minutes of play have passed since play time was last restarted.</summary>
+    public bool BreakDue => _reminderMinutes > 0 && _clock.UnpausedTime - _playCountedFrom >= _reminderMinutes * 60.0;
+
+    /// <summary>Play time counts afresh from now (after a break).</summary>
+    public void RestartPlayTime() => _playCountedFrom = _clock.UnpausedTime;
 
     private void SetSwitch(AudioChannel channel, string key, bool on)
     {

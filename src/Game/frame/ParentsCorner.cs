@@ -15,7 +15,6 @@ public sealed class ParentsCorner : Behaviour
     public GameObject? privacyPage;
     public ParentalGate? parentalGate;
     public UIEffectAndAdsScript? overlay;
-    public ConcentAndPolicy? consent;
     public GameObject? exitPopUp;
 
     public CornerSwitch? musicSwitch;
@@ -100,7 +99,6 @@ public sealed class ParentsCorner : Behaviour
     public void AdsChoicePressed()
     {
         overlay?.PrivacyPolicyButtonPressed();
-        consent?.AskAgain();
         Click();
     }
 

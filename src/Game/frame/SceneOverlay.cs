@@ -5,8 +5,8 @@ using HouseBuilder.Game.Assets;
 namespace HouseBuilder.Game;
 
 /// <summary>
-/// Adds the exit pop-up, the grown-ups check, the scene overlay and, where the table says so, the rate-us
-/// pop-up, the parents' corner and the consent pop-up to a built scene. Everything hangs under the main
+/// Adds the exit pop-up, the grown-ups check, the break reminder, the scene overlay and, where the table
+/// says so, the rate-us pop-up, the parents' corner and the consent pop-up to a built scene. Everything hangs under the main
 /// camera, so it stays on screen in scenes whose camera moves.
 /// </summary>
 public static class SceneOverlay
@@ -33,6 +33,7 @@ public static class SceneOverlay
         var gate = ParentalGateLayout.Add(root);
         if (options.RateUsOnCountedStarts) RateUsPopUp.Add(root, gate);
         var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
+        BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
         // Created before the overlay, so the ads choice is read before the overlay stores its default.
         var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
@@ -57,7 +58,6 @@ public static class SceneOverlay
         if (corner != null)
         {
             corner.Corner.overlay = overlay;
-            corner.Corner.consent = consent?.Consent;
             corner.Corner.exitPopUp = exit.GameObject;
             overlay.websiteButton = corner.WebsiteButton.GameObject;
             exit.arrayOfButtonsToHide = new[] { corner.GrownUpsButton.GameObject };

@@ -14,6 +14,7 @@ public static class SceneOverlayKit
     public const int RateUsOrder = 600;
     // The corner lies under the consent pop-up it opens again, and under the grown-ups check.
     public const int CornerOrder = 650;
+    public const int BreakOrder = 670;
     public const int ConsentOrder = 700;
     public const int ConsentPrivacyOrder = 750;
     public const int GateOrder = 800;

@@ -73,6 +73,26 @@ public class ParentsCornerTests
     }
 
     [Fact]
+    public void The_reminder_key_tapped_is_the_one_chosen_stored_and_counted_from_that_moment()
+    {
+        var settings = ReturningPlayer();
+        var h = CornerOpen(settings);
+        var choices = ParentsChoices.Of(h.World);
+        string Chosen(GameHarness g) => g.Controller<ParentsCorner>().reminderKeys.Single(k => k.Sprite!.Key == "ui/button-key-chosen").GameObject.Name;
+        Chosen(h).ShouldBe("ParentsCorner Reminder 0");
+
+        h.Driver.Seconds(20 * 60);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Reminder 15"));
+        Chosen(h).ShouldBe("ParentsCorner Reminder 15");
+        settings.GetInt(StoredSettingKeys.PlayTimeReminder).ShouldBe(15);
+        choices.BreakDue.ShouldBeFalse();
+        h.Driver.Seconds(15 * 60);
+        choices.BreakDue.ShouldBeTrue();
+
+        Chosen(CornerOpen(settings)).ShouldBe("ParentsCorner Reminder 15");
+    }
+
+    [Fact]
     public void The_ads_choice_opens_the_consent_pop_up_over_the_corner_and_its_answer_reaches_the_ads_in_the_same_run()
     {
         var settings = ReturningPlayer();

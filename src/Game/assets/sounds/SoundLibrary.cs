@@ -16,6 +16,7 @@ public static class SoundLibrary
         ["pop"] = new(UiSounds.Pop, SoundKind.Tap),
         ["step-complete"] = new(UiSounds.StepComplete, SoundKind.Chime),
         ["sparkle"] = new(UiSounds.Sparkle, SoundKind.Chime),
+        ["break-chime"] = new(UiSounds.BreakChime, SoundKind.Chime),
         ["cheer-1"] = new(CheerSounds.Yay, SoundKind.Cheer),
         ["cheer-2"] = new(CheerSounds.Giggle, SoundKind.Cheer),
         ["cheer-3"] = new(CheerSounds.TaDa, SoundKind.Cheer),

@@ -43,6 +43,16 @@ internal static class UiSounds
         return mix;
     }
 
+    /// <summary>A slow, soft lullaby of three low bells falling E5, C5, G4: time for a break, not a fanfare.</summary>
+    public static Mixer BreakChime()
+    {
+        var mix = new Mixer(3.6);
+        mix.Add(0, Marimba(Audio.NoteHz(76), 0.5));    // E5
+        mix.Add(0.45, Marimba(Audio.NoteHz(72), 0.55)); // C5
+        mix.Add(0.9, Marimba(Audio.NoteHz(67), 0.6));  // G4
+        return mix;
+    }
+
     /// <summary>Glittery little bells tumbling down a pentatonic scale, over a faint shimmer.</summary>
     public static Mixer Sparkle()
     {
