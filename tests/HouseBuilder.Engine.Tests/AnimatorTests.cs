@@ -57,8 +57,8 @@ public class AnimatorTests
 
         anim.CurrentState.ShouldBe("bob");
         anim.StateTime.ShouldBe(0);
-        ShouldBeNear(obj.LocalPosition, new Vector3(2, 1, 0));
-        ShouldBeNear(obj.LocalScale, Vector3.One);
+        obj.LocalPosition.ShouldBeNear(new Vector3(2, 1, 0));
+        obj.LocalScale.ShouldBeNear(Vector3.One);
         arm.LocalEulerAngles.Z.ShouldBe(0f, 1e-3);
     }
 
@@ -247,7 +247,7 @@ public class AnimatorTests
         parent.AddComponent<Animator>().AddState(new AnimationClip("sway", 0.5f, loop: true).Move("animated", (0, 0, 0), (0.25f, 0, 1), (0.5f, 0, 0)));
         driver.Frames(600);
         obj.LocalPosition.Y.ShouldBeInRange(0.99f, 3.01f);
-        ShouldBeNear(obj.LocalPosition with { Y = 0 }, new Vector3(2, 0, 0));
+        (obj.LocalPosition with { Y = 0 }).ShouldBeNear(new Vector3(2, 0, 0));
     }
 
     private static (float Low, float High) YRangeOverOneLoop(PointerDriver driver, GameObject obj)
@@ -261,7 +261,4 @@ public class AnimatorTests
         }
         return (low, high);
     }
-
-    private static void ShouldBeNear(Vector3 actual, Vector3 expected) =>
-        Vector3.Distance(actual, expected).ShouldBeLessThan(1e-4f, $"{actual} vs {expected}");
 }

@@ -70,10 +70,7 @@ public class ColliderTests
         });
         var bounds = box.Bounds;
         // Local box x 0..2, y -0.5..0.5, turned a quarter about z: x -0.5..0.5, y 0..2; doubled; moved by 10.
-        ShouldBeNear(bounds.Min, new Vector3(9, 0, 0));
-        ShouldBeNear(bounds.Max, new Vector3(11, 4, 0));
+        bounds.Min.ShouldBeNear(new Vector3(9, 0, 0), 1e-5f);
+        bounds.Max.ShouldBeNear(new Vector3(11, 4, 0), 1e-5f);
     }
-
-    private static void ShouldBeNear(Vector3 actual, Vector3 expected) =>
-        Vector3.Distance(actual, expected).ShouldBeLessThan(1e-5f, $"{actual} vs {expected}");
 }

@@ -52,12 +52,12 @@ public class InputAndCameraTests
         viewport.Height.ShouldBe(vh, 1e-3);
 
         // The view is 15 × 10 around the camera; its top-left corner is the viewport's top-left pixel.
-        ShouldBeNear(camera.WorldToScreen(new Vector3(3 - 7.5f, -2 + 5, 0)), new Vector2(vx, vy));
-        ShouldBeNear(camera.WorldToScreen(new Vector3(3 + 7.5f, -2 - 5, 0)), new Vector2(vx + vw, vy + vh));
-        ShouldBeNear(camera.ScreenToWorld(new Vector2(vx + vw, vy)), new Vector3(10.5f, 3, 0));
+        camera.WorldToScreen(new Vector3(3 - 7.5f, -2 + 5, 0)).ShouldBeNear(new Vector2(vx, vy), 1e-2f);
+        camera.WorldToScreen(new Vector3(3 + 7.5f, -2 - 5, 0)).ShouldBeNear(new Vector2(vx + vw, vy + vh), 1e-2f);
+        camera.ScreenToWorld(new Vector2(vx + vw, vy)).ShouldBeNear(new Vector3(10.5f, 3, 0));
 
         foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(-4.2f, 1.7f, 0), new Vector3(12, -9, 0) })
-            ShouldBeNear(camera.ScreenToWorld(camera.WorldToScreen(p)), p);
+            camera.ScreenToWorld(camera.WorldToScreen(p)).ShouldBeNear(p);
     }
 
     [Fact]
@@ -78,9 +78,4 @@ public class InputAndCameraTests
         world.MainCamera!.ScreenToWorld(new Vector2(10, 10)).Z.ShouldBe(0f);
     }
 
-    private static void ShouldBeNear(Vector2 actual, Vector2 expected) =>
-        Vector2.Distance(actual, expected).ShouldBeLessThan(1e-2f, $"{actual} vs {expected}");
-
-    private static void ShouldBeNear(Vector3 actual, Vector3 expected) =>
-        Vector3.Distance(actual, expected).ShouldBeLessThan(1e-4f, $"{actual} vs {expected}");
 }

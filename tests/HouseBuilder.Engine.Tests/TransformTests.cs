@@ -27,12 +27,12 @@ public class TransformTests
         var (parent, child) = ParentAndChild();
         child.SetParent(parent);
 
-        ShouldBeNear(child.Position, new Vector3(1, 0, 0));
+        child.Position.ShouldBeNear(new Vector3(1, 0, 0), 1e-5f);
         child.EulerAngles.Z.ShouldBe(30f, 1e-3);
-        ShouldBeNear(child.LossyScale, Vector3.One);
+        child.LossyScale.ShouldBeNear(Vector3.One, 1e-5f);
         // It now moves with the parent.
         parent.LocalPosition += new Vector3(0, 3, 0);
-        ShouldBeNear(child.Position, new Vector3(1, 3, 0));
+        child.Position.ShouldBeNear(new Vector3(1, 3, 0), 1e-5f);
     }
 
     [Fact]
@@ -43,9 +43,9 @@ public class TransformTests
 
         child.LocalPosition.ShouldBe(new Vector3(1, 0, 0));
         // Local (1, 0) scaled by 2 and turned by 90 degrees, from the parent at (2, 1).
-        ShouldBeNear(child.Position, new Vector3(2, 3, 0));
+        child.Position.ShouldBeNear(new Vector3(2, 3, 0), 1e-5f);
         child.EulerAngles.Z.ShouldBe(120f, 1e-3);
-        ShouldBeNear(child.LossyScale, new Vector3(2, 2, 1));
+        child.LossyScale.ShouldBeNear(new Vector3(2, 2, 1), 1e-5f);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class TransformTests
         var world = child.Position;
         child.DetachFromParent();
         child.Parent.ShouldBeNull();
-        ShouldBeNear(child.Position, world);
+        child.Position.ShouldBeNear(world, 1e-5f);
         parent.Scene!.RootObjects.ShouldContain(child);
     }
 
@@ -118,7 +118,7 @@ public class TransformTests
     {
         var result = VectorMath.MoveTowards(from, to, step);
         if (expected == to) result.ShouldBe(to);
-        else ShouldBeNear(result, expected);
+        else result.ShouldBeNear(expected, 1e-5f);
     }
 
     [Fact]
@@ -129,7 +129,4 @@ public class TransformTests
         for (int i = 0; i < 400; i++) p = VectorMath.MoveTowards(p, limit, 1.3f * GameClock.DefaultStep);
         p.ShouldBe(limit);
     }
-
-    private static void ShouldBeNear(Vector3 actual, Vector3 expected) =>
-        Vector3.Distance(actual, expected).ShouldBeLessThan(1e-5f, $"{actual} vs {expected}");
 }

@@ -86,8 +86,8 @@ public class TweenTests
         calls.ShouldBe(1);
         obj.Rotation.ShouldBe(Quaternion.Concatenate(start, EulerMath.FromEuler(new Vector3(90, 0, 0))));
         // About the world x axis, the object's up (now pointing along -x) stays put and its forward turns down.
-        ShouldBeNear(Vector3.Transform(Vector3.UnitY, obj.Rotation), -Vector3.UnitX);
-        ShouldBeNear(Vector3.Transform(Vector3.UnitZ, obj.Rotation), -Vector3.UnitY);
+        Vector3.Transform(Vector3.UnitY, obj.Rotation).ShouldBeNear(-Vector3.UnitX, 1e-5f);
+        Vector3.Transform(Vector3.UnitZ, obj.Rotation).ShouldBeNear(-Vector3.UnitY, 1e-5f);
     }
 
     [Fact]
@@ -127,7 +127,4 @@ public class TweenTests
         obj.Position.ShouldBe(at);
         called.ShouldBeFalse();
     }
-
-    private static void ShouldBeNear(Vector3 actual, Vector3 expected) =>
-        Vector3.Distance(actual, expected).ShouldBeLessThan(1e-5f, $"{actual} vs {expected}");
 }

@@ -10,12 +10,12 @@ public class ClearingBagTests
     {
         var site = ClearingSite.OpenReady().CutAll();
         var piece = site.Litter[1];
-        site.Driver.PressAt(ClearingSite.Flat(piece.Position));
+        site.Driver.PressAt(Flat(piece.Position));
 
         site.Script.selectedItem.ShouldBe(piece);
         site.Litter.ShouldAllBe(p => !p.GetComponent<Animator>()!.Enabled);
         site.Hints[^1].ActiveSelf.ShouldBeTrue();
-        ClearingSite.SortingLayersOf(piece).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(piece).ShouldBe(new[] { SortingLayers.Drag });
         site.ClicksHeard.ShouldBe(site.Weeds.Count * 2 + 1);
     }
 
@@ -27,8 +27,8 @@ public class ClearingBagTests
         var bag = site.Bag.Position;
         int bagOrder = site.Bag.GetComponent<SpriteRenderer>()!.SortingOrder;
         var sprite = piece.GetComponent<SpriteRenderer>()!;
-        site.Driver.PressAt(ClearingSite.Flat(piece.Position));
-        site.Driver.DragTo(ClearingSite.Flat(bag), 15);
+        site.Driver.PressAt(Flat(piece.Position));
+        site.Driver.DragTo(Flat(bag), 15);
         site.Script.selectedItem.ShouldBeNull();
         site.Hints.ShouldAllBe(h => !h.ActiveSelf);
         site.Driver.Release();
@@ -45,7 +45,7 @@ public class ClearingBagTests
         site.Script.pickingObjects.ShouldNotContain(piece);
         site.Script.completePS!.GameObject.Position.ShouldBe(bag);
         site.Script.completePS.Sprite!.Key.ShouldBe("common/particle-sparkle");
-        site.Heard("step-complete").ShouldBe(site.Weeds.Count + 1);
+        site.H.Heard("step-complete").ShouldBe(site.Weeds.Count + 1);
         site.Script.stop.ShouldBeFalse();
         site.Script.pickingObjects.ShouldAllBe(p => p.GetComponent<Animator>()!.Enabled);
     }

@@ -65,7 +65,7 @@ public class ClearingInputGateTests
         var site = ClearingSite.Open();
         var target = Moment(site, moment);
         int clicks = site.ClicksHeard;
-        var at = ClearingSite.Flat(target.Position);
+        var at = Flat(target.Position);
 
         site.Driver.PressAt(at);
         site.Script.location.ShouldBeNear(at, 1e-3f);
@@ -90,15 +90,15 @@ public class ClearingInputGateTests
             case "sickle approaching":
                 // Straight up from its home passes left of every weed.
                 site.PressSickle();
-                site.Driver.DragTo(ClearingSite.Flat(site.Sickle.Position) + new Vector3(0f, 5f, 0f), 10);
+                site.Driver.DragTo(Flat(site.Sickle.Position) + new Vector3(0f, 5f, 0f), 10);
                 return site.Sickle;
             case "sickle in cut mode":
                 site.SettleBeside(site.Weeds[2]).PressSickle();
-                site.Driver.DragTo(ClearingSite.Flat(site.Sickle.Position) + new Vector3(-0.6f, 3f, 0f), 10);
+                site.Driver.DragTo(Flat(site.Sickle.Position) + new Vector3(-0.6f, 3f, 0f), 10);
                 return site.Sickle;
             case "litter piece":
                 site.CutAll();
-                site.Driver.PressAt(ClearingSite.Flat(site.Litter[3].Position));
+                site.Driver.PressAt(Flat(site.Litter[3].Position));
                 site.Driver.DragTo(new Vector3(0f, 3f, 0f), 10);
                 return site.Litter[3];
             default:
@@ -116,11 +116,11 @@ public class ClearingInputGateTests
         var held = HoldAwayFromTargets(site, what);
         var pressedAt = site.Script.previousPosition;
         held.Position.ShouldNotBe(pressedAt);
-        ClearingSite.SortingLayersOf(held).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(held).ShouldBe(new[] { SortingLayers.Drag });
 
         site.Driver.Release();
         held.Position.ShouldBe(pressedAt);
-        ClearingSite.SortingLayersOf(held).ShouldBe(new[] { SortingLayers.Default });
+        SortingLayersOf(held).ShouldBe(new[] { SortingLayers.Default });
         site.Script.selectedItem.ShouldBeNull();
         site.Script.stop.ShouldBeFalse();
         site.Script.cutObject.ShouldBe(staysInCutMode);
@@ -130,7 +130,7 @@ public class ClearingInputGateTests
         idles.ShouldAllBe(o => o.GetComponent<Animator>()!.Enabled);
 
         // It can be picked again at once.
-        site.Driver.PressAt(ClearingSite.Flat(held.Position));
+        site.Driver.PressAt(Flat(held.Position));
         site.Script.selectedItem.ShouldBe(held);
     }
 
@@ -159,7 +159,7 @@ public class ClearingInputGateTests
     {
         var site = ClearingSite.OpenReady();
         site.CutAll().PutAwayAll();
-        site.Driver.Until(() => site.Heard("task-end") == 1, 2).ShouldBeTrue();
+        site.Driver.Until(() => site.H.Heard("task-end") == 1, 2).ShouldBeTrue();
         site.Bag.Position.ShouldBe(site.Script.garbageprePosition);
 
         site.Driver.Frames(ClearingSite.FramesPerSecond - 1);

@@ -15,17 +15,17 @@ public class ClearingPlaythroughTests
         // Any order will do: cut from the right, bag from the last one.
         site.CutAll(site.Weeds.Reverse());
         site.Weeds.ShouldAllBe(w => w.ActiveSelf && w.GetComponent<SpriteRenderer>()!.Color.A == 0f);
-        site.Heard("step-complete").ShouldBe(site.Weeds.Count);
+        site.H.Heard("step-complete").ShouldBe(site.Weeds.Count);
         site.Script.pickObjects.ShouldBeTrue();
 
         site.PutAwayAll(site.Litter.Reverse());
         site.Litter.ShouldAllBe(p => !p.ActiveSelf);
         site.Script.lastPosition.ShouldBe(Vector3.Zero); // recorded only when the held object stands on it
-        site.Heard("step-complete").ShouldBe(site.Weeds.Count + site.Litter.Count);
+        site.H.Heard("step-complete").ShouldBe(site.Weeds.Count + site.Litter.Count);
 
         site.Driver.Until(() => site.Button.ActiveSelf, 3).ShouldBeTrue();
         site.Bag.Position.ShouldBe(site.Script.garbageprePosition);
-        site.Heard("task-end").ShouldBe(1);
+        site.H.Heard("task-end").ShouldBe(1);
         site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
         site.Script.endPS!.AliveCount.ShouldBeGreaterThan(0);
 

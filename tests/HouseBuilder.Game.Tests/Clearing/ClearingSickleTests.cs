@@ -107,7 +107,7 @@ public class ClearingSickleTests
         site.Script.indicator.ShouldNotContain(site.Hints[2]);
         site.Script.completePS!.GameObject.Position.ShouldBe(weedAt);
         site.Script.completePS.Sprite!.Key.ShouldBe("common/particle-leaf");
-        site.Heard("step-complete").ShouldBe(1);
+        site.H.Heard("step-complete").ShouldBe(1);
 
         // Home again, back in approach mode; the cut weed is no longer a target.
         site.Driver.Seconds(0.5);
@@ -147,7 +147,7 @@ public class ClearingSickleTests
 
         site.PressSickle();
         var bladeOffset = site.Blade.Position - site.Sickle.Position;
-        site.Driver.MoveTo(ClearingSite.Flat(gapMiddle - bladeOffset));
+        site.Driver.MoveTo(Flat(gapMiddle - bladeOffset));
         var blade = site.Blade.GetComponent<BoxCollider2D>()!;
         blade.Touches(first.GetComponent<BoxCollider2D>()!).ShouldBeTrue();
         blade.Touches(second.GetComponent<BoxCollider2D>()!).ShouldBeTrue();
@@ -198,7 +198,7 @@ public class ClearingSickleTests
         site.Litter.ShouldAllBe(p => !p.GetComponent<Animator>()!.Enabled);
 
         // One jump past the left end: the cut starts in that frame; each move then takes exactly its time.
-        site.Driver.MoveTo(ClearingSite.Flat(site.Sickle.Position) - new Vector3(3f, 0f, 0f));
+        site.Driver.MoveTo(Flat(site.Sickle.Position) - new Vector3(3f, 0f, 0f));
         site.Driver.Release().Frames(Frames(0.2) - 1);
         last.GetComponent<SpriteRenderer>()!.Color.A.ShouldBe(0f);
         site.Driver.Frames(Frames(0.5));

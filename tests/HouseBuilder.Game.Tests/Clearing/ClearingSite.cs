@@ -132,12 +132,6 @@ public sealed class ClearingSite
     // ---- What the child sees and hears ----
 
     public int ClicksHeard => H.PlayedClips().Count(c => c == "click");
-    public int Heard(string clip) => H.PlayedClips().Count(c => c == clip);
     public IEnumerable<RecordedVoice> SickleLoops => H.Audio.Voices.Where(v => v.Clip.Name == "sickle-loop");
     public bool SickleLoopSounding => SickleLoops.Any(v => v.IsPlaying);
-
-    public static IEnumerable<string> SortingLayersOf(GameObject obj) =>
-        obj.GetComponentsInChildren<SpriteRenderer>().Select(s => s.SortingLayer).Distinct();
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

@@ -31,9 +31,9 @@ public class CraneJoystickTests
         var start = site.CraneAt;
 
         // Only the press hits the knob: the pointer then leaves it, on both axes, staying on the screen.
-        site.Driver.PressAt(CraneSite.Flat(knob.Position));
+        site.Driver.PressAt(Flat(knob.Position));
         site.CraneAt.ShouldBe(start);
-        site.Driver.MoveTo(CraneSite.Flat(knob.Position) + (sideways ? new Vector3(1.4f * sign, 3f, 0f) : new Vector3(2.5f, 1.2f * sign, 0f)));
+        site.Driver.MoveTo(Flat(knob.Position) + (sideways ? new Vector3(1.4f * sign, 3f, 0f) : new Vector3(2.5f, 1.2f * sign, 0f)));
 
         float Along(Vector3 p) => sideways ? p.X : p.Y;
         float Across(Vector3 p) => sideways ? p.Y : p.X;
@@ -85,9 +85,9 @@ public class CraneJoystickTests
         bool sideways = knobName == CraneController.RightKnobName;
         var sprite = zone switch { "Right" => site.Script.right, "Left" => site.Script.left, "down" => site.Script.down, "up" => site.Script.up, _ => site.Script.centre };
 
-        site.Driver.PressAt(CraneSite.Flat(knob.Position));
+        site.Driver.PressAt(Flat(knob.Position));
         int before = site.H.Log.Lines.Count;
-        site.Driver.MoveTo(CraneSite.Flat(knob.Position) + (sideways ? new Vector3(push, 0f, 0f) : new Vector3(0f, push, 0f)));
+        site.Driver.MoveTo(Flat(knob.Position) + (sideways ? new Vector3(push, 0f, 0f) : new Vector3(0f, push, 0f)));
 
         // The vertical knob's rest is y = -3.65; the two bounds are the double sums of that single float.
         float pointerY = site.Script.location.Y;
@@ -123,7 +123,7 @@ public class CraneJoystickTests
         site.H.Log.Lines[^1].ShouldBe(CraneController.RightKnobName);
 
         // From the dead zone onto the edge: the knob stays upright and nothing starts.
-        site.Driver.MoveTo(CraneSite.Flat(rest));
+        site.Driver.MoveTo(Flat(rest));
         site.CraneLoopsPlaying.ShouldBe(0);
         site.PointerExactlyAt(rest, x: onEdge);
         site.CraneAt.ShouldBe(at);
@@ -206,14 +206,14 @@ public class CraneJoystickTests
         site.Hold(site.RightKnob, new Vector2(1f, 0f)).Driver.Hold(10);
         site.CraneLoopsStarted.ShouldBe(1);
 
-        site.Driver.MoveTo(CraneSite.Flat(site.RightKnob.Position));
+        site.Driver.MoveTo(Flat(site.RightKnob.Position));
         site.CraneLoopsPlaying.ShouldBe(0);
         site.Script.doOnce.ShouldBeFalse();
         var at = site.CraneAt;
         site.Driver.Hold(10);
         site.CraneAt.ShouldBe(at);
 
-        site.Driver.MoveTo(CraneSite.Flat(site.RightKnob.Position) - new Vector3(1f, 0f, 0f)).Hold(3);
+        site.Driver.MoveTo(Flat(site.RightKnob.Position) - new Vector3(1f, 0f, 0f)).Hold(3);
         site.CraneLoopsStarted.ShouldBe(2);
         site.CraneLoopsPlaying.ShouldBe(1);
     }

@@ -72,8 +72,6 @@ public sealed class CraneSite
         return new CraneSite(h, script);
     }
 
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
-
     /// <summary>Presses the knob in its middle and moves the pointer by the push, running the press and one held frame.</summary>
     public CraneSite Hold(GameObject knob, Vector2 push)
     {
@@ -116,7 +114,6 @@ public sealed class CraneSite
     /// <summary>The loop voices of the crane that are sounding now.</summary>
     public int CraneLoopsPlaying => H.Audio.Playing.Count(v => v.Clip.Name == "crane-loop");
     public int CraneLoopsStarted => H.Audio.Voices.Count(v => v.Clip.Name == "crane-loop");
-    public int Heard(string clip) => H.PlayedClips().Count(c => c == clip);
 
     /// <summary>The diagnostic log lines written since the given count.</summary>
     public List<string> LogSince(int count) => H.Log.Lines.Skip(count).ToList();

@@ -38,7 +38,7 @@ public class HouseBuildingTests
             house.PlacePart(i);
             house.Parts[i].ActiveSelf.ShouldBeFalse();
             house.ColorOf(house.PartPlaces[i]).ShouldBe(Color.White);
-            site.Heard("step-complete").ShouldBe(i + 1);
+            site.H.Heard("step-complete").ShouldBe(i + 1);
             s.items.Count.ShouldBe(house.Parts.Count - 1 - i);
             s.placedItems.Count.ShouldBe(house.Parts.Count - 1 - i);
         }
@@ -67,7 +67,7 @@ public class HouseBuildingTests
                 if (opaqueAt[i] == null && house.ColorOf(house.Openings[i]).A == 1f) opaqueAt[i] = site.H.World.Time.FrameCount - shown;
             if (!tried && opaqueAt[0] != null)
             {
-                site.Driver.Tap(CraneSite.Flat(house.Openings[0].Position));
+                site.Driver.Tap(Flat(house.Openings[0].Position));
                 s.selectedItem.ShouldBeNull();
                 tried = true;
             }
@@ -88,7 +88,7 @@ public class HouseBuildingTests
             house.ColorOf(house.OpeningPlaces[i]).ShouldBe(Color.White);
             site.Driver.Release();
         }
-        site.Heard("task-end").ShouldBe(1);
+        site.H.Heard("task-end").ShouldBe(1);
         s.putWindows.ShouldBeFalse();
         s.endPS!.IsPlaying.ShouldBeTrue();
         site.Driver.Seconds(1.05);
@@ -122,10 +122,10 @@ public class HouseBuildingTests
         house.Openings.ShouldAllBe(o => house.Wobbling(o));
         s.stop.ShouldBeFalse();
 
-        house.Driver.PressAt(CraneSite.Flat(door.Position));
+        house.Driver.PressAt(Flat(door.Position));
         doorPlace.ActiveSelf.ShouldBeTrue();
         house.Wobbling(doorPlace).ShouldBeTrue();
-        house.Driver.DragTo(CraneSite.Flat(doorPlace.Position), 20);
+        house.Driver.DragTo(Flat(doorPlace.Position), 20);
         door.ActiveSelf.ShouldBeFalse();
         house.ColorOf(doorPlace).ShouldBe(Color.White);
     }
@@ -154,7 +154,7 @@ public class HouseBuildingTests
         window.ActiveSelf.ShouldBeFalse();
         place.ActiveSelf.ShouldBeTrue();
         house.ColorOf(place).ShouldBe(Color.White);
-        house.Site.Heard("step-complete").ShouldBe(house.Parts.Count + 1);
+        house.Site.H.Heard("step-complete").ShouldBe(house.Parts.Count + 1);
     }
 
     [Fact]
@@ -171,10 +171,10 @@ public class HouseBuildingTests
         house.Driver.Release();
         s.stop.ShouldBeFalse();
 
-        house.Driver.Tap(CraneSite.Flat(house.OpeningPlaces[0].Position));
+        house.Driver.Tap(Flat(house.OpeningPlaces[0].Position));
         s.selectedItem.ShouldBeNull();
         house.Driver.PressAt(HouseSite.VisiblePartOf(house.Site.LeftKnob));
         s.selectedItem.ShouldBe(house.Site.LeftKnob);
-        house.Site.Heard("task-end").ShouldBe(1);
+        house.Site.H.Heard("task-end").ShouldBe(1);
     }
 }

@@ -68,8 +68,8 @@ public sealed class HouseSite
     /// <summary>Presses a window or door where it is and drags it to a point, still held.</summary>
     public HouseSite Drag(GameObject opening, Vector3 to)
     {
-        Driver.PressAt(CraneSite.Flat(opening.Position));
-        Driver.DragTo(CraneSite.Flat(to), 20);
+        Driver.PressAt(Flat(opening.Position));
+        Driver.DragTo(Flat(to), 20);
         return this;
     }
 

@@ -61,7 +61,7 @@ public class LoadingLogTests
             logs[i].Position.ShouldBe(point.Position);
             s.logs.Count.ShouldBe(logs.Count - 1 - i);
             s.occupied.ShouldBeFalse();
-            site.Heard("step-complete").ShouldBe(i + 1);
+            site.H.Heard("step-complete").ShouldBe(i + 1);
             s.completePS!.GameObject.Position.ShouldBe(point.Position);
         }
 
@@ -71,7 +71,7 @@ public class LoadingLogTests
         site.Driver.Until(() => site.H.Audio.Playing.Any(v => v.Clip.Name == "truck-loop"), 1.1).ShouldBeTrue();
         site.CraneAt.ShouldBe(new Vector3(0f, 1.84f, 0f));
         s.wheel!.GetComponent<Animator>()!.CurrentState.ShouldBe(LoadingLogScript.WheelForward);
-        site.Driver.Until(() => site.Heard("task-end") == 1, 2.1).ShouldBeTrue();
+        site.Driver.Until(() => site.H.Heard("task-end") == 1, 2.1).ShouldBeTrue();
         s.truck!.Position.ShouldBe(new Vector3(-7.03f, -0.68f, 0f));
         foreach (var log in logs) log.Position.ShouldBe(point.Position);
         s.wheel.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
@@ -102,13 +102,13 @@ public class LoadingLogTests
         site.SpriteOf(site.RightKnob).ShouldBe(s.centre);
         site.Driver.Release();
 
-        site.Driver.Tap(CraneSite.Flat(s.startButton!.Position));
+        site.Driver.Tap(Flat(s.startButton!.Position));
         site.Hold(site.RightKnob, new Vector2(1f, 0f)).Driver.Hold(20);
         var driven = site.CraneAt;
         driven.X.ShouldBeGreaterThan(0.5f);
         site.Driver.Release();
 
-        site.Driver.Tap(CraneSite.Flat(s.stopButton!.Position));
+        site.Driver.Tap(Flat(s.stopButton!.Position));
         s.craneOn.ShouldBeFalse();
         site.CraneAt.ShouldBe(driven);
         site.Hold(site.LeftKnob, new Vector2(0f, -1f)).Driver.Hold(20);
@@ -123,7 +123,7 @@ public class LoadingLogTests
         var s = site.Loading;
         // A press during the intro is ignored.
         site.Driver.Until(() => s.controllerBase!.Position.Y > -2.5f, 8).ShouldBeTrue();
-        site.Driver.Tap(CraneSite.Flat(s.startButton!.Position));
+        site.Driver.Tap(Flat(s.startButton!.Position));
         s.craneOn.ShouldBeFalse();
         site.Driver.Until(() => !s.stop, 2).ShouldBeTrue();
 
@@ -140,12 +140,12 @@ public class LoadingLogTests
         };
         foreach (var (pressed, on, startArmed, clicks) in steps)
         {
-            site.Driver.Tap(CraneSite.Flat(pressed.Position));
+            site.Driver.Tap(Flat(pressed.Position));
             s.craneOn.ShouldBe(on);
             s.pressStart.ShouldBe(startArmed);
             s.pressStop.ShouldBe(!startArmed);
             start.GetComponent<Animator>()!.Enabled.ShouldBe(startArmed);
-            site.Heard("click").ShouldBe(clicks);
+            site.H.Heard("click").ShouldBe(clicks);
             s.stop.ShouldBeFalse();
         }
     }
@@ -159,7 +159,7 @@ public class LoadingLogTests
         var start = s.startButton!;
         var stop = s.stopButton!;
 
-        site.Driver.PressAt(CraneSite.Flat(start.Position));
+        site.Driver.PressAt(Flat(start.Position));
         site.ColorOf(start).ShouldBe(Grey);
         site.ColorOf(stop).ShouldBe(Color.White);
         site.Driver.DragTo(new Vector3(3f, 2f, 0f), 20).Hold(10);
@@ -167,7 +167,7 @@ public class LoadingLogTests
         site.Driver.Release();
         site.ColorOf(start).ShouldBe(Color.White);
 
-        site.Driver.PressAt(CraneSite.Flat(stop.Position));
+        site.Driver.PressAt(Flat(stop.Position));
         site.ColorOf(stop).ShouldBe(Grey);
         site.ColorOf(start).ShouldBe(Color.White);
         site.Driver.Release();

@@ -1,5 +1,4 @@
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Tests.Clearing;
 
 namespace HouseBuilder.Game.Tests.Decoration;
 
@@ -67,7 +66,7 @@ public class DecorationChoiceTests
         garden.Script.stop.ShouldBeTrue();
 
         // The loose plant is gone: a press where it stood picks nothing.
-        garden.Driver.PressAt(DecorationGarden.Flat(home));
+        garden.Driver.PressAt(Flat(home));
         garden.Script.selectedItem.ShouldBeNull();
         garden.Driver.Release();
 
@@ -84,7 +83,7 @@ public class DecorationChoiceTests
         var home = garden.Plant.Position;
         garden.Script.stop.ShouldBeFalse();
 
-        garden.Driver.PressAt(DecorationGarden.Flat(home));
+        garden.Driver.PressAt(Flat(home));
         garden.Script.selectedItem.ShouldBe(garden.Plant);
         garden.Script.plantIndicators.ShouldAllBe(i => i.ActiveSelf);
         garden.Script.lanternIndicators.ShouldAllBe(i => !i.ActiveSelf);
@@ -108,7 +107,7 @@ public class DecorationChoiceTests
     public void A_hidden_loose_object_cannot_be_picked_and_a_lantern_only_goes_to_lantern_spots()
     {
         var garden = DecorationGarden.Open().Choose(DecorationScript.Plant, 0);
-        garden.Driver.PressAt(DecorationGarden.Flat(garden.Lantern.Position));
+        garden.Driver.PressAt(Flat(garden.Lantern.Position));
         garden.Script.selectedItem.ShouldBeNull();
         garden.Driver.Release();
 

@@ -103,6 +103,4 @@ public sealed class DecorationGarden
     public static string? Look(GameObject obj) => obj.GetComponent<SpriteRenderer>()!.Sprite?.Key;
 
     public static bool Shown(GameObject obj) => obj.GetComponent<SpriteRenderer>()!.Color.Clamped().A > 0f;
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

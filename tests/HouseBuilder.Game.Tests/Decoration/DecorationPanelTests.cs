@@ -50,7 +50,7 @@ public class DecorationPanelTests
     public void Switching_panels_takes_two_seconds_during_which_no_category_can_be_pressed()
     {
         var garden = DecorationGarden.Open().OpenCategory(DecorationScript.Plant);
-        garden.PanelPlace(DecorationScript.Plant).ShouldBe(DecorationScript.PanelOpenPlace);
+        garden.PanelPlace(DecorationScript.Plant).ShouldBe(new Vector3(4.06f, -0.16f, 0f));
         garden.CategoryButton(DecorationScript.Plant).Interactable.ShouldBeFalse(); // the open one is not pressed again
 
         garden.TapCategory(DecorationScript.HouseColour);
@@ -64,7 +64,7 @@ public class DecorationPanelTests
         garden.Script.counter.ShouldBe(2);
 
         // The open panel goes to the pressed category's closing point, then the pressed category's panel comes in.
-        garden.PanelPlace(DecorationScript.Plant).ShouldBe(new Vector3(DecorationScript.ClosingX[DecorationScript.HouseColour], -0.16f, 0f));
+        garden.PanelPlace(DecorationScript.Plant).ShouldBe(new Vector3(5.65f, -0.16f, 0f));
         garden.PanelPlace(DecorationScript.HouseColour).X.ShouldBeGreaterThan(DecorationScript.PanelOpenPlace.X);
         garden.Driver.Seconds(0.25);
         garden.PanelPlace(DecorationScript.HouseColour).ShouldBe(DecorationScript.PanelOpenPlace);
@@ -88,7 +88,7 @@ public class DecorationPanelTests
 
         // Both closing points hide the panel that leaves.
         garden.OpenCategory(DecorationScript.DoorHanging);
-        garden.PanelPlace(DecorationScript.Door).X.ShouldBe(DecorationScript.ClosingX[DecorationScript.DoorHanging]);
+        garden.PanelPlace(DecorationScript.Door).X.ShouldBe(5.94f);
         BoardOf(garden, DecorationScript.Door).X.ShouldBeGreaterThanOrEqualTo(ViewRight);
         garden.OpenCategory(DecorationScript.Lantern);
         garden.PanelPlace(DecorationScript.DoorHanging).X.ShouldBe(DecorationScript.ClosingX[DecorationScript.Lantern]);

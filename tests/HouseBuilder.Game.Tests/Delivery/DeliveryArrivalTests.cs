@@ -62,7 +62,7 @@ public class DeliveryArrivalTests
         road.Pedal.ActiveSelf.ShouldBeFalse();
         road.PedalColor.ShouldBe(DeliveryScript.ReleasedTint);
         road.Script.stop.ShouldBeTrue();
-        road.Heard("task-end").ShouldBe(1);
+        road.H.Heard("task-end").ShouldBe(1);
         road.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
         road.Script.endPS!.IsPlaying.ShouldBeTrue();
 
@@ -80,7 +80,7 @@ public class DeliveryArrivalTests
         road.PressPedal().Driver.Hold(30).Release();
         road.TruckX.ShouldBe(arrived);
         road.EngineLoops.Count().ShouldBe(1);
-        road.Heard("task-end").ShouldBe(1);
+        road.H.Heard("task-end").ShouldBe(1);
     }
 
     [Fact]

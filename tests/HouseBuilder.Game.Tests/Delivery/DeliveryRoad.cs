@@ -57,7 +57,4 @@ public sealed class DeliveryRoad
 
     public IEnumerable<RecordedVoice> EngineLoops => H.Audio.Voices.Where(v => v.Clip.Name == "car-engine-loop");
     public bool EngineSounding => EngineLoops.Any(v => v.IsPlaying);
-    public int Heard(string clip) => H.PlayedClips().Count(c => c == clip);
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

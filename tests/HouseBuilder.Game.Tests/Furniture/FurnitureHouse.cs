@@ -83,6 +83,4 @@ public sealed class FurnitureHouse
     }
 
     public static Color ColourOf(GameObject obj) => obj.GetComponent<SpriteRenderer>()!.Color;
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

@@ -1,5 +1,4 @@
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Tests.Clearing;
 
 namespace HouseBuilder.Game.Tests.Furniture;
 
@@ -18,7 +17,7 @@ public class FurnitureInputTests
         // Its place, the next piece still waiting below the view, and the floor are all ignored.
         foreach (var point in new[] { house.Target.Position, house.Pieces[1].Position, GameHarness.At(-8f, -2.9f) })
         {
-            house.Driver.PressAt(FurnitureHouse.Flat(point));
+            house.Driver.PressAt(Flat(point));
             house.Script.selectedItem.ShouldBeNull();
             house.Driver.Release();
         }
@@ -32,7 +31,7 @@ public class FurnitureInputTests
         house.Places[0].GetComponent<Animator>()!.Enabled.ShouldBeTrue();
 
         // While it is held, and while the next one slides in, nothing else is picked.
-        house.Driver.DragTo(FurnitureHouse.Flat(house.Target.Position), 10);
+        house.Driver.DragTo(Flat(house.Target.Position), 10);
         house.Driver.Release();
         house.Driver.Seconds(0.3);
         house.PressHead();

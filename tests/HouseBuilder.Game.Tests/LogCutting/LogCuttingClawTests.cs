@@ -9,24 +9,24 @@ public class LogCuttingClawTests
         mill.Driver.Seconds(0.5);
         mill.TapClaw();
         mill.ClawWorking.ShouldBeFalse();
-        mill.Heard("click").ShouldBe(0);
+        mill.H.Heard("click").ShouldBe(0);
 
         mill.WaitForClaw();
         mill.Logs[0].Position.ShouldBe(LogCuttingScript.PickUpSpot);
         mill.Driver.Tap(new System.Numerics.Vector3(-5f, 0.5f, 0f));
         mill.ClawHint.ActiveSelf.ShouldBeTrue();
-        mill.Heard("click").ShouldBe(0);
+        mill.H.Heard("click").ShouldBe(0);
 
         mill.TapClaw();
         mill.ClawWorking.ShouldBeTrue();
         mill.ClawHint.ActiveSelf.ShouldBeFalse();
         mill.Voices("claw-loop").Single().IsPlaying.ShouldBeTrue();
-        mill.Heard("click").ShouldBe(1);
+        mill.H.Heard("click").ShouldBe(1);
 
         mill.Driver.Seconds(0.5);
         mill.TapClaw();
-        mill.Heard("click").ShouldBe(1);
-        mill.Heard("claw-loop").ShouldBe(1);
+        mill.H.Heard("click").ShouldBe(1);
+        mill.H.Heard("claw-loop").ShouldBe(1);
 
         mill.WaitForSaw();
         mill.ClawWorking.ShouldBeFalse();
@@ -34,7 +34,7 @@ public class LogCuttingClawTests
         mill.SawRunning.ShouldBeTrue();
         mill.TapClaw();
         mill.ClawWorking.ShouldBeFalse();
-        mill.Heard("click").ShouldBe(1);
+        mill.H.Heard("click").ShouldBe(1);
     }
 
     [Fact]

@@ -18,15 +18,15 @@ public class LogCuttingPlaythroughTests
             mill.CutLogs[i].ActiveSelf.ShouldBeTrue();
             mill.PressCutLog(i).PushLeft(5f).Driver.Release();
             mill.Planks[i].ActiveSelf.ShouldBeTrue();
-            mill.Heard("step-complete").ShouldBe(i + 1);
+            mill.H.Heard("step-complete").ShouldBe(i + 1);
             mill.Driver.Until(() => mill.Planks[i].Position == LogCuttingScript.StackSpot, 2.1).ShouldBeTrue();
-            mill.Heard("plank-drop").ShouldBe(i + 1);
+            mill.H.Heard("plank-drop").ShouldBe(i + 1);
             // The next log waits on the pile until this plank is stacked, then takes 1 s to arrive.
             if (i + 1 < count) mill.Logs[i + 1].Position.ShouldBe(mill.LogPile[i + 1]);
             mill.Driver.Seconds(1);
         }
 
-        mill.Heard("task-end").ShouldBe(1);
+        mill.H.Heard("task-end").ShouldBe(1);
         mill.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
         mill.Script.logs.ShouldBeEmpty();
         mill.Script.stop.ShouldBeTrue();

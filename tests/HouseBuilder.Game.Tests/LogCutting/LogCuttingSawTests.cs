@@ -15,7 +15,7 @@ public class LogCuttingSawTests
 
         mill.Driver.Hold(30);
         log.Position.ShouldBe(mill.CutLogStart);
-        mill.Heard("saw-cut-loop").ShouldBe(0);
+        mill.H.Heard("saw-cut-loop").ShouldBe(0);
         mill.SawdustFlying.ShouldBeFalse();
 
         // Just short of the blade nothing happens; the first move onto it starts the cut.
@@ -25,7 +25,7 @@ public class LogCuttingSawTests
         mill.CuttingSounding.ShouldBeTrue();
         mill.SawdustFlying.ShouldBeTrue();
         mill.PushLeft(1f);
-        mill.Heard("saw-cut-loop").ShouldBe(1);
+        mill.H.Heard("saw-cut-loop").ShouldBe(1);
         log.Position.Y.ShouldBe(mill.CutLogStart.Y);
     }
 
@@ -60,7 +60,7 @@ public class LogCuttingSawTests
         mill.DiscSpinning.ShouldBeTrue();
 
         mill.PressCutLog(0).PushLeft(0.5f);
-        mill.Heard("saw-cut-loop").ShouldBe(2);
+        mill.H.Heard("saw-cut-loop").ShouldBe(2);
         mill.PushLeft(5f);
         log.ActiveSelf.ShouldBeFalse();
         mill.Planks[0].ActiveSelf.ShouldBeTrue();
@@ -78,7 +78,7 @@ public class LogCuttingSawTests
         log.Position.X.ShouldBe(mill.Script.minX);
         plank.ActiveSelf.ShouldBeTrue();
         mill.Script.completePS!.GameObject.Position.ShouldBe(plank.Position);
-        mill.Heard("step-complete").ShouldBe(1);
+        mill.H.Heard("step-complete").ShouldBe(1);
         mill.SawRunning.ShouldBeFalse();
         mill.DiscSpinning.ShouldBeFalse();
         mill.SawdustFlying.ShouldBeFalse();
@@ -93,7 +93,7 @@ public class LogCuttingSawTests
         mill.Driver.Frames(2);
         plank.Position.ShouldNotBe(onTable);
         mill.Driver.Until(() => plank.Position == LogCuttingScript.StackSpot, 1.1).ShouldBeTrue();
-        mill.Heard("plank-drop").ShouldBe(1);
+        mill.H.Heard("plank-drop").ShouldBe(1);
         mill.Logs[1].Position.ShouldBe(mill.LogPile[1]);
         mill.Driver.Seconds(1);
         mill.Logs[1].Position.ShouldBe(LogCuttingScript.PickUpSpot);

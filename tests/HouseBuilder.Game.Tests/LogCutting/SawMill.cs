@@ -107,7 +107,4 @@ public sealed class SawMill
     public bool SawdustFlying => Script.woodPS!.IsPlaying;
 
     public IEnumerable<RecordedVoice> Voices(string clip) => H.Audio.Voices.Where(v => v.Clip.Name == clip);
-    public int Heard(string clip) => Voices(clip).Count();
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

@@ -15,8 +15,8 @@ public class MiniGameDeliveryTests
         yard.Press(saw);
         yard.Script.selectedItem.ShouldBe(saw);
         yard.Script.indicator!.ActiveSelf.ShouldBeTrue();
-        MiniGameYard.SortingLayersOf(saw).ShouldBe(new[] { SortingLayers.Drag });
-        yard.Heard("click").ShouldBe(1);
+        SortingLayersOf(saw).ShouldBe(new[] { SortingLayers.Drag });
+        yard.H.Heard("click").ShouldBe(1);
 
         var awayFromBasket = new Vector3(3f, 1.2f, 0f);
         yard.Driver.DragTo(awayFromBasket, 12);
@@ -27,7 +27,7 @@ public class MiniGameDeliveryTests
         yard.Script.selectedItem.ShouldBeNull();
         yard.Script.stop.ShouldBeFalse();
         yard.Script.indicator.ActiveSelf.ShouldBeFalse();
-        MiniGameYard.SortingLayersOf(saw).ShouldBe(new[] { SortingLayers.Default });
+        SortingLayersOf(saw).ShouldBe(new[] { SortingLayers.Default });
         yard.Script.tools.ShouldContain(saw);
     }
 
@@ -60,7 +60,7 @@ public class MiniGameDeliveryTests
         yard.Script.tools.ShouldNotContain(hammer);
         yard.Script.basketItemsPoints.ShouldNotContain(point);
         yard.Script.completePS!.GameObject.Position.ShouldBe(basket);
-        yard.Heard("step-complete").ShouldBe(1);
+        yard.H.Heard("step-complete").ShouldBe(1);
         yard.Script.stop.ShouldBeFalse();
     }
 
@@ -128,12 +128,12 @@ public class MiniGameDeliveryTests
         (bool scrolling, int endSounds, bool panelShown)? atTop = null;
         yard.Bar.AddListener(v =>
         {
-            if (v == 1f) atTop = (yard.View.Vertical, yard.Heard("task-end"), yard.Script.scrollImage!.ActiveSelf);
+            if (v == 1f) atTop = (yard.View.Vertical, yard.H.Heard("task-end"), yard.Script.scrollImage!.ActiveSelf);
         });
         yard.Deliver(yard.Tools[^1]);
 
         atTop.ShouldBe((false, 0, true));
-        yard.Heard("task-end").ShouldBe(1);
+        yard.H.Heard("task-end").ShouldBe(1);
         yard.Script.scrollImage!.ActiveSelf.ShouldBeFalse();
     }
 }

@@ -18,12 +18,12 @@ public class MiniGameIntroTests
         var lying = hammer.Position;
 
         yard.Press(hammer);
-        yard.Driver.DragTo(MiniGameYard.Flat(yard.Basket.Position), 10);
+        yard.Driver.DragTo(Flat(yard.Basket.Position), 10);
 
         yard.Script.selectedItem.ShouldBeNull();
         hammer.Position.ShouldBe(lying);
         yard.Script.indicator!.ActiveSelf.ShouldBeFalse();
-        yard.Heard("click").ShouldBe(0);
+        yard.H.Heard("click").ShouldBe(0);
         System.Numerics.Vector3.Distance(yard.Script.location, lying).ShouldBeLessThan(0.02f); // the press is still read
     }
 

@@ -11,14 +11,14 @@ public class MiniGamePlaythroughTests
         var button = yard.Script.button!;
         foreach (var tool in yard.Tools.SkipLast(1)) yard.Deliver(tool);
         yard.Press(yard.Tools[^1]).CarryToBasket().Driver.Release();
-        yard.Driver.Until(() => yard.Heard("task-end") == 1, 2).ShouldBeTrue();
+        yard.Driver.Until(() => yard.H.Heard("task-end") == 1, 2).ShouldBeTrue();
 
         yard.Script.hints.ShouldBeEmpty();
         yard.Script.tools.ShouldBeEmpty();
         yard.Script.scrollImage!.ActiveSelf.ShouldBeFalse();
         yard.Script.stop.ShouldBeTrue();
-        yard.Heard("step-complete").ShouldBe(7);
-        yard.Heard("task-end").ShouldBe(1);
+        yard.H.Heard("step-complete").ShouldBe(7);
+        yard.H.Heard("task-end").ShouldBe(1);
         yard.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
         yard.Script.endPS!.IsPlaying.ShouldBeTrue();
 

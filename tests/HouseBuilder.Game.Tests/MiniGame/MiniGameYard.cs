@@ -98,12 +98,5 @@ public sealed class MiniGameYard
         return this;
     }
 
-    public int Heard(string clip) => H.PlayedClips().Count(c => c == clip);
-
     public int OrderOf(GameObject tool) => tool.GetComponent<SpriteRenderer>()!.SortingOrder;
-
-    public static IEnumerable<string> SortingLayersOf(GameObject obj) =>
-        obj.GetComponentsInChildren<SpriteRenderer>().Select(s => s.SortingLayer).Distinct();
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

@@ -73,5 +73,11 @@ public sealed class GameHarness
     /// <summary>Names of the clips played so far, in order.</summary>
     public List<string> PlayedClips() => Audio.Voices.Select(v => v.Clip.Name).ToList();
 
+    /// <summary>How many times the clip has been started so far.</summary>
+    public int Heard(string clip) => Audio.Voices.Count(v => v.Clip.Name == clip);
+
+    /// <summary>The clip is sounding now.</summary>
+    public bool Sounding(string clip) => Audio.Voices.Any(v => v.Clip.Name == clip && v.IsPlaying);
+
     public static Vector3 At(float x, float y) => new(x, y, 0f);
 }

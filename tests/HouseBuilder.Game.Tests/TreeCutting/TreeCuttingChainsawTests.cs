@@ -32,7 +32,7 @@ public class TreeCuttingChainsawTests
         site.Saw.GetComponent<SpriteRenderer>()!.Color.ShouldBe(new Color(255f, 255f, 255f, 255f));
         site.Saw.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
         site.CutHints[0].ActiveSelf.ShouldBeTrue();
-        TreeCuttingSite.SortingLayersOf(site.Saw).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(site.Saw).ShouldBe(new[] { SortingLayers.Drag });
 
         site.Driver.DragTo(new Vector3(-2.5f, -3.8f, 0f), 12);
         site.Driver.Release();
@@ -42,8 +42,8 @@ public class TreeCuttingChainsawTests
         site.Script.stop.ShouldBeFalse();
         site.CutHints[0].ActiveSelf.ShouldBeFalse();
         site.Saw.GetComponent<Animator>()!.Enabled.ShouldBeTrue();
-        TreeCuttingSite.SortingLayersOf(site.Saw).ShouldBe(new[] { SortingLayers.Default });
-        site.Heard("chainsaw-loop").ShouldBe(0);
+        SortingLayersOf(site.Saw).ShouldBe(new[] { SortingLayers.Default });
+        site.H.Heard("chainsaw-loop").ShouldBe(0);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class TreeCuttingChainsawTests
         site.Driver.Release();
         site.Script.stop.ShouldBeTrue();
 
-        site.Driver.Until(() => site.Sounding("chainsaw-loop"), 1.1).ShouldBeTrue();
+        site.Driver.Until(() => site.H.Sounding("chainsaw-loop"), 1.1).ShouldBeTrue();
         site.Saw.Position.ShouldBe(new Vector3(stump.X + 0.5f, line, 0f));
         dust.IsPlaying.ShouldBeTrue();
         dust.GameObject.Position.ShouldBe(site.Blade.Position);
@@ -78,14 +78,14 @@ public class TreeCuttingChainsawTests
 
         site.Driver.Frames(2);
         dust.IsPlaying.ShouldBeFalse();
-        site.Sounding("chainsaw-loop").ShouldBeFalse();
-        site.Sounding("tree-fall-loop").ShouldBeTrue();
+        site.H.Sounding("chainsaw-loop").ShouldBeFalse();
+        site.H.Sounding("tree-fall-loop").ShouldBeTrue();
         site.Trees[0].EulerAngles.Z.ShouldBeGreaterThan(180f); // on its way to the right
 
         site.Driver.Seconds(1);
-        site.Sounding("tree-fall-loop").ShouldBeFalse();
+        site.H.Sounding("tree-fall-loop").ShouldBeFalse();
         site.Script.completePS!.GameObject.Position.ShouldBe(site.Trees[0].Position);
-        site.Heard("step-complete").ShouldBe(1);
+        site.H.Heard("step-complete").ShouldBe(1);
         site.Script.indicator.ShouldNotContain(site.CutHints[0]);
     }
 
@@ -118,7 +118,7 @@ public class TreeCuttingChainsawTests
         var home = site.Saw.Position;
         site.PressSaw().CarryBladeTo(site.Stumps[0]);
         site.Driver.Release();
-        site.Driver.Until(() => site.Heard("step-complete") == 1, 6).ShouldBeTrue();
+        site.Driver.Until(() => site.H.Heard("step-complete") == 1, 6).ShouldBeTrue();
 
         site.Driver.Seconds(1);
         site.Saw.Position.ShouldBe(home);

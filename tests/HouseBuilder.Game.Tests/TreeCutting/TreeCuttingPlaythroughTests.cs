@@ -13,13 +13,13 @@ public class TreeCuttingPlaythroughTests
         site.FellAndTrim(0).FellAndTrim(1).Fell(2);
         site.PressScissors().BladesOnCrown(2).Driver.Hold(TreeCuttingSite.TrimFrames);
         site.Driver.Release();
-        site.Driver.Until(() => site.Heard("task-end") == 1, 6).ShouldBeTrue();
+        site.Driver.Until(() => site.H.Heard("task-end") == 1, 6).ShouldBeTrue();
 
         site.Script.tree.ShouldBeEmpty();
         site.Script.stop.ShouldBeTrue();
         site.Scissors.Position.ShouldBe(TreeCuttingLayout.ScissorsHome);
         site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
-        site.Heard("step-complete").ShouldBe(6); // each fall and each log
+        site.H.Heard("step-complete").ShouldBe(6); // each fall and each log
         site.Script.endPS!.IsPlaying.ShouldBeTrue();
         site.H.Audio.Voices.ShouldAllBe(v => !v.Loop || !v.IsPlaying);
 

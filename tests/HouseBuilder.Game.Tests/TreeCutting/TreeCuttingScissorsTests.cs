@@ -41,7 +41,7 @@ public class TreeCuttingScissorsTests
         site.Script.selectedItem.ShouldBe(site.Scissors);
         site.ScissorsAnimator.Enabled.ShouldBeFalse();
         site.CrownHints[i].ActiveSelf.ShouldBeTrue();
-        TreeCuttingSite.SortingLayersOf(site.Scissors).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(site.Scissors).ShouldBe(new[] { SortingLayers.Drag });
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class TreeCuttingScissorsTests
         site.PressScissors().BladesOnCrown(0);
         site.Script.timerStart.ShouldBeTrue();
         site.Script.value.ShouldBe(Step);
-        site.Sounding("scissor-loop").ShouldBeTrue();
+        site.H.Sounding("scissor-loop").ShouldBeTrue();
         site.Script.branchPS!.IsPlaying.ShouldBeTrue();
         site.ScissorsAnimator.CurrentState.ShouldBe(TreeCuttingScript.ScissorCuttingState);
         site.ScissorsAnimator.Enabled.ShouldBeTrue();
@@ -65,7 +65,7 @@ public class TreeCuttingScissorsTests
         site.Script.timerStart.ShouldBeFalse();
         site.Script.value.ShouldBe(0f);
         site.Script.selectedItem.ShouldBeNull();
-        site.Sounding("scissor-loop").ShouldBeFalse();
+        site.H.Sounding("scissor-loop").ShouldBeFalse();
         site.Script.branchPS.IsPlaying.ShouldBeFalse();
         site.ScissorsAnimator.Enabled.ShouldBeFalse();
 
@@ -85,7 +85,7 @@ public class TreeCuttingScissorsTests
 
         site.BladesOffCrown();
         site.Script.timerStart.ShouldBeFalse();
-        site.Sounding("scissor-loop").ShouldBeFalse();
+        site.H.Sounding("scissor-loop").ShouldBeFalse();
         site.Script.branchPS!.IsPlaying.ShouldBeFalse();
         site.ScissorsAnimator.Enabled.ShouldBeFalse();
         site.Driver.Hold(20);
@@ -93,7 +93,7 @@ public class TreeCuttingScissorsTests
 
         site.BladesOnCrown(1);
         site.Script.value.ShouldBe(31 * Step, 1e-5f);
-        site.Sounding("scissor-loop").ShouldBeTrue();
+        site.H.Sounding("scissor-loop").ShouldBeTrue();
         site.Script.branchPS.IsPlaying.ShouldBeTrue();
         site.Driver.Hold(TreeCuttingSite.TrimFrames - 32);
         site.Script.timerStart.ShouldBeTrue();
@@ -115,11 +115,11 @@ public class TreeCuttingScissorsTests
         site.Script.timerStart.ShouldBeFalse();
         site.Script.doOnce.ShouldBeFalse();
         site.Script.value.ShouldBe(40 * Step, 1e-5f);
-        site.Sounding("scissor-loop").ShouldBeFalse();
+        site.H.Sounding("scissor-loop").ShouldBeFalse();
         site.ScissorsAnimator.CurrentState.ShouldBe(TreeCuttingScript.ScissorIdleState);
         site.ScissorsAnimator.Enabled.ShouldBeTrue();
         site.CrownHints[2].ActiveSelf.ShouldBeFalse();
-        TreeCuttingSite.SortingLayersOf(site.Scissors).ShouldBe(new[] { SortingLayers.Default });
+        SortingLayersOf(site.Scissors).ShouldBe(new[] { SortingLayers.Default });
         site.Script.stop.ShouldBeFalse();
         site.Driver.Frames(10);
         site.Script.value.ShouldBe(40 * Step, 1e-5f);

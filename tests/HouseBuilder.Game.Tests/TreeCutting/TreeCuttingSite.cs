@@ -132,11 +132,4 @@ public sealed class TreeCuttingSite
 
     // ---- What the child sees and hears ----
 
-    public int Heard(string clip) => H.PlayedClips().Count(c => c == clip);
-    public bool Sounding(string clip) => H.Audio.Voices.Any(v => v.Clip.Name == clip && v.IsPlaying);
-
-    public static IEnumerable<string> SortingLayersOf(GameObject obj) =>
-        obj.GetComponentsInChildren<SpriteRenderer>().Select(s => s.SortingLayer).Distinct();
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }

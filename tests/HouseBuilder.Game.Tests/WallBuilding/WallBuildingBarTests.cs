@@ -55,7 +55,7 @@ public class WallBuildingBarTests
 
         site.TapButton(WallSite.PlankButton);
         site.Plank.ActiveSelf.ShouldBeTrue();
-        site.Heard("step-complete").ShouldBe(1);
+        site.H.Heard("step-complete").ShouldBe(1);
         OnlyOffered(site);
         site.CarryPlankOnto(site.PlankPlaces[0]).Driver.Release();
         OnlyOffered(site, WallSite.NailButton);
@@ -86,16 +86,16 @@ public class WallBuildingBarTests
         site.Script.barButtons.ShouldBe(site.Buttons);
 
         // One sound for each press, each placement and each stroke series.
-        site.Heard("step-complete").ShouldBe(4 + 3 + 2);
-        site.Heard("hammer-hit").ShouldBe(4);
+        site.H.Heard("step-complete").ShouldBe(4 + 3 + 2);
+        site.H.Heard("hammer-hit").ShouldBe(4);
     }
 
     /// <summary>Brings the scene to a moment when input waits for a button, and names where a child might press.</summary>
     private static Vector3[] Moment(WallSite site, string moment)
     {
-        var plankHome = WallSite.Flat(site.Plank.Position);
-        var nailHome = WallSite.Flat(site.Nail.Position);
-        var hammerHome = WallSite.Flat(site.Hammer.Position);
+        var plankHome = Flat(site.Plank.Position);
+        var nailHome = Flat(site.Nail.Position);
+        var hammerHome = Flat(site.Hammer.Position);
         switch (moment)
         {
             case "plank placed":
@@ -124,7 +124,7 @@ public class WallBuildingBarTests
     {
         var site = WallSite.OpenReady();
         var presses = Moment(site, moment);
-        int clicks = site.Heard("click");
+        int clicks = site.H.Heard("click");
         site.Script.stop.ShouldBeTrue();
 
         foreach (var at in presses)
@@ -134,7 +134,7 @@ public class WallBuildingBarTests
             site.Script.selectedItem.ShouldBeNull();
             site.Driver.DragTo(at + new Vector3(0f, 1f, 0f), 5).Release();
         }
-        site.Heard("click").ShouldBe(clicks);
+        site.H.Heard("click").ShouldBe(clicks);
         site.PlankPlaces.Concat(site.NailPlaces).ShouldAllBe(p => !WallSite.HintRuns(p));
     }
 
@@ -142,7 +142,7 @@ public class WallBuildingBarTests
     public void The_hammer_stays_out_of_reach_between_planks_though_it_was_once_allowed()
     {
         var site = WallSite.OpenReady();
-        var hammerHome = WallSite.Flat(site.Hammer.Position);
+        var hammerHome = Flat(site.Hammer.Position);
         site.BuildPlank(0);
         site.Script.useHammer.ShouldBeTrue();
 

@@ -29,13 +29,13 @@ public class WallBuildingPlaythroughTests
         site.Strike(site.NailsOf(last)[0]);
         site.Script.hammerArea.Count.ShouldBe(site.NailsPerPlank - 1);
         site.Driver.Seconds(3);
-        site.Heard("task-end").ShouldBe(0);
+        site.H.Heard("task-end").ShouldBe(0);
         site.Script.button!.ActiveSelf.ShouldBeFalse();
         site.Script.stop.ShouldBeFalse();
 
         foreach (var nail in site.NailsOf(last).Skip(1)) site.Strike(nail);
         site.Script.hammerArea.ShouldBeEmpty();
-        site.Driver.Until(() => site.Heard("task-end") == 1, WallSite.HomeFlightSeconds + 0.1).ShouldBeTrue();
+        site.Driver.Until(() => site.H.Heard("task-end") == 1, WallSite.HomeFlightSeconds + 0.1).ShouldBeTrue();
         site.Hammer.Position.ShouldBe(site.Script.prePosition);
         site.Hammer.ActiveSelf.ShouldBeFalse();
         site.Bar.ActiveSelf.ShouldBeFalse();
@@ -44,7 +44,7 @@ public class WallBuildingPlaythroughTests
 
         // The finished wall: every plank and nail in full colour, no hint left running.
         site.PlankPlaces.Concat(site.NailPlaces).ShouldAllBe(p => WallSite.ColorOf(p) == Color.White && !WallSite.HintRuns(p));
-        site.Heard("hammer-hit").ShouldBe(2 * site.NailPlaces.Count);
+        site.H.Heard("hammer-hit").ShouldBe(2 * site.NailPlaces.Count);
         site.Script.stop.ShouldBeTrue();
 
         site.Driver.Frames(59);

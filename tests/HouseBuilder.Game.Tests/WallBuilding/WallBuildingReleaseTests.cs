@@ -27,17 +27,17 @@ public class WallBuildingReleaseTests
         }
         var home = loose.Position;
 
-        site.Driver.PressAt(WallSite.Flat(home));
+        site.Driver.PressAt(Flat(home));
         WallSite.HintRuns(target).ShouldBeTrue();
         loose.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
         site.Driver.DragTo(new Vector3(5.5f, -4f, 0f), 8);
-        WallSite.SortingLayersOf(loose).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(loose).ShouldBe(new[] { SortingLayers.Drag });
         target.FindChild("Glow")!.GetComponent<SpriteRenderer>()!.Enabled.ShouldBeTrue();
 
         site.Driver.Release();
-        loose.Position.ShouldBeNear(site.Script.previousPosition);
+        loose.Position.ShouldBeNear(site.Script.previousPosition, WallSite.OneFrameOfBob);
         site.Script.previousPosition.ShouldBeNear(home, 0.3f);
-        WallSite.SortingLayersOf(loose).ShouldBe(new[] { SortingLayers.Default });
+        SortingLayersOf(loose).ShouldBe(new[] { SortingLayers.Default });
         WallSite.HintRuns(target).ShouldBeFalse();
         WallSite.ColorOf(target).ShouldBe(Color.Clear);
         loose.GetComponent<Animator>()!.Enabled.ShouldBeTrue();
@@ -46,7 +46,7 @@ public class WallBuildingReleaseTests
         site.Driver.Frames(1);
         target.FindChild("Glow")!.GetComponent<SpriteRenderer>()!.Enabled.ShouldBeFalse();
 
-        site.Driver.PressAt(WallSite.Flat(loose.Position));
+        site.Driver.PressAt(Flat(loose.Position));
         site.Script.selectedItem.ShouldBe(loose);
         WallSite.HintRuns(target).ShouldBeTrue();
     }
@@ -60,8 +60,8 @@ public class WallBuildingReleaseTests
 
         // From its home the first time.
         var home = site.Hammer.Position;
-        site.Driver.PressAt(WallSite.Flat(home)).DragTo(new Vector3(-1f, -4f, 0f), 8).Release();
-        site.Hammer.Position.ShouldBeNear(site.Script.previousPosition);
+        site.Driver.PressAt(Flat(home)).DragTo(new Vector3(-1f, -4f, 0f), 8).Release();
+        site.Hammer.Position.ShouldBeNear(site.Script.previousPosition, WallSite.OneFrameOfBob);
         site.Script.previousPosition.ShouldBeNear(home, 0.3f);
         WallSite.ColorOf(nails[0]).ShouldBe(Color.White);
         WallSite.HintRuns(nails[0]).ShouldBeFalse();
@@ -69,16 +69,16 @@ public class WallBuildingReleaseTests
         site.Strike(nails[0]);
         var struckAt = site.Hammer.Position;
         Vector3.Distance(struckAt, home).ShouldBeGreaterThan(1f);
-        WallSite.SortingLayersOf(site.Hammer).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(site.Hammer).ShouldBe(new[] { SortingLayers.Drag });
 
-        site.Driver.PressAt(WallSite.Flat(struckAt));
+        site.Driver.PressAt(Flat(struckAt));
         WallSite.HintRuns(nails[1]).ShouldBeTrue();
         site.Driver.DragTo(new Vector3(1f, -4f, 0f), 8).Release();
-        site.Hammer.Position.ShouldBeNear(site.Script.previousPosition);
+        site.Hammer.Position.ShouldBeNear(site.Script.previousPosition, WallSite.OneFrameOfBob);
         site.Script.previousPosition.ShouldBeNear(struckAt, 0.05f);
         WallSite.ColorOf(nails[1]).ShouldBe(Color.White);
         WallSite.HintRuns(nails[1]).ShouldBeFalse();
-        WallSite.SortingLayersOf(site.Hammer).ShouldBe(new[] { SortingLayers.Default });
+        SortingLayersOf(site.Hammer).ShouldBe(new[] { SortingLayers.Default });
         site.Script.stop.ShouldBeFalse();
     }
 }

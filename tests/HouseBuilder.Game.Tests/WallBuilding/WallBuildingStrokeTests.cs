@@ -34,15 +34,15 @@ public class WallBuildingStrokeTests
         site.CarryHammerOnto(nail);
         site.Script.selectedItem.ShouldBeNull();
 
-        site.Driver.Until(() => site.Hammer.Position == nail.Position + WallBuildingScript.StrokeOffset, 0.2).ShouldBeTrue();
+        site.Driver.Until(() => site.Hammer.Position == nail.Position + new Vector3(0.4f, 0.28f, 0f), 0.2).ShouldBeTrue();
         // Raised: the face waits about half a unit above the nail head.
         FaceOf(site.Hammer).Y.ShouldBeGreaterThan(nail.Position.Y + 0.4f);
 
         for (int hit = 1; hit <= 2; hit++)
         {
-            site.Driver.Until(() => site.Heard("hammer-hit") == hit, 0.7).ShouldBeTrue();
+            site.Driver.Until(() => site.H.Heard("hammer-hit") == hit, 0.7).ShouldBeTrue();
             FaceOf(site.Hammer).ShouldBeNear(nail.Position, 0.01f);
-            site.Hammer.EulerAngles.Z.ShouldBe(WallBuildingScript.SwingDegrees, 0.01f);
+            site.Hammer.EulerAngles.Z.ShouldBe(60f, 0.01f);
             site.Script.hitEffect!.GameObject.Position.ShouldBe(nail.Position);
             site.Script.hitEffect.AliveCount.ShouldBeGreaterThan(0);
             site.Script.hammerArea[0].ShouldBe(nail);
@@ -61,21 +61,21 @@ public class WallBuildingStrokeTests
     {
         var site = HammerInHand(out var nails);
         site.CarryHammerOnto(nails[0]);
-        int clicks = site.Heard("click");
+        int clicks = site.H.Heard("click");
 
         // Still holding: the pointer follows on, the hammer keeps to its strokes.
         site.Driver.DragTo(new Vector3(-2f, 3f, 0f), 10);
         site.Driver.Release();
         site.Script.stop.ShouldBeTrue();
-        site.Driver.PressAt(WallSite.Flat(site.Hammer.Position));
+        site.Driver.PressAt(Flat(site.Hammer.Position));
         site.Script.selectedItem.ShouldBeNull();
         site.Driver.DragTo(new Vector3(5f, -4f, 0f), 10).Release();
-        site.Heard("click").ShouldBe(clicks);
+        site.H.Heard("click").ShouldBe(clicks);
 
         site.Driver.Until(() => site.Script.hammerArea.Count == site.NailPlaces.Count - 1, WallSite.StrokeSeriesSeconds).ShouldBeTrue();
-        site.Heard("hammer-hit").ShouldBe(2);
-        site.Hammer.Position.ShouldBeNear(nails[0].Position + WallBuildingScript.StrokeOffset);
+        site.H.Heard("hammer-hit").ShouldBe(2);
+        site.Hammer.Position.ShouldBeNear(nails[0].Position + WallBuildingScript.StrokeOffset, WallSite.OneFrameOfBob);
         site.Script.stop.ShouldBeFalse();
-        WallSite.SortingLayersOf(site.Hammer).ShouldBe(new[] { SortingLayers.Drag });
+        SortingLayersOf(site.Hammer).ShouldBe(new[] { SortingLayers.Drag });
     }
 }

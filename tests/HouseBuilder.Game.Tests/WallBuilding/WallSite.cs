@@ -14,6 +14,11 @@ public sealed class WallSite
     /// <summary>The move to the nail and two strokes, each a turn down and back.</summary>
     public const double StrokeSeriesSeconds = WallBuildingScript.ToStrokeSeconds + 4 * WallBuildingScript.SwingSeconds;
     public const double HomeFlightSeconds = WallBuildingScript.HomeFlightSeconds;
+    /// <summary>
+    /// The loose objects bob while they wait, and an animator moves its object after the frame's handlers:
+    /// a position put back in a release frame is off by one frame's bob at most.
+    /// </summary>
+    public const float OneFrameOfBob = 0.02f;
 
     private WallSite(GameHarness harness)
     {
@@ -140,16 +145,9 @@ public sealed class WallSite
 
     // ---- What the child sees and hears ----
 
-    public int Heard(string clip) => H.PlayedClips().Count(c => c == clip);
-
     public static Color ColorOf(GameObject obj) => obj.GetComponent<SpriteRenderer>()!.Color;
     public static bool HintRuns(GameObject place) => place.GetComponent<Animator>()!.Enabled;
 
-    public static IEnumerable<string> SortingLayersOf(GameObject obj) =>
-        obj.GetComponentsInChildren<SpriteRenderer>().Select(s => s.SortingLayer).Distinct();
-
     /// <summary>The middle of an object's collider.</summary>
     public static Vector3 Middle(GameObject obj) => Flat(obj.GetComponent<BoxCollider2D>()!.Bounds.Center);
-
-    public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 }
