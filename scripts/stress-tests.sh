@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# Runs the whole suite RUNS times in a row (default 5) on a loaded machine: one busy loop per core and a
+# second copy of the suite, started over and over beside it. Prints each run's result; fails if any run of
+# either copy failed. A test that passes here does not depend on how fast the machine is.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+runs=${1:-5}
+if ! [[ "$runs" =~ ^[1-9][0-9]*$ ]]; then
+  echo "Usage: scripts/stress-tests.sh [RUNS]" >&2
+  exit 2
+fi
+
+logs=$(mktemp -d)
+load=()
+stop_load() {
+  for pid in "${load[@]}"; do kill -- "-$pid" 2>/dev/null || true; done
+  load=()
+}
+trap 'stop_load; rm -rf "$logs"' EXIT
+
+# Built once, so neither copy builds while the other is testing.
+dotnet build HouseBuilder.slnx --nologo -v quiet >"$logs/build.log" 2>&1 || { cat "$logs/build.log"; exit 1; }
+
+# Each load runs in its own process group, so stopping it stops every process it started.
+for _ in $(seq "$(nproc)"); do
+  setsid bash -c 'while :; do :; done' &
+  load+=($!)
+done
+setsid bash -c '
+  n=0
+  while :; do
+    n=$((n + 1))
+    if bash scripts/test.sh --no-build >"$1/second-$n.log" 2>&1; then echo passed >"$1/second-$n.result"
+    else echo failed >"$1/second-$n.result"; fi
+  done' second "$logs" &
+load+=($!)
+
+failed=0
+for run in $(seq "$runs"); do
+  start=$SECONDS
+  if bash scripts/test.sh --no-build >"$logs/run-$run.log" 2>&1; then outcome=passed; else outcome=FAILED; failed=1; fi
+  counts=$(grep -E '^Tests: ' "$logs/run-$run.log" | tail -n 1 || true)
+  echo "run $run/$runs: $outcome (${counts:-no test summary}) in $((SECONDS - start)) s"
+  if [[ $outcome == FAILED ]]; then
+    grep -E '^\s*Failed |\[FAIL\]|error' "$logs/run-$run.log" | head -n 20 || true
+  fi
+done
+stop_load
+
+# The second copy's last run was cut short; the ones it finished count.
+second_passed=$(grep -lx passed "$logs"/second-*.result 2>/dev/null | wc -l)
+second_failed=$(grep -lx failed "$logs"/second-*.result 2>/dev/null | wc -l)
+echo "second copy: $second_passed runs passed, $second_failed failed"
+if (( second_failed > 0 )); then
+  failed=1
+  for result in $(grep -lx failed "$logs"/second-*.result); do
+    grep -E '^\s*Failed |\[FAIL\]' "${result%.result}.log" | head -n 20 || true
+  done
+fi
+
+if (( failed )); then echo "Stress: some runs failed"; else echo "Stress: all $runs runs passed under load"; fi
+exit "$failed"
