@@ -18,8 +18,8 @@ namespace HouseBuilder.Desktop.Shell;
 /// for here or with a hot key;</item>
 /// <item>"size WxH frame N" when the drawable surface changes size;</item>
 /// <item>"frames N" answers "frame M" once N more frames are drawn; "screenshot FILE" saves the next drawn
-/// frame; "restart" reloads the first scene and answers
-/// "restarted frame M" once its first frame is drawn; "quit" closes the window.</item>
+/// frame; "restart" reloads the first scene and answers "restarted frame M" once its first frame is drawn;
+/// "quit", or the end of standard input, closes the window.</item>
 /// </list>
 /// </summary>
 public sealed class ControlChannel
