@@ -8,50 +8,47 @@ namespace HouseBuilder.Game.Autoplay;
 /// Clearing the site: the sickle's blade dragged onto the first weed left, then the settled sickle swept
 /// left past the end of its track; afterwards each piece of litter dragged into the bag.
 /// </summary>
-public sealed class ClearingStrategy : SceneStrategy
+public sealed class ClearingStrategy : TaskStrategy<ClearingLocationScript>
 {
     /// <summary>The sweep's track: from beside the object, where the sickle settled, to left of it.</summary>
     private const float TrackLength = ClearingLocationScript.SettleRight + ClearingLocationScript.TrackEndLeft;
 
-    private readonly ClearingLocationScript _scene;
+    public ClearingStrategy(PlayerContext player, ClearingLocationScript scene) : base(player, scene) { }
 
-    public ClearingStrategy(PlayerContext player, ClearingLocationScript scene) : base(player) => _scene = scene;
-
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.stop || _scene.selectedItem != null) return null;
-        var sickle = _scene.sickle;
+        if (Busy) return null;
+        var sickle = Scene.sickle;
 
-        if (_scene.useSickle && sickle != null && _scene.cutObject)
+        if (Scene.useSickle && sickle != null && Scene.cutObject)
         {
             // Half a unit past the left end of the track, wherever the sickle settled.
             var pastTrack = Look.CentreOf(sickle) - new Vector3(TrackLength + 0.5f, 0f, 0f);
             return Hand.Drag(Look.CentreOf(sickle), () => pastTrack, Dropped);
         }
 
-        if (_scene.useSickle && sickle != null && _scene.sickleCollider is { } blade && _scene.cuttingObjects.Count > 0)
+        if (Scene.useSickle && sickle != null && Scene.sickleCollider is { } blade && Scene.cuttingObjects.Count > 0)
         {
-            var weed = _scene.cuttingObjects[0];
+            var weed = Scene.cuttingObjects[0];
             return Hand.Drag(Look.CentreOf(sickle), () => Look.GripFor(sickle, blade, weed), Dropped);
         }
 
-        if (_scene.pickObjects && _scene.pickingObjects.Count > 0 && _scene.garbageBag is { } bag)
+        if (Scene.pickObjects && Scene.pickingObjects.Count > 0 && Scene.garbageBag is { } bag)
         {
-            var piece = _scene.pickingObjects[0];
+            var piece = Scene.pickingObjects[0];
             return Hand.Drag(Look.CentreOf(piece), () => Look.GripFor(piece, piece, bag), Dropped);
         }
         return null;
     }
 
     /// <summary>The held object has left the finger: it settles, cuts or drops into the bag by itself.</summary>
-    private bool Dropped() => _scene.selectedItem == null && _scene.stop;
+    private bool Dropped() => Scene.selectedItem == null && Scene.stop;
 
     public override string State =>
-        $"{(_scene.useSickle ? (_scene.cutObject ? "sickle settled for a sweep" : "sickle phase") : _scene.pickObjects ? "picking phase" : "between phases")}, " +
-        $"{_scene.cuttingObjects.Count} weeds and {_scene.pickingObjects.Count} pieces of litter left, " +
-        $"holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
+        $"{(Scene.useSickle ? (Scene.cutObject ? "sickle settled for a sweep" : "sickle phase") : Scene.pickObjects ? "picking phase" : "between phases")}, " +
+        $"{Scene.cuttingObjects.Count} weeds and {Scene.pickingObjects.Count} pieces of litter left, " +
+        $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
     public override string Progress =>
-        $"{_scene.cuttingObjects.Count} {_scene.pickingObjects.Count} {_scene.cutObject} {_scene.useSickle} {_scene.pickObjects}";
+        $"{Scene.cuttingObjects.Count} {Scene.pickingObjects.Count} {Scene.cutObject} {Scene.useSickle} {Scene.pickObjects}";
 }

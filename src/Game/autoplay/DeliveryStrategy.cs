@@ -3,26 +3,23 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>The delivery: the pedal held down until the truck has reached the stopper.</summary>
-public sealed class DeliveryStrategy : SceneStrategy
+public sealed class DeliveryStrategy : TaskStrategy<DeliveryScript>
 {
     /// <summary>The road takes well under this long at the truck's speed.</summary>
     private const int MaxHoldFrames = 60 * 45;
 
-    private readonly DeliveryScript _scene;
+    public DeliveryStrategy(PlayerContext player, DeliveryScript scene) : base(player, scene) { }
 
-    public DeliveryStrategy(PlayerContext player, DeliveryScript scene) : base(player) => _scene = scene;
-
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.done || _scene.stop || _scene.raceButton is not { ActiveInHierarchy: true } pedal) return null;
+        if (Scene.done || Scene.stop || Scene.raceButton is not { ActiveInHierarchy: true } pedal) return null;
         return HoldPedal(pedal);
     }
 
     private IEnumerator HoldPedal(Engine.GameObject pedal)
     {
         yield return Hand.Press(Look.CentreOf(pedal));
-        for (int i = 0; i < MaxHoldFrames && !_scene.done; i++)
+        for (int i = 0; i < MaxHoldFrames && !Scene.done; i++)
         {
             // The pedal rides on the camera; the finger stays on it as the view follows the truck.
             if (pedal.ActiveInHierarchy) Hand.Finger.MoveTo(Look.CentreOf(pedal));
@@ -32,8 +29,8 @@ public sealed class DeliveryStrategy : SceneStrategy
     }
 
     public override string State =>
-        $"truck at {_scene.car?.Position.X:F2} driving to {_scene.minX:F2}, {(_scene.done ? "arrived" : "on the road")}, " +
-        $"pedal {(_scene.pressed ? "held" : "up")}{(_scene.soundIsPlaying ? ", engine running" : "")}";
+        $"truck at {Scene.car?.Position.X:F2} driving to {Scene.minX:F2}, {(Scene.done ? "arrived" : "on the road")}, " +
+        $"pedal {(Scene.pressed ? "held" : "up")}{(Scene.soundIsPlaying ? ", engine running" : "")}";
 
-    public override string Progress => $"{_scene.done} {MathF.Round((_scene.car?.Position.X ?? 0f) * 2f)}";
+    public override string Progress => $"{Scene.done} {MathF.Round((Scene.car?.Position.X ?? 0f) * 2f)}";
 }

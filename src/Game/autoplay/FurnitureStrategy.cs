@@ -3,24 +3,21 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>Furnishing: each piece, once it has slid in, dragged onto its place in the room.</summary>
-public sealed class FurnitureStrategy : SceneStrategy
+public sealed class FurnitureStrategy : TaskStrategy<FurnitureReplacingScript>
 {
-    private readonly FurnitureReplacingScript _scene;
+    public FurnitureStrategy(PlayerContext player, FurnitureReplacingScript scene) : base(player, scene) { }
 
-    public FurnitureStrategy(PlayerContext player, FurnitureReplacingScript scene) : base(player) => _scene = scene;
-
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.stop || _scene.selectedItem != null || _scene.furnitureToBeDragged.Count == 0 || _scene.placedFurniture.Count == 0) return null;
-        var piece = _scene.furnitureToBeDragged[0];
-        var place = _scene.placedFurniture[0];
-        return Hand.Drag(Look.CentreOf(piece), () => Look.GripFor(piece, piece, place), () => _scene.selectedItem == null && _scene.stop);
+        if (Busy || Scene.furnitureToBeDragged.Count == 0 || Scene.placedFurniture.Count == 0) return null;
+        var piece = Scene.furnitureToBeDragged[0];
+        var place = Scene.placedFurniture[0];
+        return Hand.Drag(Look.CentreOf(piece), () => Look.GripFor(piece, piece, place), () => Scene.selectedItem == null && Scene.stop);
     }
 
     public override string State =>
-        $"{_scene.furnitureToBeDragged.Count} pieces left, room {(_scene.roomName.Count > 0 ? _scene.roomName[0] : "none")}, " +
-        $"holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
+        $"{Scene.furnitureToBeDragged.Count} pieces left, room {(Scene.roomName.Count > 0 ? Scene.roomName[0] : "none")}, " +
+        $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{_scene.furnitureToBeDragged.Count} {_scene.roomName.Count}";
+    public override string Progress => $"{Scene.furnitureToBeDragged.Count} {Scene.roomName.Count}";
 }

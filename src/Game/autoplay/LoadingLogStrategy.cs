@@ -3,34 +3,29 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>Log loading: the crane switched on, then each log in turn taken with the hook and lowered onto the truck.</summary>
-public sealed class LoadingLogStrategy : SceneStrategy
+public sealed class LoadingLogStrategy : TaskStrategy<LoadingLogScript>
 {
-    private readonly LoadingLogScript _scene;
     private readonly CraneDriver _driver;
 
-    public LoadingLogStrategy(PlayerContext player, LoadingLogScript scene) : base(player)
-    {
-        _scene = scene;
+    public LoadingLogStrategy(PlayerContext player, LoadingLogScript scene) : base(player, scene) =>
         _driver = new CraneDriver(scene, player.Hand);
-    }
 
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.stop || _scene.selectedItem != null) return null;
-        if (!_scene.craneOn)
-            return _scene.pressStart && _scene.startButton is { } start ? Hand.Tap(Look.CentreOf(start)) : null;
+        if (Busy) return null;
+        if (!Scene.craneOn)
+            return Scene.pressStart && Scene.startButton is { } start ? Hand.Tap(Look.CentreOf(start)) : null;
 
-        var goal = _scene.occupied ? _scene.truck : _scene.logs.Count > 0 ? _scene.logs[0] : null;
+        var goal = Scene.occupied ? Scene.truck : Scene.logs.Count > 0 ? Scene.logs[0] : null;
         if (goal == null) return null;
-        bool carrying = _scene.occupied;
-        int left = _scene.logs.Count;
-        return _driver.BringHookTo(goal, () => _scene.occupied != carrying || _scene.logs.Count != left || _scene.stop && _scene.selectedItem == null);
+        bool carrying = Scene.occupied;
+        int left = Scene.logs.Count;
+        return _driver.BringHookTo(goal, () => Scene.occupied != carrying || Scene.logs.Count != left || Scene.stop && Scene.selectedItem == null);
     }
 
     public override string State =>
-        $"crane {(_scene.craneOn ? "on" : "off")}, {_scene.logs.Count} logs left, hook {(_scene.occupied ? "carrying a log" : "empty")}, " +
-        $"crane at {_scene.crane?.Position}, holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
+        $"crane {(Scene.craneOn ? "on" : "off")}, {Scene.logs.Count} logs left, hook {(Scene.occupied ? "carrying a log" : "empty")}, " +
+        $"crane at {Scene.crane?.Position}, holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{_scene.logs.Count} {_scene.occupied} {_scene.craneOn}";
+    public override string Progress => $"{Scene.logs.Count} {Scene.occupied} {Scene.craneOn}";
 }

@@ -3,23 +3,20 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>The mini-game: once the panel is in, each tool still lying about dragged into the basket.</summary>
-public sealed class MiniGameStrategy : SceneStrategy
+public sealed class MiniGameStrategy : TaskStrategy<MiniGameScript>
 {
-    private readonly MiniGameScript _scene;
+    public MiniGameStrategy(PlayerContext player, MiniGameScript scene) : base(player, scene) { }
 
-    public MiniGameStrategy(PlayerContext player, MiniGameScript scene) : base(player) => _scene = scene;
-
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.stop || _scene.selectedItem != null || _scene.tools.Count == 0 || _scene.basket is not { } basket) return null;
-        var tool = _scene.tools[0];
+        if (Busy || Scene.tools.Count == 0 || Scene.basket is not { } basket) return null;
+        var tool = Scene.tools[0];
         return Hand.Drag(Look.CentreOf(tool), () => Look.GripFor(tool, tool, basket),
-            () => _scene.selectedItem == null && _scene.stop);
+            () => Scene.selectedItem == null && Scene.stop);
     }
 
     public override string State =>
-        $"{_scene.tools.Count} tools left, holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
+        $"{Scene.tools.Count} tools left, holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{_scene.tools.Count} {_scene.hints.Count}";
+    public override string Progress => $"{Scene.tools.Count} {Scene.hints.Count}";
 }

@@ -66,3 +66,22 @@ public sealed class PlayerContext
     /// <summary>At the final scene, the player starts the game over instead of staying.</summary>
     public bool PlayAgain { get; set; }
 }
+
+/// <summary>
+/// How the player plays a task scene, read through its controller: once the task is done it taps the
+/// next-scene button; until then the scene's own move.
+/// </summary>
+public abstract class TaskStrategy<TScene> : SceneStrategy where TScene : TaskSceneController
+{
+    protected TaskStrategy(PlayerContext player, TScene scene) : base(player) => Scene = scene;
+
+    protected TScene Scene { get; }
+
+    /// <summary>Input is closed or something is held or on its way: nothing to do this frame.</summary>
+    protected bool Busy => Scene.stop || Scene.selectedItem != null;
+
+    public sealed override IEnumerator? NextMove() => TaskDone ? TapNextButton() : TaskMove();
+
+    /// <summary>The next move of the task, or null to let a frame pass.</summary>
+    protected abstract IEnumerator? TaskMove();
+}

@@ -6,27 +6,24 @@ namespace HouseBuilder.Game.Autoplay;
 /// Tree cutting: the chainsaw's blade dragged to the current tree's foot; later the scissors' blades held
 /// still on the fallen crown until the trimming count is full.
 /// </summary>
-public sealed class TreeCuttingStrategy : SceneStrategy
+public sealed class TreeCuttingStrategy : TaskStrategy<TreeCuttingScript>
 {
     /// <summary>The count needs 101 frames of contact; a little more is allowed for the way there.</summary>
     private const int TrimHoldFrames = 240;
 
-    private readonly TreeCuttingScript _scene;
+    public TreeCuttingStrategy(PlayerContext player, TreeCuttingScript scene) : base(player, scene) { }
 
-    public TreeCuttingStrategy(PlayerContext player, TreeCuttingScript scene) : base(player) => _scene = scene;
-
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.stop || _scene.selectedItem != null) return null;
+        if (Busy) return null;
 
-        if (_scene.useChainsaw && _scene.chainsaw is { } saw && _scene.chainsawCollider is { } blade && _scene.stumps.Count > 0)
+        if (Scene.useChainsaw && Scene.chainsaw is { } saw && Scene.chainsawCollider is { } blade && Scene.stumps.Count > 0)
         {
-            var stump = _scene.stumps[0];
+            var stump = Scene.stumps[0];
             return Hand.Drag(Look.CentreOf(saw), () => Look.GripFor(saw, blade, stump), Taken);
         }
-        if (_scene.useScissor && _scene.cutter is { } scissors && _scene.cutterCollider is { } blades && _scene.branches.Count > 0)
-            return Trim(scissors, blades, _scene.branches[0]);
+        if (Scene.useScissor && Scene.cutter is { } scissors && Scene.cutterCollider is { } blades && Scene.branches.Count > 0)
+            return Trim(scissors, blades, Scene.branches[0]);
         return null;
     }
 
@@ -40,12 +37,12 @@ public sealed class TreeCuttingStrategy : SceneStrategy
     }
 
     /// <summary>The tool has left the finger: the saw works by itself, or the trimming is done.</summary>
-    private bool Taken() => _scene.selectedItem == null && _scene.stop;
+    private bool Taken() => Scene.selectedItem == null && Scene.stop;
 
     public override string State =>
-        $"{_scene.tree.Count} trees left, {(_scene.useChainsaw ? "chainsaw" : _scene.useScissor ? "scissors" : "no")} phase open, " +
-        $"trimming at {_scene.value:F2}{(_scene.timerStart ? " (counting)" : "")}, holding {_scene.selectedItem?.Name ?? "nothing"}, " +
-        $"input {(_scene.stop ? "closed" : "open")}";
+        $"{Scene.tree.Count} trees left, {(Scene.useChainsaw ? "chainsaw" : Scene.useScissor ? "scissors" : "no")} phase open, " +
+        $"trimming at {Scene.value:F2}{(Scene.timerStart ? " (counting)" : "")}, holding {Scene.selectedItem?.Name ?? "nothing"}, " +
+        $"input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{_scene.tree.Count} {_scene.stumps.Count} {_scene.indicator.Count} {_scene.useChainsaw} {_scene.useScissor} {(int)(_scene.value * 10f)}";
+    public override string Progress => $"{Scene.tree.Count} {Scene.stumps.Count} {Scene.indicator.Count} {Scene.useChainsaw} {Scene.useScissor} {(int)(Scene.value * 10f)}";
 }

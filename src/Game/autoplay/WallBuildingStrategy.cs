@@ -7,39 +7,36 @@ namespace HouseBuilder.Game.Autoplay;
 /// Wall building: the bar's unlocked button tapped, then what it showed dragged onto its target: the plank
 /// onto its outline, the nail onto its spot, the hammer's head onto the next nail to strike.
 /// </summary>
-public sealed class WallBuildingStrategy : SceneStrategy
+public sealed class WallBuildingStrategy : TaskStrategy<WallBuildingScript>
 {
-    private readonly WallBuildingScript _scene;
+    public WallBuildingStrategy(PlayerContext player, WallBuildingScript scene) : base(player, scene) { }
 
-    public WallBuildingStrategy(PlayerContext player, WallBuildingScript scene) : base(player) => _scene = scene;
-
-    public override IEnumerator? NextMove()
+    protected override IEnumerator? TaskMove()
     {
-        if (TaskDone) return TapNextButton();
-        if (_scene.selectedItem != null) return null;
-        if (_scene.barButtons.Count > 0 && Look.ButtonOf(_scene.barButtons[0]) is { } offered && Look.CanTap(World, offered))
+        if (Scene.selectedItem != null) return null;
+        if (Scene.barButtons.Count > 0 && Look.ButtonOf(Scene.barButtons[0]) is { } offered && Look.CanTap(World, offered))
             return Hand.Tap(offered);
-        if (_scene.stop) return null;
+        if (Scene.stop) return null;
 
-        if (_scene.usePlank && Look.Shown(_scene.plank) && _scene.planks.Count > 0)
-            return DragOnto(_scene.plank!, _scene.plank!, _scene.planks[0]);
-        if (_scene.useNail && Look.Shown(_scene.nail) && _scene.nailsOnPlank.Count > 0)
-            return DragOnto(_scene.nail!, _scene.nail!, _scene.nailsOnPlank[0]);
-        if (_scene.useHammer && Look.Shown(_scene.hammer) && _scene.hammerCollider is { } head && _scene.hammerArea.Count > 0)
-            return DragOnto(_scene.hammer!, head, _scene.hammerArea[0]);
+        if (Scene.usePlank && Look.Shown(Scene.plank) && Scene.planks.Count > 0)
+            return DragOnto(Scene.plank!, Scene.plank!, Scene.planks[0]);
+        if (Scene.useNail && Look.Shown(Scene.nail) && Scene.nailsOnPlank.Count > 0)
+            return DragOnto(Scene.nail!, Scene.nail!, Scene.nailsOnPlank[0]);
+        if (Scene.useHammer && Look.Shown(Scene.hammer) && Scene.hammerCollider is { } head && Scene.hammerArea.Count > 0)
+            return DragOnto(Scene.hammer!, head, Scene.hammerArea[0]);
         return null;
     }
 
     private IEnumerator DragOnto(GameObject held, GameObject part, GameObject target) =>
-        Hand.Drag(Look.CentreOf(held), () => Look.GripFor(held, part, target), () => _scene.selectedItem == null && _scene.stop);
+        Hand.Drag(Look.CentreOf(held), () => Look.GripFor(held, part, target), () => Scene.selectedItem == null && Scene.stop);
 
     public override string State =>
-        $"{_scene.planks.Count} planks, {_scene.nailsOnPlank.Count} nails and {_scene.hammerArea.Count} strikes left, " +
-        $"offered {(_scene.barButtons.Count > 0 ? _scene.barButtons[0].Name : "nothing")} " +
-        $"(pressable: {Look.ButtonOf(_scene.barButtons.Count > 0 ? _scene.barButtons[0] : null)?.Interactable}), " +
-        $"usable: {(_scene.usePlank ? "plank " : "")}{(_scene.useNail ? "nail " : "")}{(_scene.useHammer ? "hammer" : "")}, " +
-        $"holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
+        $"{Scene.planks.Count} planks, {Scene.nailsOnPlank.Count} nails and {Scene.hammerArea.Count} strikes left, " +
+        $"offered {(Scene.barButtons.Count > 0 ? Scene.barButtons[0].Name : "nothing")} " +
+        $"(pressable: {Look.ButtonOf(Scene.barButtons.Count > 0 ? Scene.barButtons[0] : null)?.Interactable}), " +
+        $"usable: {(Scene.usePlank ? "plank " : "")}{(Scene.useNail ? "nail " : "")}{(Scene.useHammer ? "hammer" : "")}, " +
+        $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
     public override string Progress =>
-        $"{_scene.planks.Count} {_scene.nailsOnPlank.Count} {_scene.hammerArea.Count} {_scene.barButtons.Count} {_scene.usePlank} {_scene.useNail} {_scene.useHammer}";
+        $"{Scene.planks.Count} {Scene.nailsOnPlank.Count} {Scene.hammerArea.Count} {Scene.barButtons.Count} {Scene.usePlank} {Scene.useNail} {Scene.useHammer}";
 }
