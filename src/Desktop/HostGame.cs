@@ -3,6 +3,7 @@ using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Autoplay;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Desktop.Input;
+using HouseBuilder.Desktop.Native;
 using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
@@ -47,6 +48,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly ArtSource _artSource;
     private readonly CancellationTokenSource _stopFilling = new();
     private readonly Task<string?> _fontSearch;
+    private Task<byte[]>? _icon;
     private readonly ControlChannel? _control;
 
     private SpriteAtlas? _atlas;
@@ -154,6 +156,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SuppressDraw();
             return;
         }
+        GiveWindowItsIcon();
         while (_hotKeys.TryTake(out HostCommand command))
         {
             if (command == HostCommand.ToggleFullscreen)
@@ -310,6 +313,19 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _ = _artSource.FillCache(() => _residency.Density, ArtResidency.BackgroundThreads, _stopFilling.Token);
         _session.Audio.OpenDevice();
         _session.Audio.Prepare(GameSession.AllSounds);
+        _icon = Task.Run(() => GameIcon.Render(GameIcon.WindowSize));
+    }
+
+    // The icon is drawn off the main thread after the first frame and handed to the window by the frame after it is ready.
+    private void GiveWindowItsIcon()
+    {
+        if (_icon is not { IsCompleted: true } icon)
+            return;
+        _icon = null;
+        if (icon.IsFaulted)
+            _log.Warn($"window icon: {icon.Exception!.InnerException!.Message}");
+        else if (!WindowIcon.Set(Window.Handle, GameIcon.WindowSize, icon.Result))
+            _log.Warn("window icon: the windowing library did not take it.");
     }
 
     /// <summary>

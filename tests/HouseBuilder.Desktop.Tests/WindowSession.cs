@@ -143,9 +143,14 @@ public sealed class WindowSession : IDisposable
     }
 
     /// <summary>Runs xdotool on the game's display; returns what it printed.</summary>
-    public string Xdotool(params string[] args)
+    public string Xdotool(params string[] args) => OnDisplay("xdotool", args);
+
+    /// <summary>Runs xprop on the game's display; returns what it printed.</summary>
+    public string Xprop(params string[] args) => OnDisplay("xprop", args);
+
+    private string OnDisplay(string program, string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         foreach ((string name, string? value) in _x)
@@ -156,7 +161,7 @@ public sealed class WindowSession : IDisposable
         if (!xdotool.WaitForExit(SafetyLimit))
             xdotool.Kill();
         if (xdotool.ExitCode != 0)
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error.Result}");
+            throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed: {error.Result}");
         return output.Result.Trim();
     }
 

@@ -1,4 +1,5 @@
 using HouseBuilder.Desktop.Drawing;
+using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.TestScene;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
@@ -135,6 +136,28 @@ public class WindowTests : IClassFixture<TestSceneWindow>
         var image = session.Screenshot(Path.Combine(_window.Temp.Path, "dragged.png"));
         image.At(view.ToPixel(target)).ShouldBe(Sunny, "the block's middle where the drag ended");
         image.At(view.ToPixel(HostTestScene.BlockCentre)).ShouldBe(Xna(HostTestScene.Sky), "and none of it left where it started");
+    }
+
+    [XvfbFact]
+    public void The_window_carries_the_game_icon_drawn_from_its_art()
+    {
+        WindowSession session = Session;
+        byte[] expected = GameIcon.Render(GameIcon.WindowSize);
+
+        // The icon is drawn after the first frame and set by a later one.
+        string property = session.Xprop("-id", session.Window, "-notype", "32c", "_NET_WM_ICON");
+        for (int wait = 0; !property.Contains('=') && wait < 100; wait++)
+        {
+            session.Frames(5);
+            property = session.Xprop("-id", session.Window, "-notype", "32c", "_NET_WM_ICON");
+        }
+
+        uint[] values = property[(property.IndexOf('=') + 1)..].Split(',').Select(value => uint.Parse(value.Trim())).ToArray();
+        (values[0], values[1]).ShouldBe(((uint)GameIcon.WindowSize, (uint)GameIcon.WindowSize), property);
+        uint[] argb = Enumerable.Range(0, GameIcon.WindowSize * GameIcon.WindowSize)
+            .Select(i => (uint)expected[4 * i + 3] << 24 | (uint)expected[4 * i] << 16 | (uint)expected[4 * i + 1] << 8 | expected[4 * i + 2])
+            .ToArray();
+        values.Skip(2).Take(argb.Length).ShouldBe(argb);
     }
 
     private static Rectangle Around(ViewMapping view, Vector3 centre, float halfWidth, float halfHeight) =>

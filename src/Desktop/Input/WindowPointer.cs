@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using HouseBuilder.Desktop.Native;
 using Microsoft.Xna.Framework.Input;
 
 namespace HouseBuilder.Desktop.Input;
@@ -14,7 +14,8 @@ public static unsafe class WindowPointer
 {
     private const uint LeftButtonMask = 1;
 
-    private static readonly delegate* unmanaged[Cdecl]<int*, int*, uint> GetMouseState = Find();
+    private static readonly delegate* unmanaged[Cdecl]<int*, int*, uint> GetMouseState =
+        (delegate* unmanaged[Cdecl]<int*, int*, uint>)SdlLibrary.Export("SDL_GetMouseState");
 
     /// <summary><paramref name="framework"/> with the position and left button taken from the window's events, where the library is there to ask.</summary>
     public static MouseState Over(MouseState framework)
@@ -27,15 +28,5 @@ public static unsafe class WindowPointer
             (buttons & LeftButtonMask) != 0 ? ButtonState.Pressed : ButtonState.Released,
             framework.MiddleButton, framework.RightButton, framework.XButton1, framework.XButton2,
             framework.HorizontalScrollWheelValue);
-    }
-
-    // The same library the framework has already loaded, under its name on each platform.
-    private static delegate* unmanaged[Cdecl]<int*, int*, uint> Find()
-    {
-        string file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        if (NativeLibrary.TryLoad(file, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out IntPtr library)
-            && NativeLibrary.TryGetExport(library, "SDL_GetMouseState", out IntPtr function))
-            return (delegate* unmanaged[Cdecl]<int*, int*, uint>)function;
-        return null;
     }
 }
