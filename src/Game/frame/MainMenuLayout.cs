@@ -35,10 +35,10 @@ public static class MainMenuLayout
         menu.playButton = play.GameObject;
         menu.ballRollingSound = GameSounds.Clip("ball-roll-loop");
 
-        // The grown-ups button of the overlay is the menu's only other control: everything for grown-ups is behind it.
+        // The grown-ups button of the overlay is the menu's only other control: everything for grown-ups is
+        // behind it. It keeps still, so that only the play ball invites a child's finger.
         var overlay = SceneOverlay.Add(scene, SceneTable.OverlayOf(SceneTable.MainMenu));
         var grownUps = overlay.Corner!.GrownUpsButton.GameObject;
-        grownUps.AddComponent<Animator>().AddState(SceneKit.Pulse("GrownUpsPulse", 0.06f, 1.6f));
         overlay.ExitPopUp.buttonAudioSource!.Volume = UIEffectAndAdsScript.ConsentedVolume;
         overlay.ExitPopUp.arrayOfButtonsToHide = new[] { play.GameObject, grownUps };
         menu.exit = overlay.ExitPopUp.GameObject;

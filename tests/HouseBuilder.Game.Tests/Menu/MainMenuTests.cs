@@ -62,9 +62,7 @@ public class MainMenuTests
         h.Driver.Tap(play);
         h.World.Routines.Count.ShouldBe(afterFirst);
         play.Interactable.ShouldBeFalse();
-        var grownUps = h.Object("GrownUpsButton");
-        grownUps.GetComponent<Button>()!.Interactable.ShouldBeFalse();
-        grownUps.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
+        h.Object("GrownUpsButton").GetComponent<Button>()!.Interactable.ShouldBeFalse();
 
         h.Driver.Until(() => h.SceneName == "2. CleanLocation Scene", 8).ShouldBeTrue();
     }

@@ -34,16 +34,15 @@ public class ParentsCornerTests
     {
         var h = CornerOpen();
         var corner = h.Controller<ParentsCorner>();
-        // Its picture's size: the button itself pulses.
-        var least = h.Object("GrownUpsButton").GetComponent<Image>()!.Size;
-        least.ShouldBe(new System.Numerics.Vector2(ParentsCornerLayout.MinControl));
+        var least = ButtonOf(h, "GrownUpsButton").HitArea!.WorldRect;
+        (least.Width, least.Height).ShouldBe((ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl));
         var controls = corner.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
         controls.Count.ShouldBe(2 * 2 + 4 + 4 + 2); // switches and their icons, reminder keys, pills, close and back
         foreach (var control in controls)
         {
             var r = control.HitArea!.WorldRect;
-            (r.Width >= least.X && r.Height >= least.Y).ShouldBeTrue($"{control.GameObject.Name} is {r.Width} x {r.Height}");
+            (r.Width >= least.Width && r.Height >= least.Height).ShouldBeTrue($"{control.GameObject.Name} is {r.Width} x {r.Height}");
         }
     }
 
