@@ -35,6 +35,9 @@ public sealed record HostOptions
     /// </summary>
     public AdsSdkChoice AdsSdk => Ads ?? (Scene == AdsCallingLayout.SceneName ? AdsSdkChoice.Simulated : AdsSdkChoice.None);
 
+    /// <summary>The language asked for with <c>--language</c>; it wins over the parents' choice and the system's.</summary>
+    public Language? Language { get; init; }
+
     /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
     public bool Stats { get; init; }
 
@@ -76,7 +79,7 @@ public enum AdsSdkChoice
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--ads none|simulated] [--frames N] [--screenshot FILE.png] "
+        "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--ads none|simulated] [--language CODE] [--frames N] [--screenshot FILE.png] "
         + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] [--control] " + PlayerArguments.Usage + " [--version] [--help]";
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
@@ -128,6 +131,12 @@ public static class CommandLine
                     options = options with { Ads = value == "simulated" ? AdsSdkChoice.Simulated : AdsSdkChoice.None };
                     i++;
                     break;
+                case "--language":
+                    if (value is null || Game.Language.ByCode(value) is not { } language)
+                        return Fail($"--language needs one of {LanguageCodes}, not '{value}'.");
+                    options = options with { Language = language };
+                    i++;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames is < 1 or > HostOptions.MaxFrames)
                         return Fail($"--frames needs a whole number from 1 to {HostOptions.MaxFrames}, not '{value}'.");
@@ -171,6 +180,9 @@ public static class CommandLine
         scene is null || sceneNames.Contains(scene)
             ? null
             : Fail($"There is no scene '{scene}'; the scenes are {string.Join(", ", sceneNames.Select(name => $"'{name}'"))}.").Item2;
+
+    /// <summary>The codes <c>--language</c> takes, as the help and the errors list them.</summary>
+    public static string LanguageCodes => string.Join(", ", Game.Language.All.Select(language => language.Code));
 
     private static (HostOptions?, string?) Fail(string problem) => (null, problem + " " + Usage);
 

@@ -5,6 +5,7 @@ using HouseBuilder.Desktop.Input;
 using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Desktop.TestScene;
+using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
 using HouseBuilder.Game;
 using GameArt = HouseBuilder.Game.Assets.Art;
@@ -37,7 +38,7 @@ public sealed class GameSession : IDisposable
             Platform = new DesktopPlatform(log, () => _quitAsked = true, options.Offline),
             Input = Input,
             RandomSeed = Environment.TickCount,
-        });
+        }, new LanguageSources(options.Language, SystemLanguage.Locale()));
         // Chosen ads stand in front of the game's pointer and are there before the first scene asks for them.
         if (options.AdsSdk == AdsSdkChoice.Simulated)
             Ads = DesktopAds.Attach(World);

@@ -17,6 +17,7 @@ public static class HelpText
         ("--test-scene", "starts in the host's own test scene (for the host's tests)"),
         ("--offline", "the game sees no network: no ads, no rate-us pop-up"),
         ("--ads none|simulated", "the ads SDK: none (the default: no adverts) or the desktop simulation's test adverts"),
+        ("--language CODE", $"speaks this language whatever the system or the parents' corner says ({CommandLine.LanguageCodes})"),
         ("--stats", "logs the drawing counts and memory once, when the run ends"),
         ("--verbose", "shows every log line on the terminal, not only warnings"),
         ("--control", "takes commands on standard input and reports frames, input and screenshots on standard output (for the host's window tests)"),

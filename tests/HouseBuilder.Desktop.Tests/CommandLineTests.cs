@@ -18,7 +18,7 @@ public class CommandLineTests
     {
         (HostOptions? options, _) = CommandLine.Parse(
             ["--frames", "5", "--screenshot", "out/x.png", "--window", "1920x1080", "--fullscreen", "--scene", "2. CleanLocation Scene", "--offline", "--stats",
-             "--ads", "simulated"]);
+             "--ads", "simulated", "--language", "pt_br"]);
         options.ShouldBe(new HostOptions
         {
             Frames = 5,
@@ -30,6 +30,7 @@ public class CommandLineTests
             Offline = true,
             Stats = true,
             Ads = AdsSdkChoice.Simulated,
+            Language = Game.Language.ByCode("pt-BR"),
         });
     }
 
@@ -50,6 +51,9 @@ public class CommandLineTests
     [InlineData("--ads")]
     [InlineData("--ads", "real")]
     [InlineData("--ads", "--offline")]
+    [InlineData("--language")]
+    [InlineData("--language", "ja")]
+    [InlineData("--language", "--offline")]
     [InlineData("frames")]
     [InlineData("--frames", "10000001")]
     [InlineData("--frames", "99999999999")]
@@ -82,6 +86,7 @@ public class CommandLineTests
     [InlineData("--soak 1e308", "at most 604800 (a week), not '1e308'")]
     [InlineData("--frames 0", "from 1 to 10000000, not '0'")]
     [InlineData("--window 10x10", "each side from 64 to 16384, not '10x10'")]
+    [InlineData("--language xx", "one of en, de, fr, es, it, pt-BR, pl, tr, ru, uk, not 'xx'")]
     public void The_error_says_what_is_wrong(string line, string problem)
     {
         CommandLine.Parse(line.Split(' ')).Error.ShouldNotBeNull().ShouldContain(problem);

@@ -56,11 +56,11 @@ public static class AdsCallingLayout
         SceneOverlayKit.Dim(panel, "AdsTest Consent Dim", ConsentOrder);
         SceneOverlayKit.Image(panel, "AdsTest Consent Board", "ui/panel", 0f, -0.3f, ConsentOrder + 1);
         SceneOverlayKit.Image(panel, "AdsTest Consent Badge", "ui/icon-privacy", -3.25f, 1.75f, ConsentOrder + 2, new(0.9f, 0.9f));
-        SceneOverlayKit.Text(panel, "AdsTest Consent Title", "Ads choice", 0f, 1.75f, new(5.6f, 0.7f), 0.52f, ConsentOrder + 2);
-        SceneOverlayKit.Text(panel, "AdsTest Consent Question", PrivacyNotice.ConsentQuestion, 0f, 0.55f, new(7f, 1.2f), 0.32f, ConsentOrder + 2);
-        SceneOverlayKit.Pill(panel, "AdsTest Accept", "ui/pill-green", "Personalised ads", -1.75f, -0.75f, ConsentOrder + 2, consent.Accept, width: 3.3f);
-        SceneOverlayKit.Pill(panel, "AdsTest Decline", "ui/pill-blue", "General ads only", 1.75f, -0.75f, ConsentOrder + 2, consent.Decline, width: 3.3f);
-        SceneOverlayKit.Pill(panel, "AdsTest Privacy", "ui/pill-sunny", "Privacy details", 0f, -2.05f, ConsentOrder + 2, consent.ShowPrivacy, width: 2.2f);
+        SceneOverlayKit.Text(panel, "AdsTest Consent Title", TextKey.AdsChoice, 0f, 1.75f, new(5.6f, 0.7f), 0.52f, ConsentOrder + 2);
+        SceneOverlayKit.Text(panel, "AdsTest Consent Question", TextKey.ConsentQuestion, 0f, 0.55f, new(7f, 1.2f), 0.32f, ConsentOrder + 2);
+        SceneOverlayKit.Pill(panel, "AdsTest Accept", "ui/pill-green", TextKey.PersonalisedAds, -1.75f, -0.75f, ConsentOrder + 2, consent.Accept, width: 3.3f);
+        SceneOverlayKit.Pill(panel, "AdsTest Decline", "ui/pill-blue", TextKey.GeneralAdsOnly, 1.75f, -0.75f, ConsentOrder + 2, consent.Decline, width: 3.3f);
+        SceneOverlayKit.Pill(panel, "AdsTest Privacy", "ui/pill-sunny", TextKey.PrivacyDetails, 0f, -2.05f, ConsentOrder + 2, consent.ShowPrivacy, width: 2.2f);
         consent.privacyPanel = ConcentAndPolicyLayout.PolicyPanel(consent.GameObject, "AdsTest PrivacyPanel", SceneOverlayKit.ConsentPrivacyOrder, consent.PrivacyOkay,
             adsShown: true);
         return consent;

@@ -25,21 +25,21 @@ public static class ConcentAndPolicyLayout
         SceneOverlayKit.Dim(popUp, "Personalize Dim", Order);
         SceneOverlayKit.Image(popUp, "Personalize Board", "ui/panel", 0f, 0f, Order + 1);
         SceneOverlayKit.Image(popUp, "Personalize Badge", "ui/icon-privacy", -3.25f, 2.05f, Order + 2, new(0.9f, 0.9f));
-        SceneOverlayKit.Text(popUp, "Personalize Title", PrivacyNotice.ConsentTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
+        SceneOverlayKit.Text(popUp, "Personalize Title", TextKey.ConsentTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
         SceneOverlayKit.Text(popUp, "Personalize Intro", PrivacyNotice.Intro(adsShown), 0f, 0.95f, new(7f, 1.6f), 0.3f, Order + 2);
         var close = SceneOverlayKit.Button(popUp, "Personalize Close", "ui/button-close", 3.55f, 2.3f, Order + 2);
 
         var panel = SceneOverlayKit.Group(popUp, "Personalize ConsentPanel");
         consent.consentPanel = panel;
-        SceneOverlayKit.Text(panel, "Personalize Question", PrivacyNotice.ConsentQuestion, 0f, -0.2f, new(7f, 0.8f), 0.3f, Order + 2);
-        var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", "Personalised ads", -1.75f, -1.15f, Order + 2, consent.Accept, width: 3.3f);
-        var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", "General ads only", 1.75f, -1.15f, Order + 2, consent.Decline, width: 3.3f);
+        SceneOverlayKit.Text(panel, "Personalize Question", TextKey.ConsentQuestion, 0f, -0.2f, new(7f, 0.8f), 0.3f, Order + 2);
+        var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", TextKey.PersonalisedAds, -1.75f, -1.15f, Order + 2, consent.Accept, width: 3.3f);
+        var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", TextKey.GeneralAdsOnly, 1.75f, -1.15f, Order + 2, consent.Decline, width: 3.3f);
 
         var noAds = SceneOverlayKit.Group(popUp, "Personalize NoAdsPanel", active: false);
         consent.noAdsPanel = noAds;
-        var okay = SceneOverlayKit.Pill(noAds, "Personalize Okay", "ui/pill-green", "OK", 0f, -0.7f, Order + 2, width: 2.2f);
+        var okay = SceneOverlayKit.Pill(noAds, "Personalize Okay", "ui/pill-green", TextKey.Okay, 0f, -0.7f, Order + 2, width: 2.2f);
 
-        SceneOverlayKit.Pill(popUp, "Personalize Details", "ui/pill-sunny", "Privacy details", 0f, -2.05f, Order + 2, consent.ShowPrivacy, width: 2.2f);
+        SceneOverlayKit.Pill(popUp, "Personalize Details", "ui/pill-sunny", TextKey.PrivacyDetails, 0f, -2.05f, Order + 2, consent.ShowPrivacy, width: 2.2f);
 
         consent.privacyPanel = PolicyPanel(popUp, "Personalize Privacy", DetailsOrder, consent.PrivacyOkay, adsShown);
         return new Parts(popUp, consent, new[] { close, accept, decline, okay });
@@ -52,10 +52,10 @@ public static class ConcentAndPolicyLayout
         SceneOverlayKit.Dim(panel, name + " Dim", order);
         SceneOverlayKit.Image(panel, name + " Board", "ui/panel", 0f, 0f, order + 1);
         SceneOverlayKit.Image(panel, name + " Badge", "ui/icon-privacy", -3.25f, 2.05f, order + 2, new(0.9f, 0.9f));
-        SceneOverlayKit.Text(panel, name + " Title", PrivacyNotice.PolicyTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, order + 2);
+        SceneOverlayKit.Text(panel, name + " Title", TextKey.PrivacyTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, order + 2);
         var text = SceneOverlayKit.Text(panel, name + " Text", PrivacyNotice.Policy(adsShown), 0f, 0.05f, new(7.1f, 3.2f), 0.27f, order + 2);
         text.Align = TextAlign.Left;
-        SceneOverlayKit.Pill(panel, name + " Okay", "ui/pill-green", "OK", 0f, -2.1f, order + 2, onOkay, width: 2.2f);
+        SceneOverlayKit.Pill(panel, name + " Okay", "ui/pill-green", TextKey.Okay, 0f, -2.1f, order + 2, onOkay, width: 2.2f);
         return panel;
     }
 }

@@ -2,13 +2,17 @@ using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
 
-/// <summary>Makes a world that runs House Builder: the parents' choices read and every scene registered; the game's class-wide state starts fresh with it.</summary>
+/// <summary>
+/// Makes a world that runs House Builder: the parents' choices read, the language chosen and every scene
+/// registered; the game's class-wide state starts fresh with it.
+/// </summary>
 public static class GameSetup
 {
-    public static World CreateWorld(WorldServices services)
+    public static World CreateWorld(WorldServices services, LanguageSources? languages = null)
     {
         var world = new World(services);
         ParentsChoices.AttachTo(world);
+        GameLanguage.AttachTo(world, languages ?? new LanguageSources());
         SceneTable.RegisterAll(world);
         return world;
     }

@@ -11,9 +11,6 @@ public sealed class LoadingScene : Behaviour
 {
     private const string Dots = ".....................";
 
-    // Made once: the caption changes every frame, and a new string each frame would be garbage each frame.
-    private static readonly string[] Captions = Enumerable.Range(0, 101).Select(percent => $"Loading: {percent}%").ToArray();
-
     private static int SceneNumber { get => RunningWorld.State<Target>().sceneNumber; set => RunningWorld.State<Target>().sceneNumber = value; }
 
     public Image? LoadingBar;
@@ -75,7 +72,7 @@ public sealed class LoadingScene : Behaviour
         }
 
         if (percentageText != null)
-            percentageText.Value = Captions[(int)MathF.Round(LoadingBar.FillAmount * 100f, MidpointRounding.AwayFromZero)];
+            percentageText.Value = GameLanguage.Of(World).LoadingCaption((int)MathF.Round(LoadingBar.FillAmount * 100f, MidpointRounding.AwayFromZero));
     }
 
     private void goToNextScene()

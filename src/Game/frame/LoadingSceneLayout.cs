@@ -20,15 +20,15 @@ public static class LoadingSceneLayout
         var hat = SceneKit.UIImage(scene, "HardHat", "loading/hard-hat", new Vector3(-5.2f, -2.6f, 0f));
         hat.GameObject.AddComponent<Animator>().AddState(SceneKit.Bob("HatBob", 0.12f, 0.8f));
 
-        var percentage = SceneKit.UIText(scene, "Percentage", "Loading: 0%", new Vector3(0f, -3.7f, 0f), new Vector2(6f, 0.8f), 0.55f);
+        var percentage = SceneKit.UIText(scene, "Percentage", GameLanguage.Of(scene.World).LoadingCaption(0), new Vector3(0f, -3.7f, 0f), new Vector2(6f, 0.8f), 0.55f);
         percentage.OutlineColor = Color.White;
 
         var numText = scene.Create("numText");
-        var usual = SceneKit.UIText(scene, "Caption", "Getting the next job ready…", new Vector3(0f, -1.5f, 0f), new Vector2(10f, 0.9f), 0.6f, numText);
+        var usual = SceneKit.UIText(scene, "Caption", TextKey.LoadingCaption, new Vector3(0f, -1.5f, 0f), new Vector2(10f, 0.9f), 0.6f, numText);
         usual.OutlineColor = Color.White;
 
         var adsText = scene.Create("adsText");
-        var notice = SceneKit.UIText(scene, "AdsNotice", "Time for a short break: an advertisement may come next.", new Vector3(0f, -1.5f, 0f), new Vector2(12f, 0.9f), 0.55f, adsText);
+        var notice = SceneKit.UIText(scene, "AdsNotice", TextKey.LoadingAdsNotice, new Vector3(0f, -1.5f, 0f), new Vector2(12f, 0.9f), 0.55f, adsText);
         notice.OutlineColor = Color.White;
 
         var controller = scene.Create("LoadingScene").AddComponent<LoadingScene>();

@@ -102,7 +102,7 @@ public static class MainMenuLayout
         var words = title.CreateChild("TitleText");
         words.LocalPosition = new Vector3(0f, 0.22f, 0f);
         var text = words.AddComponent<TextRenderer>();
-        text.Text = "House Builder";
+        LocalText.On(text, TextKey.GameTitle);
         text.FontSize = 0.95f;
         text.Color = Color.FromHex("#7a4a1f");
         text.OutlineColor = Color.FromHex("#fff3d6");

@@ -9,8 +9,8 @@ namespace HouseBuilder.Game;
 /// </summary>
 public sealed class ParentalGate : Behaviour
 {
-    private static readonly string[] DigitWords =
-        { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
+    /// <summary>The keypad's digits, 0 to 9, each named in words by the instruction.</summary>
+    private const int Digits = 10;
 
     public GameObject? gatePanel;
     public Text? instruction;
@@ -29,15 +29,22 @@ public sealed class ParentalGate : Behaviour
         passed = onPassed;
         entered = 0;
         code.Clear();
-        while (code.Count < Math.Min(codeLength, DigitWords.Length))
+        while (code.Count < Math.Min(codeLength, Digits))
         {
-            int digit = World.Random.Range(DigitWords.Length);
+            int digit = World.Random.Range(Digits);
             if (!code.Contains(digit)) code.Add(digit);
         }
         if (instruction != null)
-            instruction.Value = "Tap the numbers " + string.Join(", ", code.Select(d => DigitWords[d])) + " in this order.";
+            instruction.Value = Instruction(GameLanguage.Of(World));
         ShowProgress();
         gatePanel?.SetActive(true);
+    }
+
+    /// <summary>"Tap the numbers two, five, seven in this order.", in the current language.</summary>
+    private string Instruction(GameLanguage language)
+    {
+        var words = code.Select(digit => language.Text(TextKey.Digit0 + digit));
+        return string.Format(language.Current.Culture, language.Text(TextKey.GateInstruction), string.Join(language.Text(TextKey.GateListSeparator), words));
     }
 
     public void KeyPressed(int digit)

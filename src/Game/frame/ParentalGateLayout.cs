@@ -20,7 +20,7 @@ public static class ParentalGateLayout
         SceneOverlayKit.Image(panel, "ParentalGate Lock", "ui/icon-parent", -3.2f, 2.0f, Order + 2, new(0.9f, 0.9f));
         SceneOverlayKit.Button(panel, "ParentalGate Close", "ui/button-close", 3.55f, 2.3f, Order + 2, onClick: gate.Dismiss);
 
-        SceneOverlayKit.Text(panel, "ParentalGate Title", "For grown-ups", 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
+        SceneOverlayKit.Text(panel, "ParentalGate Title", TextKey.GateTitle, 0f, 2.05f, new(5.6f, 0.7f), 0.52f, Order + 2);
         gate.instruction = SceneOverlayKit.Text(panel, "ParentalGate Instruction", "", 0f, 1.2f, new(7f, 0.9f), 0.4f, Order + 2);
         gate.progress = SceneOverlayKit.Text(panel, "ParentalGate Progress", "", 0f, 0.45f, new(4f, 0.6f), 0.5f, Order + 2);
 

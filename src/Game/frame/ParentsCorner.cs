@@ -156,6 +156,6 @@ public sealed class CornerSwitch : Behaviour
     {
         ShowsOn = on;
         if (track != null) track.Sprite = on ? onSprite : offSprite;
-        if (word != null) word.Value = on ? "On" : "Off";
+        if (word != null) word.Value = GameLanguage.Of(World).Text(on ? TextKey.On : TextKey.Off);
     }
 }

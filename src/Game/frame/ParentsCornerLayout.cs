@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -21,8 +22,7 @@ public static class ParentsCornerLayout
     private const float SwitchX = -0.75f;
     private const float RightColumnX = 3.45f;
     private static readonly float[] RowY = { 1.75f, 0.3f, -1.15f, -2.6f };
-    private static readonly string[] ReminderCaptions = { "Off", "15", "30", "60" };
-
+    
     public sealed record Parts(ParentsCorner Corner, Button GrownUpsButton, Button WebsiteButton);
 
     /// <summary>
@@ -40,7 +40,7 @@ public static class ParentsCornerLayout
 
         var button = SceneOverlayKit.Button(overlayRoot, "GrownUpsButton", "ui/icon-parent", GrownUpsButtonAt.X, GrownUpsButtonAt.Y, 0, onClick: corner.GrownUpsButtonPressed);
         button.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
-        SceneOverlayKit.Label(button, "Grown-ups");
+        SceneOverlayKit.Label(button, TextKey.GrownUps);
 
         var panel = SceneOverlayKit.Group(corner.GameObject, "ParentsCorner Panel", active: false);
         corner.cornerPanel = panel;
@@ -57,44 +57,45 @@ public static class ParentsCornerLayout
     private static GameObject MainPage(GameObject panel, ParentsCorner corner, out Button website)
     {
         var page = SceneOverlayKit.Group(panel, "ParentsCorner Main");
-        Heading(page, "ParentsCorner Title", "ui/icon-parent", "Parents' corner");
+        Heading(page, "ParentsCorner Title", "ui/icon-parent", TextKey.CornerTitle);
 
-        corner.musicSwitch = SwitchRow(page, "Music", "ui/icon-music", "Music", RowY[0], corner.MusicPressed);
-        corner.effectsSwitch = SwitchRow(page, "Effects", "ui/icon-speaker", "Sounds", RowY[1], corner.EffectsPressed);
+        corner.musicSwitch = SwitchRow(page, "Music", "ui/icon-music", TextKey.Music, RowY[0], corner.MusicPressed);
+        corner.effectsSwitch = SwitchRow(page, "Effects", "ui/icon-speaker", TextKey.Sounds, RowY[1], corner.EffectsPressed);
 
         RowIcon(page, "ParentsCorner Reminder Icon", "ui/icon-clock", RowY[2]);
-        RowCaption(page, "ParentsCorner Reminder Caption", "Break reminder", RowY[2], width: 4.6f);
+        RowCaption(page, "ParentsCorner Reminder Caption", TextKey.BreakReminder, RowY[2], width: 4.6f);
         for (int i = 0; i < ParentsChoices.ReminderMinutes.Count; i++)
         {
             int minutes = ParentsChoices.ReminderMinutes[i];
             var key = SceneOverlayKit.Button(page, $"ParentsCorner Reminder {minutes}", "ui/button-key", -5.0f + i * 1.42f, RowY[3], Order + 2,
                 new(1.2f, 1.2f), () => corner.ReminderPressed(minutes));
-            var caption = SceneOverlayKit.Text(key.GameObject, key.GameObject.Name + " Caption", ReminderCaptions[i], 0f, 0.04f, new(1.1f, 0.8f), 0.42f, Order + 3);
+            var caption = SceneOverlayKit.Text(key.GameObject, key.GameObject.Name + " Caption", minutes.ToString(CultureInfo.InvariantCulture), 0f, 0.04f, new(1.1f, 0.8f), 0.42f, Order + 3);
+            if (minutes == 0) LocalText.On(caption, TextKey.Off);
             caption.Wrap = false;
             corner.reminderKeys.Add(key.GameObject.GetComponent<Image>()!);
         }
-        var hint = SceneOverlayKit.Text(page, "ParentsCorner Reminder Hint", "minutes of play, then a calm break picture", -2.6f, -3.6f, new(6f, 0.5f), 0.33f, Order + 2);
+        var hint = SceneOverlayKit.Text(page, "ParentsCorner Reminder Hint", TextKey.ReminderHint, -2.6f, -3.6f, new(6f, 0.5f), 0.33f, Order + 2);
         hint.Align = TextAlign.Left;
 
-        IconPill(page, "ParentsCorner AdsChoice", "ui/pill-sunny", "ui/icon-ads", "Ads choice", RowY[0], corner.AdsChoicePressed);
-        IconPill(page, "ParentsCorner Privacy", "ui/pill-sunny", "ui/icon-privacy", "Privacy", RowY[1], corner.PrivacyPressed);
-        corner.rateButton = IconPill(page, "ParentsCorner Rate", "ui/pill-sunny", "ui/icon-rate", "Rate us", RowY[2], corner.RatePressed).GameObject;
-        website = IconPill(page, "ParentsCorner Website", "ui/pill-sunny", "ui/icon-website", "Website", RowY[3], corner.WebsitePressed);
+        IconPill(page, "ParentsCorner AdsChoice", "ui/pill-sunny", "ui/icon-ads", TextKey.AdsChoice, RowY[0], corner.AdsChoicePressed);
+        IconPill(page, "ParentsCorner Privacy", "ui/pill-sunny", "ui/icon-privacy", TextKey.PrivacyTitle, RowY[1], corner.PrivacyPressed);
+        corner.rateButton = IconPill(page, "ParentsCorner Rate", "ui/pill-sunny", "ui/icon-rate", TextKey.RateUs, RowY[2], corner.RatePressed).GameObject;
+        website = IconPill(page, "ParentsCorner Website", "ui/pill-sunny", "ui/icon-website", TextKey.Website, RowY[3], corner.WebsitePressed);
         return page;
     }
 
     private static GameObject PrivacyPage(GameObject panel, ParentsCorner corner)
     {
         var page = SceneOverlayKit.Group(panel, "ParentsCorner PrivacyPage", active: false);
-        Heading(page, "ParentsCorner PrivacyTitle", "ui/icon-privacy", PrivacyNotice.PolicyTitle);
+        Heading(page, "ParentsCorner PrivacyTitle", "ui/icon-privacy", TextKey.PrivacyTitle);
         // Wrapped to the board at a size read at arm's length, unlike the small print of the pop-ups.
         var text = SceneOverlayKit.Text(page, "ParentsCorner PrivacyText", PrivacyNotice.Policy(MobAdsNetwork.CanShowAds(panel.World)), 0f, -0.3f, new(11.2f, 5.8f), 0.4f, Order + 2);
         text.Align = TextAlign.Left;
-        SceneOverlayKit.Pill(page, "ParentsCorner PrivacyBack", "ui/pill-blue", "Back", 0f, -3.75f, Order + 2, corner.PrivacyBackPressed, width: 3f);
+        SceneOverlayKit.Pill(page, "ParentsCorner PrivacyBack", "ui/pill-blue", TextKey.Back, 0f, -3.75f, Order + 2, corner.PrivacyBackPressed, width: 3f);
         return page;
     }
 
-    private static void Heading(GameObject page, string name, string badge, string title)
+    private static void Heading(GameObject page, string name, string badge, TextKey title)
     {
         SceneOverlayKit.Image(page, name + " Badge", badge, -5.45f, 3.1f, Order + 2, new(0.9f, 0.9f));
         var text = SceneOverlayKit.Text(page, name, title, -0.35f, 3.1f, new(9f, 0.8f), 0.56f, Order + 2);
@@ -102,7 +103,7 @@ public static class ParentsCornerLayout
     }
 
     /// <summary>A row of icon, caption, switch and its word; the icon is a button too, as a finger expects.</summary>
-    private static CornerSwitch SwitchRow(GameObject page, string name, string icon, string caption, float y, Action onPressed)
+    private static CornerSwitch SwitchRow(GameObject page, string name, string icon, TextKey caption, float y, Action onPressed)
     {
         RowIcon(page, $"ParentsCorner {name} Icon", icon, y).GameObject.AddComponent<Button>().AddListener(onPressed);
         RowCaption(page, $"ParentsCorner {name} Caption", caption, y, width: 2.6f);
@@ -120,7 +121,7 @@ public static class ParentsCornerLayout
     private static Image RowIcon(GameObject page, string name, string icon, float y) =>
         SceneOverlayKit.Image(page, name, icon, IconX, y, Order + 2, new(MinControl, MinControl));
 
-    private static void RowCaption(GameObject page, string name, string caption, float y, float width)
+    private static void RowCaption(GameObject page, string name, TextKey caption, float y, float width)
     {
         var text = SceneOverlayKit.Text(page, name, caption, CaptionX + width / 2f, y, new(width, 0.6f), 0.42f, Order + 2);
         text.Align = TextAlign.Left;
@@ -128,7 +129,7 @@ public static class ParentsCornerLayout
     }
 
     /// <summary>A wide pill with its icon at the left and its caption beside it.</summary>
-    private static Button IconPill(GameObject page, string name, string pill, string icon, string caption, float y, Action onClick)
+    private static Button IconPill(GameObject page, string name, string pill, string icon, TextKey caption, float y, Action onClick)
     {
         var button = SceneOverlayKit.Button(page, name, pill, RightColumnX, y, Order + 2, new(3.9f, 1.2f), onClick);
         SceneOverlayKit.Image(button.GameObject, name + " Icon", icon, -1.35f, 0.02f, Order + 3, new(0.9f, 0.9f));

@@ -25,12 +25,12 @@ public static class RateUsPopUp
         var popUp = SceneOverlayKit.Group(rateUs.GameObject, "RateUsPopUp", active: false);
         rateUs.rateUsPopUp = popUp;
         SceneOverlayKit.Image(popUp, "RateUs Board", "ui/panel-small", 0f, 0f, Order + 1);
-        SceneOverlayKit.Text(popUp, "RateUs Question", "Do you like House Builder?", 0f, 1.4f, new(5.4f, 0.7f), 0.44f, Order + 2);
+        SceneOverlayKit.Text(popUp, "RateUs Question", TextKey.RateUsQuestion, 0f, 1.4f, new(5.4f, 0.7f), 0.44f, Order + 2);
         for (int i = 0; i < 5; i++)
             SceneOverlayKit.Image(popUp, $"RateUs Star {i + 1}", "ui/star-filled", -1.8f + i * 0.9f, 0.6f, Order + 2, new(0.75f, 0.75f));
-        SceneOverlayKit.Text(popUp, "RateUs Ask", "Grown-ups: a rating in the app store helps us make more games.", 0f, -0.25f, new(5.2f, 0.8f), 0.3f, Order + 2);
-        SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", "Rate us", -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
-        SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", "Later", 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);
+        SceneOverlayKit.Text(popUp, "RateUs Ask", TextKey.RateUsAsk, 0f, -0.25f, new(5.2f, 0.8f), 0.3f, Order + 2);
+        SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", TextKey.RateUs, -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
+        SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", TextKey.Later, 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);
 
         return rateUs;
     }

@@ -126,6 +126,14 @@ public static class SceneKit
         return text;
     }
 
+    /// <summary>A UI text box from the game's text table, kept in the current language.</summary>
+    public static Text UIText(Scene scene, string name, TextKey key, Vector3 position, Vector2 size, float fontSize = 0.45f, GameObject? parent = null)
+    {
+        var text = UIText(scene, name, "", position, size, fontSize, parent);
+        LocalText.On(text, key);
+        return text;
+    }
+
     /// <summary>A UI button with a picture.</summary>
     public static Button UIButton(Scene scene, string name, string artKey, Vector3 position, Vector2? size = null, GameObject? parent = null)
     {

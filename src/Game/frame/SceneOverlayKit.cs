@@ -62,6 +62,14 @@ public static class SceneOverlayKit
         return text;
     }
 
+    /// <summary>A text from the game's text table, kept in the current language.</summary>
+    public static Text Text(GameObject parent, string name, TextKey key, float x, float y, Vector2 size, float fontSize, int order)
+    {
+        var text = Text(parent, name, "", x, y, size, fontSize, order);
+        LocalText.On(text, key);
+        return text;
+    }
+
     public static Button Button(GameObject parent, string name, string artKey, float x, float y, int order, Vector2? size = null, Action? onClick = null)
     {
         var button = Image(parent, name, artKey, x, y, order, size).GameObject.AddComponent<Button>();
@@ -72,15 +80,30 @@ public static class SceneOverlayKit
     /// <summary>A pill button with its caption drawn by the font; light pills take dark text, dark pills white.</summary>
     public static Button Pill(GameObject parent, string name, string artKey, string caption, float x, float y, int order, Action? onClick = null, float width = 3f)
     {
-        var button = Button(parent, name, artKey, x, y, order, new Vector2(width, width / 3f), onClick);
-        var text = Text(button.GameObject, name + " Caption", caption, 0f, 0.02f, new Vector2(width - 0.3f, width / 3f - 0.2f), MathF.Min(0.34f, 0.45f * width / 3f), order + 1);
-        text.Color = artKey == "ui/pill-sunny" ? DarkText : Color.White;
-        text.Wrap = false;
+        var (button, text) = PillWithCaption(parent, name, artKey, x, y, order, onClick, width);
+        text.Value = caption;
         return button;
     }
 
+    /// <summary>A pill whose caption comes from the game's text table, kept in the current language.</summary>
+    public static Button Pill(GameObject parent, string name, string artKey, TextKey caption, float x, float y, int order, Action? onClick = null, float width = 3f)
+    {
+        var (button, text) = PillWithCaption(parent, name, artKey, x, y, order, onClick, width);
+        LocalText.On(text, caption);
+        return button;
+    }
+
+    private static (Button Button, Text Caption) PillWithCaption(GameObject parent, string name, string artKey, float x, float y, int order, Action? onClick, float width)
+    {
+        var button = Button(parent, name, artKey, x, y, order, new Vector2(width, width / 3f), onClick);
+        var text = Text(button.GameObject, name + " Caption", "", 0f, 0.02f, new Vector2(width - 0.3f, width / 3f - 0.2f), MathF.Min(0.34f, 0.45f * width / 3f), order + 1);
+        text.Color = artKey == "ui/pill-sunny" ? DarkText : Color.White;
+        text.Wrap = false;
+        return (button, text);
+    }
+
     /// <summary>A caption under an icon button, part of the button so it hides with it.</summary>
-    public static Text Label(Button button, string caption, float below = 0.72f)
+    public static Text Label(Button button, TextKey caption, float below = 0.72f)
     {
         var image = button.GameObject.GetComponent<Image>()!;
         var text = Text(button.GameObject, button.GameObject.Name + " Label", caption, 0f, -below, new Vector2(1.6f, 0.4f), 0.26f, image.SortingOrder + 1);

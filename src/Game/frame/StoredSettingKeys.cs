@@ -22,4 +22,7 @@ public static class StoredSettingKeys
 
     /// <summary>Minutes of play before the break reminder (0, 15, 30 or 60); 0 or absent: no reminder.</summary>
     public const string PlayTimeReminder = "PlayTimeReminder";
+
+    /// <summary>The language chosen in the parents' corner, by <see cref="Language.StoredNumber"/>; absent: the system's.</summary>
+    public const string Language = "Language";
 }

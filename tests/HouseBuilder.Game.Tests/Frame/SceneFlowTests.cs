@@ -47,12 +47,15 @@ public class SceneFlowTests
     }
 
     [Theory]
-    [InlineData(0.37f, "Loading: 37%")]
-    [InlineData(0.005f, "Loading: 1%")]
-    [InlineData(0.994f, "Loading: 99%")]
-    public void The_caption_shows_the_fill_as_a_rounded_whole_number(float fill, string caption)
+    [InlineData("en", 0.37f, "Loading: 37%")]
+    [InlineData("en", 0.005f, "Loading: 1%")]
+    [InlineData("en", 0.994f, "Loading: 99%")]
+    [InlineData("de", 0.37f, "Laden: 37\u00a0%")]
+    [InlineData("fr", 0.37f, "Chargement\u00a0: 37\u00a0%")]
+    [InlineData("tr", 0.37f, "Yükleniyor: %37")]
+    public void The_caption_shows_the_fill_as_a_rounded_whole_number_as_the_language_writes_it(string language, float fill, string caption)
     {
-        var h = new GameHarness();
+        var h = new GameHarness(languages: new LanguageSources(Language.ByCode(language)));
         var loading = StartLoadingScreen(h, 3);
         h.World.Time.TimeScale = 0f;
         loading.LoadingBar!.FillAmount = fill;

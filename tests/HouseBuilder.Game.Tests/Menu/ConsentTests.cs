@@ -193,7 +193,7 @@ public class ConsentTests
         h.Object("Personalize Title").GetComponent<Text>()!.Value.ShouldBe("Hello, grown-ups!");
         h.Object("Personalize Intro").GetComponent<Text>()!.Value.ShouldContain("shows no adverts");
         h.Object("Personalize Privacy Text").GetComponent<Text>()!.Value.ShouldContain("shows no adverts");
-        h.Object("ParentsCorner PrivacyText").GetComponent<Text>()!.Value.ShouldBe(PrivacyNotice.PolicyTextNoAds);
+        h.Object("ParentsCorner PrivacyText").GetComponent<Text>()!.Value.ShouldBe(TextTable.Get(Language.English, TextKey.PrivacyTextNoAds));
 
         h.Driver.Tap(ButtonOf(h, "Personalize Okay"));
         h.Controller<UIEffectAndAdsScript>().personalizeObjectPopUp!.ActiveSelf.ShouldBeFalse();

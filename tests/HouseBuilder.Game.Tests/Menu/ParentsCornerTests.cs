@@ -187,7 +187,7 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Privacy"));
         corner.privacyPage!.ActiveSelf.ShouldBeTrue();
         corner.mainPage!.ActiveSelf.ShouldBeFalse();
-        h.Object("ParentsCorner PrivacyText").GetComponent<Text>()!.Value.ShouldBe(PrivacyNotice.PolicyText);
+        h.Object("ParentsCorner PrivacyText").GetComponent<Text>()!.Value.ShouldBe(TextTable.Get(Language.English, TextKey.PrivacyText));
 
         h.Driver.Tap(ButtonOf(h, "ParentsCorner PrivacyBack"));
         corner.mainPage.ActiveSelf.ShouldBeTrue();

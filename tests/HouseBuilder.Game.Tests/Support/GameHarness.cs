@@ -11,7 +11,7 @@ namespace HouseBuilder.Game.Tests;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null, IAdsSdk? ads = null)
+    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null, IAdsSdk? ads = null, LanguageSources? languages = null)
     {
         Log = new MemoryLog();
         Audio = new RecordingAudioBackend();
@@ -24,7 +24,7 @@ public sealed class GameHarness
             Platform = Platform,
             Settings = Settings,
             RandomSeed = seed,
-        });
+        }, languages);
         if (ads != null) World.AddService(ads);
         Driver = new PointerDriver(World);
     }

@@ -102,7 +102,7 @@ public static class MiniGameLayout
         var box = SceneKit.UIImage(scene, "DialogueBox", "minigame/instruction-box", new Vector3(1.0f, 2.9f, 0f));
         box.RaycastTarget = false;
         box.SortingOrder = 10;
-        var text = SceneKit.UIText(scene, "Instruction", "Find the tools and put them in the basket!",
+        var text = SceneKit.UIText(scene, "Instruction", TextKey.MiniGameInstruction,
             box.GameObject.Position + new Vector3(1.05f, 0.07f, 0f), new Vector2(4.2f, 1.4f), 0.5f, box.GameObject);
         text.SortingOrder = 11;
         return box.GameObject;

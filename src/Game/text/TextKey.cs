@@ -1,0 +1,67 @@
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// Every text the game shows a player or a grown-up, by its name in the text tables
+/// (<c>assets/text/Texts*.resx</c>). A name here without an entry in every table fails the tests.
+/// </summary>
+public enum TextKey
+{
+    /// <summary>The game's own name, on the menu's sign.</summary>
+    GameTitle,
+    /// <summary>The loading screen's percentage; {0} is the whole number 0–100.</summary>
+    LoadingPercent,
+    LoadingCaption,
+    LoadingAdsNotice,
+    MiniGameInstruction,
+
+    ConsentTitle,
+    ConsentIntro,
+    ConsentIntroNoAds,
+    ConsentQuestion,
+    PersonalisedAds,
+    GeneralAdsOnly,
+    Okay,
+    PrivacyDetails,
+    PrivacyTitle,
+    PrivacyText,
+    PrivacyTextNoAds,
+
+    ExitQuestion,
+    Yes,
+    No,
+
+    RateUsQuestion,
+    RateUsAsk,
+    RateUs,
+    Later,
+
+    GateTitle,
+    /// <summary>{0} is the code's numbers in words, joined by <see cref="GateListSeparator"/>.</summary>
+    GateInstruction,
+    GateListSeparator,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+
+    GrownUps,
+    CornerTitle,
+    Music,
+    Sounds,
+    On,
+    Off,
+    BreakReminder,
+    ReminderHint,
+    AdsChoice,
+    Website,
+    Back,
+    LanguageChoice,
+    /// <summary>The language's name in itself ("Deutsch"), on its button in the parents' corner.</summary>
+    LanguageName,
+}
