@@ -12,6 +12,12 @@ public static class HostProcess
 
     public const string XvfbScreen = "-screen 0 1600x1000x24";
 
+    /// <summary>
+    /// How long a run of the game may take before it counts as hung: only a guard, never what a test
+    /// measures. A start can take minutes on a machine as loaded as the stress script makes it.
+    /// </summary>
+    public static readonly TimeSpan SafetyLimit = TimeSpan.FromMinutes(10);
+
     public static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "HouseBuilder.dll");
 
     /// <summary>The state folder the games started by tests log into, so they never prune a player's own log files.</summary>
@@ -65,11 +71,10 @@ public static class HostProcess
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        // Only a guard against a hung run: a loaded machine may take a good while.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!process.WaitForExit(SafetyLimit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within 3 minutes.");
+            throw new TimeoutException($"The game did not exit within {SafetyLimit.TotalMinutes} minutes.");
         }
         Task.WaitAll(error, output);
         return new Result(process.ExitCode, error.Result, output.Result);

@@ -13,7 +13,6 @@ namespace HouseBuilder.Desktop.Tests;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    private static readonly TimeSpan SafetyLimit = TimeSpan.FromMinutes(2);
 
     private readonly Process _process;
     private readonly List<string> _lines = new();
@@ -96,7 +95,7 @@ public sealed class WindowSession : IDisposable
     /// </summary>
     public string WaitFor(string prefix)
     {
-        DateTime limit = DateTime.UtcNow + SafetyLimit;
+        DateTime limit = DateTime.UtcNow + HostProcess.SafetyLimit;
         lock (_lines)
         {
             while (true)
@@ -158,7 +157,7 @@ public sealed class WindowSession : IDisposable
         using Process xdotool = Process.Start(start)!;
         Task<string> output = xdotool.StandardOutput.ReadToEndAsync();
         Task<string> error = xdotool.StandardError.ReadToEndAsync();
-        if (!xdotool.WaitForExit(SafetyLimit))
+        if (!xdotool.WaitForExit(HostProcess.SafetyLimit))
             xdotool.Kill();
         if (xdotool.ExitCode != 0)
             throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed: {error.Result}");
@@ -191,7 +190,7 @@ public sealed class WindowSession : IDisposable
         {
             // The game has already gone.
         }
-        if (!_process.WaitForExit(SafetyLimit))
+        if (!_process.WaitForExit(HostProcess.SafetyLimit))
             _process.Kill(entireProcessTree: true);
         _process.Dispose();
     }

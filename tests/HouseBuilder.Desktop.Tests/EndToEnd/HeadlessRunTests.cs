@@ -9,7 +9,7 @@ public class HeadlessRunTests
     [InlineData("--autoplay", "--headless", "--offline")]
     public void The_headless_player_writes_a_line_per_scene_and_exits_0_at_the_final_scene(params string[] args)
     {
-        var run = PlayerProcess.Run(args, TimeSpan.FromMinutes(5));
+        var run = PlayerProcess.Run(args);
 
         run.ExitCode.ShouldBe(0, run.Error);
         var lines = run.OutputLines;
@@ -24,7 +24,7 @@ public class HeadlessRunTests
     {
         string final = SceneTable.Names[SceneTable.Final];
 
-        var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", final, "--verbose"], TimeSpan.FromMinutes(5));
+        var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", final, "--verbose"]);
 
         run.ExitCode.ShouldBe(0, run.Error);
         string line = run.OutputLines.ShouldHaveSingleItem();
@@ -39,7 +39,7 @@ public class HeadlessRunTests
     {
         using var folder = new TempFolder();
 
-        var run = PlayerProcess.Run(["--autoplay", "--screenshots", folder.Path], TimeSpan.FromMinutes(5));
+        var run = PlayerProcess.Run(["--autoplay", "--screenshots", folder.Path]);
 
         run.ExitCode.ShouldBe(2);
         run.Error.Trim().ShouldBe(DisplayCheck.NoDisplayMessage);
@@ -49,7 +49,7 @@ public class HeadlessRunTests
     [Fact]
     public void The_headless_player_started_in_a_scene_that_does_not_exist_says_so_and_exits_2()
     {
-        var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", "13. Moon Scene"], TimeSpan.FromMinutes(5));
+        var run = PlayerProcess.Run(["--autoplay", "--headless", "--scene", "13. Moon Scene"]);
 
         run.ExitCode.ShouldBe(2);
         run.Error.ShouldContain("There is no scene '13. Moon Scene'");

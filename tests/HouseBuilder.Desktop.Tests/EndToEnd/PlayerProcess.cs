@@ -10,7 +10,7 @@ public static class PlayerProcess
         public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
-    public static Result Run(IEnumerable<string> gameArgs, TimeSpan timeout, bool underXvfb = false)
+    public static Result Run(IEnumerable<string> gameArgs, bool underXvfb = false)
     {
         string[] game = [HostProcess.DotnetHost, HostProcess.GameDll, .. gameArgs];
         string display = Random.Shared.Next(100, 4000).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -38,10 +38,10 @@ public static class PlayerProcess
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        if (!process.WaitForExit(HostProcess.SafetyLimit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds:F0} s.");
+            throw new TimeoutException($"The game did not exit within {HostProcess.SafetyLimit.TotalMinutes} minutes.");
         }
         Task.WaitAll(error, output);
         return new Result(process.ExitCode, output.Result, error.Result);

@@ -12,7 +12,7 @@ public class WindowRunTests
     {
         using var folder = new TempFolder();
 
-        var run = PlayerProcess.Run(["--autoplay", "--screenshots", folder.Path, "--speed", "64"], TimeSpan.FromMinutes(12), underXvfb: true);
+        var run = PlayerProcess.Run(["--autoplay", "--screenshots", folder.Path, "--speed", "64"], underXvfb: true);
 
         run.ExitCode.ShouldBe(0, run.Error);
         var pictures = Directory.GetFiles(folder.Path, "*.png").Order(StringComparer.Ordinal).ToList();
