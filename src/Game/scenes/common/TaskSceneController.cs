@@ -30,11 +30,27 @@ public abstract class TaskSceneController : Behaviour
 
     protected static SoundManager? Sound => SoundManager.instance;
 
+    private IdleHint? _idleHint;
+
+    /// <summary>The hint for a child who does nothing; null until the scene has started.</summary>
+    public IdleHint? Hint => _idleHint;
+
     protected override void Start()
     {
         if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        if (GameObject.Scene is { } scene) _idleHint = new IdleHint(scene);
         SceneStart();
     }
+
+    /// <summary>
+    /// The one place where the scene says what the child should touch next (and where to take it), or null
+    /// while there is nothing to do: an intro, an animation, a held object.
+    /// </summary>
+    protected virtual NextTouch? NextTouch => null;
+
+    /// <summary>The idle hint looks at the pointer before the scene does, so a press ends it first. A shown next-scene button is what to touch next.</summary>
+    protected void WatchIdle() =>
+        _idleHint?.Step(button is { ActiveInHierarchy: true } ? new NextTouch(button) : NextTouch, Input, Time.DeltaTime);
 
     /// <summary>The scene's own start: flags, ads calls and its intro.</summary>
     protected abstract void SceneStart();
@@ -48,6 +64,7 @@ public abstract class TaskSceneController : Behaviour
     /// <summary>At most one handler a frame: press, else release, else held; nothing with the pointer up.</summary>
     protected void PollPointer()
     {
+        WatchIdle();
         if (Input.PointerPressed) OnTouchBegin();
         else if (Input.PointerReleased) OnTouchEnded();
         else if (Input.PointerHeld) OnTouchMoved();

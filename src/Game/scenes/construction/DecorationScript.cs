@@ -223,6 +223,30 @@ public sealed class DecorationScript : TaskSceneController
 
     // ---- Dragging plants and lanterns ----
 
+    /// <summary>A shown plant or lantern onto a spot of its own; else a category not yet opened; else an item of the open panel.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (selectedItem != null) return null;
+            if (!stop && dragObjects.FirstOrDefault(o => o.ActiveInHierarchy) is { } loose)
+                return Game.NextTouch.Drag(loose, loose.Name == PlantName ? FreeSpot(plants, plantNum) : FreeSpot(lanterns, lanternNum));
+            for (int c = 0; c < barButtons.Count && c < pressed.Count; c++)
+                if (!pressed[c] && IsPressable(barButtons[c])) return new NextTouch(barButtons[c]);
+            return buttonPressed && ItemButtons(index).FirstOrDefault(IsPressable) is { } item ? new NextTouch(item) : null;
+        }
+    }
+
+    /// <summary>The first spot nothing was placed on, or the first spot when all are decorated.</summary>
+    private static GameObject? FreeSpot(List<GameObject> spots, List<int> choices)
+    {
+        for (int i = 0; i < spots.Count && i < choices.Count; i++)
+            if (choices[i] < 0) return spots[i];
+        return Head(spots);
+    }
+
+    private static bool IsPressable(GameObject obj) => obj.GetComponent<Button>() is { Interactable: true };
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

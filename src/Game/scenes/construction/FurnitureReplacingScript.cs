@@ -45,6 +45,10 @@ public sealed class FurnitureReplacingScript : TaskSceneController
         if (furnitureToBeDragged.Count > 0) SlideIn(furnitureToBeDragged[0], BedroomEntry);
     }
 
+    /// <summary>The piece in play onto its place.</summary>
+    protected override NextTouch? NextTouch =>
+        stop || selectedItem != null || Head(furnitureToBeDragged) is not { } piece ? null : Game.NextTouch.Drag(piece, Head(placedFurniture));
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

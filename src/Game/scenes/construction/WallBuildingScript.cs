@@ -84,6 +84,20 @@ public sealed class WallBuildingScript : TaskSceneController
     /// <summary>Queues the buttons of another plank's round.</summary>
     public void ResetValue() => barButtons.AddRange(barButtonsR);
 
+    /// <summary>The bar's button that can be pressed; else the plank, nail or hammer that it brought, onto its place.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (Head(barButtons) is { } offered && offered.GetComponent<Button>() is { Interactable: true }) return new NextTouch(offered);
+            if (stop || selectedItem != null) return null;
+            if (Offered(plank, usePlank)) return Game.NextTouch.Drag(plank, Head(planks));
+            if (Offered(nail, useNail)) return Game.NextTouch.Drag(nail, Head(nailsOnPlank));
+            if (Offered(hammer, useHammer)) return Game.NextTouch.Drag(hammer, Head(hammerArea), workingPart: hammerCollider);
+            return null;
+        }
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();
@@ -138,8 +152,10 @@ public sealed class WallBuildingScript : TaskSceneController
     // ---- Picks and placements ----
 
     /// <summary>An inactive object has no bounds to hit, so a hidden tool cannot be picked.</summary>
-    private bool CanPick(GameObject? obj, bool allowed) =>
-        obj != null && allowed && obj.ActiveInHierarchy && IsUnderPointer(obj);
+    private bool CanPick(GameObject? obj, bool allowed) => Offered(obj, allowed) && IsUnderPointer(obj);
+
+    private static bool Offered([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] GameObject? obj, bool allowed) =>
+        obj != null && allowed && obj.ActiveInHierarchy;
 
     /// <summary>The pick, with the target's hint animation where other scenes show hint objects.</summary>
     private void PickShowingTarget(GameObject obj, List<GameObject> targets)

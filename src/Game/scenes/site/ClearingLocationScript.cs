@@ -66,6 +66,19 @@ public sealed class ClearingLocationScript : TaskSceneController
         if (garbageBag != null) garbageprePosition = garbageBag.Position;
     }
 
+    /// <summary>The sickle onto the next thing to cut, then the sweep along its track; later the next loose object into the bag.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (stop || selectedItem != null) return null;
+            if (useSickle && sickle != null)
+                return cutObject ? Game.NextTouch.Slide(sickle, new Vector3(minX - maxX, 0f, 0f))
+                    : Game.NextTouch.Drag(sickle, Head(cuttingObjects), Head(indicator), sickleCollider);
+            return pickObjects && Head(pickingObjects) is { } loose ? Game.NextTouch.Drag(loose, garbageBag) : null;
+        }
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

@@ -58,6 +58,17 @@ public sealed class MiniGameScript : TaskSceneController
         });
     }
 
+    /// <summary>A tool into the basket: shown at once beside the written instruction, later after an idle spell.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (Head(tools) is not { } tool || selectedItem != null) return null;
+            if (DialogueBox is { ActiveInHierarchy: true }) return Game.NextTouch.Drag(tool, basket, atOnce: true);
+            return stop ? null : Game.NextTouch.Drag(tool, basket);
+        }
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

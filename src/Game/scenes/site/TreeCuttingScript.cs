@@ -110,6 +110,18 @@ public sealed class TreeCuttingScript : TaskSceneController
         StartRoutine(nextTree());
     }
 
+    /// <summary>The chainsaw to the tree's foot, then the scissors onto its crown.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (stop || selectedItem != null) return null;
+            if (useChainsaw && chainsaw != null) return Game.NextTouch.Drag(chainsaw, Head(stumps), Head(indicator), chainsawCollider);
+            if (useScissor && cutter != null) return Game.NextTouch.Drag(cutter, Head(branches), Head(bindicator), cutterCollider);
+            return null;
+        }
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

@@ -208,6 +208,21 @@ public abstract class CraneController : TaskSceneController
         if (Touches(hook, target)) deliver();
     }
 
+    /// <summary>How far off the goal's middle the hook may hang before the hint points at the sideways knob.</summary>
+    private const float HintLineUp = 0.3f;
+
+    /// <summary>
+    /// The knob to press next for the hook to reach <paramref name="goal"/>: the sideways one until the hook hangs
+    /// over it, then the up-and-down one; with the scene's own arrow over what the hook is to fetch.
+    /// </summary>
+    protected NextTouch? KnobTowards(GameObject? goal, GameObject? sceneHint)
+    {
+        if (goal == null || hook == null) return null;
+        bool over = MathF.Abs(IdleHint.CentreOf(goal).X - hook.Position.X) <= HintLineUp;
+        var knob = over ? leftBall : rightBall;
+        return knob == null ? null : new NextTouch(knob, SceneHint: sceneHint);
+    }
+
     /// <summary>The crane's work is done: all of it drives out of view; the scene hides it when it likes.</summary>
     protected Tween? CraneLeaves(float seconds) => crane?.GetComponent<CraneRig>()?.DriveAway(seconds);
 

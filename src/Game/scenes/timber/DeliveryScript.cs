@@ -53,6 +53,7 @@ public sealed class DeliveryScript : TaskSceneController
     /// <summary>Press on every frame until the release, the release after it, then the arrival check.</summary>
     protected override void Update()
     {
+        WatchIdle();
         if (pressed) OnTouchBegin();
         else if (Input.PointerPressed)
         {
@@ -76,6 +77,8 @@ public sealed class DeliveryScript : TaskSceneController
         }
         if (car != null) position = car.Position;
     }
+
+    protected override NextTouch? NextTouch => !done && !pressed && raceButton is { ActiveInHierarchy: true } ? new NextTouch(raceButton) : null;
 
     /// <summary>Never called: this scene's poll has no held-frame handler.</summary>
     public override void OnTouchMoved() { }

@@ -131,6 +131,18 @@ public sealed class HouseBuildingScene : CraneController
         stop = false;
     }
 
+    /// <summary>The knob that brings the hook to the next part or its place; then the next window or door onto its place.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (stop || selectedItem != null) return null;
+            if (putWindows && Head(windowsAndDoors) is { } opening) return Game.NextTouch.Drag(opening, Head(windowsAndDoorsR));
+            if (items.Count == 0) return null;
+            return occupied ? KnobTowards(Head(placedItems), null) : KnobTowards(items[0], Head(indicator));
+        }
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

@@ -36,6 +36,8 @@ public sealed class LoadingLogScript : CraneController
     public AudioClip? switchSound;
 
     public bool craneOn;
+    /// <summary>Where the log stood that the log arrow points at.</summary>
+    private Vector3 _arrowLog;
     public bool pressStart;
     public bool pressStop;
 
@@ -48,6 +50,7 @@ public sealed class LoadingLogScript : CraneController
         pressStop = false;
         occupied = false;
         doOnce = false;
+        if (Head(logs) is { } first) _arrowLog = first.Position;
         ReverseIn();
     }
 
@@ -70,6 +73,17 @@ public sealed class LoadingLogScript : CraneController
         ControlsReady();
         pressStart = true;
         stop = false;
+    }
+
+    /// <summary>The start switch while the crane is off; then the knob that brings the hook to the next log or over the truck.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (stop || selectedItem != null) return null;
+            if (!craneOn) return pressStart && startButton != null ? new NextTouch(startButton) : null;
+            return occupied ? KnobTowards(truck, null) : KnobTowards(Head(logs), Head(indicator));
+        }
     }
 
     public override void OnTouchBegin()
@@ -128,8 +142,17 @@ public sealed class LoadingLogScript : CraneController
         log.Position = point.Position;
         logs.RemoveAt(0);
         StepFeedback(point.Position);
+        PointArrowAt(Head(logs));
         if (logs.Count == 0) DriveOff();
         occupied = false;
+    }
+
+    /// <summary>The log arrow moves on to the next log, standing over it as it stood over the one just loaded.</summary>
+    private void PointArrowAt(GameObject? next)
+    {
+        if (next == null || Head(indicator) is not { } arrow) return;
+        arrow.Position = next.Position + (arrow.Position - _arrowLog);
+        _arrowLog = next.Position;
     }
 
     private void DriveOff()

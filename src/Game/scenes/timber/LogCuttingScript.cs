@@ -75,6 +75,17 @@ public sealed class LogCuttingScript : TaskSceneController
         logs[0].MoveTo(PickUpSpot, 1f).OnComplete(OpenClaw);
     }
 
+    /// <summary>The claw, then the cut log pushed left through the saw.</summary>
+    protected override NextTouch? NextTouch
+    {
+        get
+        {
+            if (stop || selectedItem != null) return null;
+            if (useClaw && claw != null) return new NextTouch(claw, SceneHint: clawIndicator);
+            return cut && Head(cutLogs) is { } log ? Game.NextTouch.Slide(log, new Vector3(minX - log.Position.X, 0f, 0f)) : null;
+        }
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();
