@@ -5,7 +5,7 @@ using HouseBuilder.Game.Assets;
 namespace HouseBuilder.Game;
 
 /// <summary>
-/// The clearing scene: a sunny building site seen from the side. Weeds to cut stand in a row along the
+/// The clearing scene: a sunny building site seen from the side. Weeds, a thistle and a dry bramble to cut stand in a row along the
 /// fence, litter lies in front of them, the sickle waits below the lower left edge and the garbage bag just
 /// beyond the right edge. The controller's fixed distances decide the spacing: the sickle settles 0.5 right
 /// of and 0.6 below a weed's centre and sweeps 1 unit left; the bag slides 2 units in.
@@ -26,10 +26,10 @@ public static class ClearingLocationLayout
     /// <summary>Weeds to cut, left to right: art key, x, and how far below its centre the foot is.</summary>
     private static readonly (string Art, float X, float FootBelowCentre)[] Weeds =
     {
-        ("weed-tall", -4.5f, 0.66f),
-        ("bush-thorny", -2.2f, 0.57f),
+        ("nettle", -4.5f, 0.66f),
+        ("bramble-dry", -2.2f, 0.57f),
         ("grass-long", 0.1f, 0.64f),
-        ("weed-flower", 2.4f, 0.66f),
+        ("thistle", 2.4f, 0.66f),
         ("weed-leafy", 4.6f, 0.59f),
     };
 
