@@ -28,6 +28,27 @@ public class MiniGameIntroTests
     }
 
     [Fact]
+    public void The_instruction_covers_no_tool_and_its_hand_shows_a_tool_going_into_the_basket()
+    {
+        var yard = MiniGameYard.Open();
+        var box = yard.Script.DialogueBox!.GetComponent<Image>()!.WorldRect;
+        foreach (var tool in yard.Script.tools)
+        {
+            var size = tool.GetComponent<SpriteRenderer>()!.DrawSize;
+            var p = tool.Position;
+            bool apart = p.X + size.X / 2f < box.X || p.X - size.X / 2f > box.Right || p.Y + size.Y / 2f < box.Y || p.Y - size.Y / 2f > box.Bottom;
+            apart.ShouldBeTrue(tool.Name);
+        }
+
+        // The children who play cannot read: while the words show, the hand carries a tool to the basket.
+        var hint = yard.Script.Hint!;
+        yard.Driver.Seconds(IdleHintTimings.PressSeconds + IdleHintTimings.CarrySeconds);
+        hint.ShownOn.ShouldBe(yard.Script.tools[0]);
+        hint.HandShown.ShouldBeTrue();
+        yard.Script.basket!.GetComponent<BoxCollider2D>()!.ContainsPoint(hint.Hand!.Position).ShouldBeTrue();
+    }
+
+    [Fact]
     public void The_instruction_shows_for_five_seconds_then_the_panel_slides_in_and_opens_the_yard()
     {
         var yard = MiniGameYard.Open();

@@ -96,14 +96,23 @@ public static class MiniGameLayout
         return glow;
     }
 
+    /// <summary>
+    /// The instruction's speech bubble, a little smaller than its picture, high over the awning where it
+    /// covers no tool (the saw on the top shelf stays in sight below it).
+    /// </summary>
+    private static readonly Vector3 InstructionPlace = new(-0.8f, 3.95f, 0f);
+    private const float InstructionScale = 0.85f;
+
     /// <summary>The speech bubble with its picture and the instruction text.</summary>
     private static GameObject InstructionBox(Scene scene)
     {
-        var box = SceneKit.UIImage(scene, "DialogueBox", "minigame/instruction-box", new Vector3(1.0f, 2.9f, 0f));
+        var art = Art.Sprite("minigame/instruction-box");
+        var box = SceneKit.UIImage(scene, "DialogueBox", "minigame/instruction-box", InstructionPlace, art.Size * InstructionScale);
         box.RaycastTarget = false;
         box.SortingOrder = 10;
         var text = SceneKit.UIText(scene, "Instruction", TextKey.MiniGameInstruction,
-            box.GameObject.Position + new Vector3(1.05f, 0.07f, 0f), new Vector2(4.2f, 1.4f), 0.5f, box.GameObject);
+            box.GameObject.Position + new Vector3(1.05f, 0.07f, 0f) * InstructionScale, new Vector2(4.2f, 1.4f) * InstructionScale,
+            0.5f * InstructionScale, box.GameObject);
         text.SortingOrder = 11;
         return box.GameObject;
     }
