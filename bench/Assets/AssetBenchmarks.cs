@@ -36,7 +36,7 @@ public static class AssetBenchmarks
         var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(menu.Select(f => f.Path).ToArray());
         string cacheFile = Path.Combine(Path.GetTempPath(), "hb-bench-art-cache.bin");
         RawArtCache.Write(cacheFile, images);
-        var cached = Times(() => new AtlasBuilder(Rasteriser.PageSize).Build(RawArtCache.Read(cacheFile)));
+        var cached = Times(() => new AtlasBuilder().Build(RawArtCache.Read(cacheFile)));
         var uncached = Times(() => BakeMenu(menu));
         report.WriteLine($"menu art from a raw-pixel cache ({new FileInfo(cacheFile).Length / 1048576.0:F1} MiB) and packed: median {Median(cached):F0} ms, "
             + $"without it {Median(uncached):F0} ms, ratio {Median(cached) / Median(uncached):F2}");
@@ -66,7 +66,7 @@ public static class AssetBenchmarks
     {
         var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(all.Select(f => f.Path).ToArray());
         var groups = all.Select(f => ArtGroups.GroupOf(f.Key)).ToArray();
-        var atlas = new AtlasBuilder(Rasteriser.PageSize).BuildGrouped(images, groups);
+        var atlas = new AtlasBuilder().BuildGrouped(images, groups);
         double MiB(long bytes) => bytes / 1048576.0;
         long raster = images.Sum(i => (long)i.Pixels.Length);
         long pages = atlas.Pages.Sum(p => (long)p.Pixels.Length);
@@ -87,13 +87,13 @@ public static class AssetBenchmarks
     private static Atlas BakeMenu(ArtFile[] files)
     {
         var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files.Select(f => f.Path).ToArray());
-        return new AtlasBuilder(Rasteriser.PageSize).Build(images);
+        return new AtlasBuilder().Build(images);
     }
 
     private static Atlas BakeAll(ArtFile[] files, int threads)
     {
         var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files.Select(f => f.Path).ToArray(), threads);
-        return new AtlasBuilder(Rasteriser.PageSize).BuildGrouped(images, files.Select(f => ArtGroups.GroupOf(f.Key)).ToArray());
+        return new AtlasBuilder().BuildGrouped(images, files.Select(f => ArtGroups.GroupOf(f.Key)).ToArray());
     }
 
     private static double Time(Action work)

@@ -53,7 +53,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     private SpriteAtlas? _atlas;
     private readonly ArtResidency _residency;
-    private (TimeSpan Longest, int Frame, string Scene, int OverBudget) _artWork;
+    private (TimeSpan Longest, TimeSpan LongestWall, int Frame, string Scene, int OverBudget, int WallOverBudget) _artWork;
     private bool _firstArtLogged;
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
@@ -84,7 +84,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             IsFullScreen = options.Fullscreen,
-            // Atlas pages are 4096 pixels square.
+            // A picture larger than an atlas page gets a page of its own, up to 4096 pixels wide.
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         if (options.Fullscreen)
@@ -268,7 +268,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 + $"busiest frame {_busiest.Frame} ({_busiest.Scene}): {_busiest.Stats}; "
                 + $"memory {Environment.WorkingSet / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB.");
             _log.Write($"art: main-thread art work per frame after the first: longest {_artWork.Longest.TotalMilliseconds:F1} ms "
-                + $"(frame {_artWork.Frame}, {_artWork.Scene}), {_artWork.OverBudget} frames over {FrameBudget.TotalMilliseconds:F1} ms; "
+                + $"of processor time ({_artWork.LongestWall.TotalMilliseconds:F1} ms by the wall clock; frame {_artWork.Frame}, {_artWork.Scene}), "
+                + $"{_artWork.OverBudget} frames over {FrameBudget.TotalMilliseconds:F1} ms ({_artWork.WallOverBudget} by the wall clock); "
                 + $"{_atlas?.FetchedAtOnce ?? 0} groups fetched at once; {_atlas?.PageCount ?? 0} pages on the device at the end.");
         }
         _stopFilling.Cancel();
@@ -334,10 +335,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void UpdateArt()
     {
-        TimeSpan drawing = _atlas!.TakeWorkTime();
+        // The atlas's clock holds the last frame's drawing too: a picture fetched at once is art work of that frame.
         _residency.Raise(ArtDensity.For(BackBufferSize.Width, BackBufferSize.Height));
-        _residency.Update(_atlas, WantedArt(), atOnce: !_started);
-        TimeSpan spent = drawing + _atlas.TakeWorkTime();
+        _residency.Update(_atlas!, WantedArt(), atOnce: !_started);
+        (TimeSpan spent, TimeSpan wall) = _atlas!.TakeWorkTime();
         if (_residency.Ready && !_firstArtLogged)
         {
             _firstArtLogged = true;
@@ -348,8 +349,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             return;
         if (spent > FrameBudget)
             _artWork.OverBudget++;
+        if (wall > FrameBudget)
+            _artWork.WallOverBudget++;
         if (spent > _artWork.Longest)
-            _artWork = (spent, _framesDrawn + 1, _session.World.Scenes.ActiveSceneName, _artWork.OverBudget);
+            (_artWork.Longest, _artWork.LongestWall, _artWork.Frame, _artWork.Scene) = (spent, wall, _framesDrawn + 1, _session.World.Scenes.ActiveSceneName);
     }
 
     /// <summary>The groups the running scene draws from, and during the loading screen those of the scene it leads to.</summary>

@@ -7,6 +7,7 @@ public static class Program
     /// <summary>0 on a normal run; 2 for bad options or no display; 1 when a requested screenshot failed.</summary>
     public static int Main(string[] args)
     {
+        Shell.NativeHeap.GiveBackLargeBlocks();
         // A game would rather collect garbage in the background than pause a frame for it.
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         (HostOptions? options, string? error) = CommandLine.Parse(args);

@@ -8,7 +8,7 @@ namespace HouseBuilder.Desktop.Art;
 /// </summary>
 public sealed class ArtResidency(ArtSource source, float density)
 {
-    /// <summary>Pixels uploaded per frame: one band, a few milliseconds of the software driver's time, well inside a frame.</summary>
+    /// <summary>Art work per frame, in bytes: one band of rows, or making one page; each a few milliseconds of the software driver's time.</summary>
     public const long UploadBytesPerFrame = SpriteAtlas.UploadBand;
 
     private readonly Dictionary<string, (float Density, Task<BakedArt> Pages)> _asked = [];

@@ -88,8 +88,7 @@ public sealed class ArtSource
         }
         Rasteriser.WarmUp.GetAwaiter().GetResult();
         var images = new SvgRasterizer(density, _log.Warn).RasterizeAll(files.Select(file => file.Path).ToArray(), threads);
-        Atlas atlas = new AtlasBuilder(Rasteriser.PageSize, Rasteriser.PageSize, AtlasBuilder.DefaultPadding)
-            .BuildGrouped(images, images.Select(_ => group).ToArray());
+        Atlas atlas = new AtlasBuilder().BuildGrouped(images, images.Select(_ => group).ToArray());
         Interlocked.Add(ref _picturesBaked, files.Length);
         long bakedIn = clock.ElapsedMilliseconds;
         if (_cache is not null && _cacheWritable)
@@ -103,8 +102,6 @@ public sealed class ArtSource
 /// <summary>The rasteriser's start: its native library loads once, on first need, off the main thread.</summary>
 public static class Rasteriser
 {
-    public const int PageSize = 4096;
-
     /// <summary>Loads the rasteriser's native library and warms its code; started once, when art must first be rasterised.</summary>
     public static Task WarmUp => LazyWarmUp.Value;
 

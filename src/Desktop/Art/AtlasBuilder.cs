@@ -18,6 +18,10 @@ public sealed record Atlas(IReadOnlyList<AtlasPage> Pages, IReadOnlyList<AtlasPl
 /// </summary>
 public sealed class AtlasBuilder
 {
+    /// <summary>
+    /// 16 MiB of pixels at most: the software driver clears a new texture before the first rows go in, and
+    /// a larger one took more than a frame's time to make.
+    /// </summary>
     public const int DefaultPageSize = 2048;
 
     /// <summary>Transparent gap between pictures so linear filtering never pulls in a neighbour.</summary>

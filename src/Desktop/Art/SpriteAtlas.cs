@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -19,7 +18,7 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Action<string> _log;
     private readonly Dictionary<string, GroupPages> _shown = [];
     private readonly Dictionary<string, GroupPages> _arriving = [];
-    private readonly Stopwatch _work = new();
+    private readonly WorkClock _work = new();
 
     // Rows read from a cache file pass through here on their way to a texture: one buffer for every upload.
     private readonly byte[] _band = new byte[UploadBand];
@@ -98,12 +97,7 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Main-thread time spent on art since the last call: uploads, releases and fetches at once.</summary>
-    public TimeSpan TakeWorkTime()
-    {
-        TimeSpan spent = _work.Elapsed;
-        _work.Reset();
-        return spent;
-    }
+    public (TimeSpan Cpu, TimeSpan Wall) TakeWorkTime() => _work.Take();
 
     /// <summary>The picture's texture and its rectangle there; false only for a key the art has no picture for.</summary>
     public bool TryGet(string key, out Texture2D texture, out Rectangle source)
@@ -181,19 +175,28 @@ public sealed class SpriteAtlas : IDisposable
         public int PageCount => _textures.Length;
         public bool Complete => _page == _textures.Length;
 
-        /// <summary>Uploads whole rows up to the budget (at least one row); returns the bytes sent.</summary>
-        public long UploadSome(long maxBytes)
+        /// <summary>
+        /// Spends up to <paramref name="budget"/> bytes on the next pages: making a page's texture costs its
+        /// whole size, since the driver clears it, so a large page is made in a frame of its own; then its rows
+        /// go in a band at a time (at least one row). Returns the bytes spent.
+        /// </summary>
+        public long UploadSome(long budget)
         {
-            long sent = 0;
-            while (!Complete && sent < maxBytes)
+            long spent = 0;
+            while (!Complete && spent < budget)
             {
                 PageRows page = _art!.Pages[_page];
-                Texture2D texture = _textures[_page] ??= new Texture2D(_device, page.Width, page.Height, mipmap: false, SurfaceFormat.Color);
-                long budget = Math.Min(maxBytes - sent, _band.Length);
-                int rows = (int)Math.Clamp(budget / page.RowBytes, 1, page.Height - _row);
+                if (_textures[_page] is null)
+                {
+                    _textures[_page] = new Texture2D(_device, page.Width, page.Height, mipmap: false, SurfaceFormat.Color);
+                    spent += page.RowBytes * page.Height;
+                    continue;
+                }
+                long share = Math.Min(budget - spent, _band.Length);
+                int rows = (int)Math.Clamp(share / page.RowBytes, 1, page.Height - _row);
                 ArraySegment<byte> pixels = page.Read(_row, rows, _band);
-                texture.SetData(0, new Rectangle(0, _row, page.Width, rows), pixels.Array, pixels.Offset, pixels.Count);
-                sent += pixels.Count;
+                _textures[_page]!.SetData(0, new Rectangle(0, _row, page.Width, rows), pixels.Array, pixels.Offset, pixels.Count);
+                spent += pixels.Count;
                 _row += rows;
                 if (_row == page.Height)
                 {
@@ -202,7 +205,7 @@ public sealed class SpriteAtlas : IDisposable
                     LetGoIfComplete();
                 }
             }
-            return sent;
+            return spent;
         }
 
         public bool TryGet(string key, out Texture2D texture, out Rectangle source)

@@ -21,7 +21,7 @@ public sealed class WindowAutoplay
     private readonly World _world;
     private readonly PlayerOptions _options;
     private readonly SimulatedAdsSdk? _ads;
-    private readonly Func<bool> _allArtShown;
+    private readonly Func<bool> _artShown;
     private readonly ILog _log;
     private readonly Queue<string> _pictures = new();
     private AutoPlayer? _player;
@@ -30,13 +30,17 @@ public sealed class WindowAutoplay
     private bool _loadingPictured;
     private double? _finalReachedAt;
 
-    /// <param name="allArtShown">True once every picture of the game is on the device, so every scene is drawn whole.</param>
-    public WindowAutoplay(World world, PlayerOptions options, SimulatedAdsSdk? ads, Func<bool> allArtShown, ILog log)
+    /// <param name="artShown">
+    /// True while the running scene's pictures (and during the loading screen the next scene's) are on the
+    /// device, so every scene is drawn whole; at a high speed the loading screen is shorter than the time its
+    /// next scene's art takes to arrive, and the player waits for it as a player at normal speed never has to.
+    /// </param>
+    public WindowAutoplay(World world, PlayerOptions options, SimulatedAdsSdk? ads, Func<bool> artShown, ILog log)
     {
         _world = world;
         _options = options;
         _ads = ads;
-        _allArtShown = allArtShown;
+        _artShown = artShown;
         _log = log;
     }
 
@@ -48,11 +52,11 @@ public sealed class WindowAutoplay
     /// <summary>
     /// This window step's game steps, each after the player's move (or its tap on an ad); none while a
     /// picture waits to be drawn, unless an ad covers the game and must be closed first. The player waits,
-    /// and the game with it, until all the art is in.
+    /// and the game with it, while the art it is about to see is not in.
     /// </summary>
     public void Step()
     {
-        if (_player == null && !_allArtShown()) return;
+        if (!_artShown()) return;
         var player = _player ??= StartPlaying();
         for (int i = 0; i < _options.Speed && (_pictures.Count == 0 || AdOpen) && !Finished; i++)
         {
