@@ -12,20 +12,22 @@ if ! [[ "$runs" =~ ^[1-9][0-9]*$ ]]; then
 fi
 
 logs=$(mktemp -d)
-load=()
-stop_load() {
-  for pid in "${load[@]}"; do kill -- "-$pid" 2>/dev/null || true; done
-  load=()
+groups=()
+stop_groups() {
+  for pid in "${groups[@]}"; do kill -- "-$pid" 2>/dev/null || true; done
+  groups=()
 }
-trap 'stop_load; rm -rf "$logs"' EXIT
+trap 'stop_groups; rm -rf "$logs"' EXIT
+# Stopped from outside, it stops its loads and the run under way too.
+trap 'exit 143' TERM INT
 
 # Built once, so neither copy builds while the other is testing.
 dotnet build HouseBuilder.slnx --nologo -v quiet >"$logs/build.log" 2>&1 || { cat "$logs/build.log"; exit 1; }
 
-# Each load runs in its own process group, so stopping it stops every process it started.
+# The loads and each run go in process groups of their own, so stopping one stops every process it started.
 for _ in $(seq "$(nproc)"); do
   setsid bash -c 'while :; do :; done' &
-  load+=($!)
+  groups+=($!)
 done
 setsid bash -c '
   n=0
@@ -34,19 +36,22 @@ setsid bash -c '
     if bash scripts/test.sh --no-build >"$1/second-$n.log" 2>&1; then echo passed >"$1/second-$n.result"
     else echo failed >"$1/second-$n.result"; fi
   done' second "$logs" &
-load+=($!)
+groups+=($!)
 
 failed=0
 for run in $(seq "$runs"); do
   start=$SECONDS
-  if bash scripts/test.sh --no-build >"$logs/run-$run.log" 2>&1; then outcome=passed; else outcome=FAILED; failed=1; fi
+  setsid bash scripts/test.sh --no-build >"$logs/run-$run.log" 2>&1 &
+  groups+=($!)
+  if wait "$!"; then outcome=passed; else outcome=FAILED; failed=1; fi
+  unset 'groups[-1]'
   counts=$(grep -E '^Tests: ' "$logs/run-$run.log" | tail -n 1 || true)
   echo "run $run/$runs: $outcome (${counts:-no test summary}) in $((SECONDS - start)) s"
   if [[ $outcome == FAILED ]]; then
     grep -E '^\s*Failed |\[FAIL\]|error' "$logs/run-$run.log" | head -n 20 || true
   fi
 done
-stop_load
+stop_groups
 
 # The second copy's last run was cut short; the ones it finished count.
 second_passed=$(grep -lx passed "$logs"/second-*.result 2>/dev/null | wc -l)

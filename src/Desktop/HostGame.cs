@@ -327,6 +327,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _log.Warn($"window icon: {icon.Exception!.InnerException!.Message}");
         else if (!WindowIcon.Set(Window.Handle, GameIcon.WindowSize, icon.Result))
             _log.Warn("window icon: the windowing library did not take it.");
+        else
+            _control?.IconSet(_framesDrawn + 1);
     }
 
     /// <summary>

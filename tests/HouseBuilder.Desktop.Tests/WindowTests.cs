@@ -144,13 +144,9 @@ public class WindowTests : IClassFixture<TestSceneWindow>
         WindowSession session = Session;
         byte[] expected = GameIcon.Render(GameIcon.WindowSize);
 
-        // The icon is drawn after the first frame and set by a later one.
+        // The icon is drawn after the first frame and set by a later one; until then the window has the library's.
+        session.WaitFor("icon ");
         string property = session.Xprop("-id", session.Window, "-notype", "32c", "_NET_WM_ICON");
-        for (int wait = 0; !property.Contains('=') && wait < 100; wait++)
-        {
-            session.Frames(5);
-            property = session.Xprop("-id", session.Window, "-notype", "32c", "_NET_WM_ICON");
-        }
 
         uint[] values = property[(property.IndexOf('=') + 1)..].Split(',').Select(value => uint.Parse(value.Trim())).ToArray();
         (values[0], values[1]).ShouldBe(((uint)GameIcon.WindowSize, (uint)GameIcon.WindowSize), property);

@@ -17,6 +17,7 @@ namespace HouseBuilder.Desktop.Shell;
 /// <item>"saved FILE frame N" (or "not saved FILE frame N") once a screenshot of frame N is written, asked
 /// for here or with a hot key;</item>
 /// <item>"size WxH frame N" when the drawable surface changes size;</item>
+/// <item>"icon frame N" once the window has been given the game's icon (the windowing library's own comes first);</item>
 /// <item>"frames N" answers "frame M" once N more frames are drawn; "screenshot FILE" saves the next drawn
 /// frame; "restart" reloads the first scene and answers "restarted frame M" once its first frame is drawn;
 /// "quit", or the end of standard input, closes the window.</item>
@@ -96,6 +97,8 @@ public sealed class ControlChannel
         _button = mouse.LeftButton;
         _place = place;
     }
+
+    public void IconSet(int frame) => Say($"icon frame {frame}");
 
     public void Saved(string path, bool saved, int frame) => Say($"{(saved ? "saved" : "not saved")} {path} frame {frame}");
 
