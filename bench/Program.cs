@@ -1,3 +1,4 @@
+using System.Globalization;
 using HouseBuilder.Bench.Assets;
 using HouseBuilder.Bench.Frames;
 using HouseBuilder.Bench.Scenes;
@@ -7,10 +8,10 @@ string command = args.Length > 0 ? args[0] : "";
 switch (command)
 {
     case "dump":
-        SceneDump.Run(int.Parse(args[1]), args.Length > 2 ? double.Parse(args[2]) : 3);
+        SceneDump.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 3);
         return 0;
     case "probe":
-        FrameProbe.Run(args.Length > 1 ? BusyPhases.All.Where(p => p.Name.StartsWith(args[1])) : BusyPhases.All, rounds: 5, Console.Out);
+        FrameProbe.Run(args.Length > 1 ? BusyPhases.All.Where(p => p.Name.StartsWith(args[1], StringComparison.Ordinal)) : BusyPhases.All, rounds: 5, Console.Out);
         return 0;
     case "frames":
         // The game runs for minutes: its frame code is fully compiled (tier 1) long before a figure would matter.
@@ -18,16 +19,16 @@ switch (command)
         BenchmarkDotNet.Running.BenchmarkRunner.Run<FrameBenchmarks>(args: args[1..]);
         return 0;
     case "where":
-        AllocationReport.Run(args.Length > 1 ? BusyPhases.All.Where(p => p.Name.StartsWith(args[1])) : BusyPhases.All, Console.Out);
+        AllocationReport.Run(args.Length > 1 ? BusyPhases.All.Where(p => p.Name.StartsWith(args[1], StringComparison.Ordinal)) : BusyPhases.All, Console.Out);
         return 0;
     case "startup":
-        WindowBenchmarks.StartUp(args.Length > 1 ? int.Parse(args[1]) : 10, Console.Out);
+        WindowBenchmarks.StartUp(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, Console.Out);
         return 0;
     case "walk":
-        WindowBenchmarks.Walk(args.Length > 1 ? int.Parse(args[1]) : 600, Console.Out);
+        WindowBenchmarks.Walk(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, Console.Out);
         return 0;
     case "autoplay":
-        WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1]) : 8, args.Length > 2 ? int.Parse(args[2]) : 1, Console.Out);
+        WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1, Console.Out);
         return 0;
     case "sounds":
         HouseBuilder.Bench.Sounds.SoundTable.Run(Console.Out);
@@ -39,7 +40,7 @@ switch (command)
         return 0;
 #if AUTOPLAY
     case "headless":
-        HouseBuilder.Bench.Headless.HeadlessSpeed.Run(args.Length > 1 ? int.Parse(args[1]) : 3, Console.Out);
+        HouseBuilder.Bench.Headless.HeadlessSpeed.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, Console.Out);
         return 0;
 #endif
     default:

@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The start-up and memory baseline: a MonoGame window with the host's window and device settings that
 // draws nothing but a cleared frame. It reports its first drawn frame in the host's words and, like the
 // host's --frames, exits after a number of drawn frames.
-int frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1]) : 60;
+int frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
 using var game = new BlankGame(frames);
 game.Run();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using HouseBuilder.Game;
 
@@ -66,7 +67,7 @@ public static partial class WindowBenchmarks
     /// <summary>Every scene opened in the window for a number of frames; the blank window runs as long.</summary>
     public static void Walk(int frames, TextWriter report)
     {
-        string count = frames.ToString();
+        string count = frames.ToString(CultureInfo.InvariantCulture);
         var blank = WindowRun.Start(Repository.BlankWindow, "--frames", count);
         report.WriteLine($"blank window, {frames} frames: peak RSS {blank.PeakRssKb / 1024.0:F1} MiB");
         long peak = 0;
@@ -101,7 +102,7 @@ public static partial class WindowBenchmarks
         for (int i = 0; i < rounds; i++)
         {
             string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
-            string[] args = ["--verbose", "--autoplay", "--speed", speed.ToString(), "--stats", "--offline"];
+            string[] args = ["--verbose", "--autoplay", "--speed", speed.ToString(CultureInfo.InvariantCulture), "--stats", "--offline"];
             var g1 = WindowRun.Start(Repository.Game, kept, args);
             string frames = g1.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success)?.Groups["frames"].Value ?? "3600";
             var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);
@@ -117,7 +118,7 @@ public static partial class WindowBenchmarks
                 foreach (var line in run.Log.Where(l => l.Contains("stats:") || l.Contains("art: main-thread")))
                     report.WriteLine($"    {launch}: {line}");
                 if (run.Log.Select(l => ArtWorkLine().Match(l)).FirstOrDefault(m => m.Success) is { } work)
-                    artWork.Add(double.Parse(work.Groups["ms"].Value, System.Globalization.CultureInfo.InvariantCulture));
+                    artWork.Add(double.Parse(work.Groups["ms"].Value, CultureInfo.InvariantCulture));
             }
         }
         report.WriteLine($"peak RSS over the whole game, {rounds} rounds (median, quartiles, min–max), blank window {Spread(blanks, "F1")} MiB:");
@@ -129,7 +130,7 @@ public static partial class WindowBenchmarks
     private static double? ArtOnDeviceMs(IEnumerable<string> log)
     {
         foreach (var line in log)
-            if (ArtOnDeviceLine().Match(line) is { Success: true } m) return double.Parse(m.Groups["ms"].Value);
+            if (ArtOnDeviceLine().Match(line) is { Success: true } m) return double.Parse(m.Groups["ms"].Value, CultureInfo.InvariantCulture);
         return null;
     }
 
@@ -138,8 +139,8 @@ public static partial class WindowBenchmarks
     {
         var sorted = values.Where(v => !double.IsNaN(v)).OrderBy(v => v).ToList();
         if (sorted.Count == 0) return "n/a";
-        string At(double q) => sorted[(int)Math.Round(q * (sorted.Count - 1))].ToString(format);
-        return $"{Median(values).ToString(format)} ({At(0.25)}–{At(0.75)}, {sorted[0].ToString(format)}–{sorted[^1].ToString(format)})";
+        string At(double q) => sorted[(int)Math.Round(q * (sorted.Count - 1))].ToString(format, CultureInfo.InvariantCulture);
+        return $"{Median(values).ToString(format, CultureInfo.InvariantCulture)} ({At(0.25)}–{At(0.75)}, {sorted[0].ToString(format, CultureInfo.InvariantCulture)}–{sorted[^1].ToString(format, CultureInfo.InvariantCulture)})";
     }
 
     private static double Median(List<double> values)

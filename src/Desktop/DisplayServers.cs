@@ -17,7 +17,7 @@ public static partial class DisplayServers
             IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
                 return false;
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

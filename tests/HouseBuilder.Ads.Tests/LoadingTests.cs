@@ -6,7 +6,7 @@ public class LoadingTests
 {
     public static TheoryData<string> Formats => ["banner", "interstitial", "rewarded"];
 
-    private static IAd Create(IAdsSdk sdk, string format, string adUnitId = "unit") => format switch
+    private static IAd Create(SimulatedAdsSdk sdk, string format, string adUnitId = "unit") => format switch
     {
         "banner" => sdk.CreateBanner(adUnitId, AdSize.SmartBanner, AdPosition.Top),
         "interstitial" => sdk.CreateInterstitial(adUnitId),

@@ -2,7 +2,7 @@ using HouseBuilder.Desktop.Text;
 
 namespace HouseBuilder.Desktop.Tests;
 
-public class FontLocatorTests : IDisposable
+public sealed class FontLocatorTests : IDisposable
 {
     private readonly TempFolder _fonts = new();
 

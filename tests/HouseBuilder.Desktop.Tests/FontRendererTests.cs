@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Tests;
 
-public class FontRendererTests : IDisposable
+public sealed class FontRendererTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 

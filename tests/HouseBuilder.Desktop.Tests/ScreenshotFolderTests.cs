@@ -2,7 +2,7 @@ using HouseBuilder.Desktop.Shell;
 
 namespace HouseBuilder.Desktop.Tests;
 
-public class ScreenshotFolderTests : IDisposable
+public sealed class ScreenshotFolderTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -51,6 +51,6 @@ public class PngFileTests
         var image = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         (image.Width, image.Height).ShouldBe((width, height));
         image.Data.ShouldBe(rgba);
-        Should.Throw<ArgumentException>(() => HouseBuilder.Desktop.Shell.PngFile.Write(new MemoryStream(), width, height, rgba[..20]));
+        Should.Throw<ArgumentException>(() => HouseBuilder.Desktop.Shell.PngFile.Write(new MemoryStream(), width, height, rgba.AsSpan(0, 20)));
     }
 }

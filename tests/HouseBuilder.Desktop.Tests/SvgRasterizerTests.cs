@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Tests;
 
-public class SvgRasterizerTests : IDisposable
+public sealed class SvgRasterizerTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly List<string> _log = [];

@@ -167,7 +167,7 @@ public class WindowTests : IClassFixture<TestSceneWindow>
 }
 
 /// <summary>The very first frame a new window draws.</summary>
-public class FirstFrameTests : IDisposable
+public sealed class FirstFrameTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -188,7 +188,7 @@ public class FirstFrameTests : IDisposable
 }
 
 /// <summary>A window that is resized and made fullscreen, under a window manager.</summary>
-public class WindowSizeTests : IDisposable
+public sealed class WindowSizeTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -226,7 +226,7 @@ public class WindowSizeTests : IDisposable
 }
 
 /// <summary>The real game in a window under Xvfb: its menu, and a scene started by name.</summary>
-public class GameWindowTests : IDisposable
+public sealed class GameWindowTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -353,7 +353,7 @@ public class StartupFailureTests
             });
 
         result.ExitCode.ShouldBe(0, result.StandardError);
-        result.ErrorLines.Count(line => line.StartsWith("HouseBuilder: audio")).ShouldBe(1, result.StandardError);
-        result.ErrorLines.ShouldAllBe(line => line.StartsWith("HouseBuilder: "), "the sound library's own complaints stay quiet");
+        result.ErrorLines.Count(line => line.StartsWith("HouseBuilder: audio", StringComparison.Ordinal)).ShouldBe(1, result.StandardError);
+        result.ErrorLines.ShouldAllBe(line => line.StartsWith("HouseBuilder: ", StringComparison.Ordinal), "the sound library's own complaints stay quiet");
     }
 }

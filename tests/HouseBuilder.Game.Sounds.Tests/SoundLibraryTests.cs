@@ -28,7 +28,7 @@ public class SoundLibraryTests
     public void The_catalog_has_exactly_the_sounds_the_game_asks_for()
     {
         SoundLibrary.Names.ShouldBe(Expected, ignoreOrder: true);
-        SoundLibrary.Names.Where(SoundLibrary.IsLoop).ShouldBe(Expected.Where(n => n.EndsWith("-loop")), ignoreOrder: true);
+        SoundLibrary.Names.Where(SoundLibrary.IsLoop).ShouldBe(Expected.Where(n => n.EndsWith("-loop", StringComparison.Ordinal)), ignoreOrder: true);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public static class ArtGroups
 
     private static readonly Dictionary<(string?, string?), IReadOnlySet<string>> Made = [];
 
-    private static IReadOnlySet<string> Make(string? scene, string? nextScene)
+    private static HashSet<string> Make(string? scene, string? nextScene)
     {
         var groups = new HashSet<string> { Shared };
         foreach (string? name in new[] { scene, nextScene })

@@ -23,8 +23,7 @@ public sealed class SvgRasterizer
 
     public SvgRasterizer(float pixelsPerUnit = DefaultPixelsPerUnit, Action<string>? log = null)
     {
-        if (pixelsPerUnit <= 0)
-            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         PixelsPerUnit = pixelsPerUnit;
         _log = log ?? Log.Warn;
     }

@@ -26,7 +26,7 @@ namespace HouseBuilder.Desktop.Shell;
 public sealed class ControlChannel
 {
     private readonly TextWriter _output;
-    private readonly BlockingCollection<string> _commands = new();
+    private readonly ConcurrentQueue<string> _commands = new();
     private readonly List<(int Frame, string Answer)> _due = new();
     private readonly List<string> _screenshots = new();
     private ButtonState _button;
@@ -43,8 +43,8 @@ public sealed class ControlChannel
         var reader = new Thread(() =>
         {
             while (input.ReadLine() is { } line)
-                channel._commands.Add(line.Trim());
-            channel._commands.Add("quit");
+                channel._commands.Enqueue(line.Trim());
+            channel._commands.Enqueue("quit");
         }) { IsBackground = true, Name = "control channel" };
         reader.Start();
         return channel;
@@ -61,7 +61,7 @@ public sealed class ControlChannel
     /// <summary>Takes the commands that arrived since the last frame; <paramref name="framesDrawn"/> is the count so far.</summary>
     public void TakeCommands(int framesDrawn)
     {
-        while (_commands.TryTake(out string? line))
+        while (_commands.TryDequeue(out string? line))
         {
             string[] words = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
             switch (words.FirstOrDefault())

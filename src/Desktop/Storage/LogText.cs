@@ -11,7 +11,7 @@ public static class LogText
     /// <summary>The longest fragment of outside text a log line quotes, escapes and the cut mark included.</summary>
     public const int MaxQuoted = 40;
 
-    private const string CutMark = "…";
+    private const char CutMark = '…';
 
     /// <summary>The whole text, escaped.</summary>
     public static string Escape(string text) => Escape(Encoding.UTF8.GetBytes(text), int.MaxValue);
@@ -26,7 +26,8 @@ public static class LogText
         {
             string piece = NextPiece(raw, out int used);
             bool last = used == raw.Length;
-            if (text.Length + piece.Length > maxLength - (last ? 0 : CutMark.Length))
+            // Room for the one-character cut mark unless this piece ends the text.
+            if (text.Length + piece.Length > maxLength - (last ? 0 : 1))
                 return text.Append(CutMark).ToString();
             text.Append(piece);
             raw = raw[used..];

@@ -153,7 +153,7 @@ public sealed class FontRenderer : IDisposable
         (uint)(data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3]);
 
     // Whole pixel sizes keep the glyph cache small while the window is being resized.
-    private SpriteFontBase Font(float pixelSize) => _fonts!.GetFont(MathF.Max(1f, MathF.Round(pixelSize)));
+    private DynamicSpriteFont Font(float pixelSize) => _fonts!.GetFont(MathF.Max(1f, MathF.Round(pixelSize)));
 
     public void Dispose() => _fonts?.Dispose();
 }

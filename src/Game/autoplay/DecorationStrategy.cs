@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
@@ -83,12 +84,12 @@ public sealed class DecorationStrategy : SceneStrategy
         return slot >= 0 && slot < _scene.dragObjects.Count ? _scene.dragObjects[slot] : null;
     }
 
-    private IEnumerable<GameObject> Pick(List<GameObject> spots, int count) =>
+    private List<GameObject> Pick(List<GameObject> spots, int count) =>
         spots.OrderBy(_ => Player.Random.Next()).Take(count).ToList();
 
     public override string State =>
         $"choice {_next + 1} of {_choices.Count}" + (_next < _choices.Count ? $" (category {_choices[_next].Category})" : "") +
-        $", panel {(_scene.buttonPressed ? _scene.index.ToString() : "none")} open, {_scene.counter} of {_scene.maxCount} categories counted, " +
+        $", panel {(_scene.buttonPressed ? _scene.index.ToString(CultureInfo.InvariantCulture) : "none")} open, {_scene.counter} of {_scene.maxCount} categories counted, " +
         $"holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
 
     public override string Progress => $"{_next} {_scene.index} {_scene.buttonPressed} {_scene.pressed.Count(p => p)} {TaskDone}";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -64,7 +65,7 @@ public sealed class AdsCallingScript : Behaviour
         if (ads == null) return "No ads service";
         if (!ads.initialized) return "Ads not started";
         string consentSet = World.Settings.HasKey(StoredSettingKeys.ConsentSet)
-            ? World.Settings.GetInt(StoredSettingKeys.ConsentSet).ToString()
+            ? World.Settings.GetInt(StoredSettingKeys.ConsentSet).ToString(CultureInfo.InvariantCulture)
             : "none";
         return $"Ads ready · interstitial {Loaded(MobAdsNetwork.interstitial?.IsLoaded)} · "
                + $"rewarded {Loaded(MobAdsNetwork.rewardedAd?.IsLoaded)} · ConsentSet {consentSet}";

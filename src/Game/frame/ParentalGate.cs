@@ -1,3 +1,4 @@
+using System.Globalization;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -76,6 +77,6 @@ public sealed class ParentalGate : Behaviour
     private void ShowProgress()
     {
         if (progress == null) return;
-        progress.Value = string.Join("   ", code.Select((d, i) => i < entered ? d.ToString() : "_"));
+        progress.Value = string.Join("   ", code.Select((d, i) => i < entered ? d.ToString(CultureInfo.InvariantCulture) : "_"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -30,7 +31,7 @@ public static class ParentalGateLayout
             float x = -2.8f + (i % 5) * 1.4f;
             float y = i < 5 ? -0.6f : -1.85f;
             var key = SceneOverlayKit.Button(panel, $"ParentalGate Key {digit}", "ui/button-key", x, y, Order + 2, onClick: () => gate.KeyPressed(digit));
-            var caption = SceneOverlayKit.Text(key.GameObject, $"ParentalGate Key {digit} Caption", digit.ToString(), 0f, 0.05f, new(1f, 0.8f), 0.6f, Order + 3);
+            var caption = SceneOverlayKit.Text(key.GameObject, $"ParentalGate Key {digit} Caption", digit.ToString(CultureInfo.InvariantCulture), 0f, 0.05f, new(1f, 0.8f), 0.6f, Order + 3);
             caption.Wrap = false;
         }
         return gate;

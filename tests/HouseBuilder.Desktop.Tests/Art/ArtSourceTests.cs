@@ -4,7 +4,7 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Desktop.Tests.Art;
 
 /// <summary>Where a group's pages come from: rasterised once, then read from the cache by every later run.</summary>
-public class ArtSourceTests : IDisposable
+public sealed class ArtSourceTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly MemoryLog _log = new();

@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework;
 namespace HouseBuilder.Desktop.Tests.Art;
 
 /// <summary>Baked pages kept between runs: read back exactly, named by what they are made from, and never trusted when damaged.</summary>
-public class BakedPageCacheTests : IDisposable
+public sealed class BakedPageCacheTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly List<string> _log = [];

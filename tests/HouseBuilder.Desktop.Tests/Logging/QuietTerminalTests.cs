@@ -3,7 +3,7 @@ using HouseBuilder.Desktop.Logging;
 namespace HouseBuilder.Desktop.Tests.Logging;
 
 /// <summary>The game as a player starts it: diagnostic lines go to the run's log file, the terminal stays quiet.</summary>
-public class QuietTerminalTests : IDisposable
+public sealed class QuietTerminalTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 

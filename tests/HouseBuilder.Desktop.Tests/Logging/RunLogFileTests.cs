@@ -2,7 +2,7 @@ using HouseBuilder.Desktop.Logging;
 
 namespace HouseBuilder.Desktop.Tests.Logging;
 
-public class RunLogFileTests : IDisposable
+public sealed class RunLogFileTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 

@@ -79,7 +79,7 @@ public class RetryBackoffTests
             h.World.Step();
         }
 
-        int Failures(string prefix) => h.Log.Lines.Count(line => line.StartsWith(prefix));
+        int Failures(string prefix) => h.Log.Lines.Count(line => line.StartsWith(prefix, StringComparison.Ordinal));
         // Waits of 1, 2, 4, ... 32 s, then a minute each, with a load of up to 1.5 s before every failure.
         Failures("HandleInterstitialFailedToLoad event received with message: Network error").ShouldBeInRange(9, 11);
         Failures("RewardedAdFailedToLoad event received with message: Network error").ShouldBeInRange(9, 11);

@@ -26,7 +26,7 @@ public class ClearingPlaythroughTests
         site.Driver.Until(() => site.Button.ActiveSelf, 3).ShouldBeTrue();
         site.Bag.Position.ShouldBe(site.Script.garbageprePosition);
         site.H.Heard("task-end").ShouldBe(1);
-        site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        site.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         site.Script.endPS!.AliveCount.ShouldBeGreaterThan(0);
 
         site.H.TapNextAndWaitFor(SceneTable.LoadingSceneName, 5).ShouldBeTrue();

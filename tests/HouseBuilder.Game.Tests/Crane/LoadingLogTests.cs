@@ -79,7 +79,7 @@ public class LoadingLogTests
         s.controllerBase!.ActiveSelf.ShouldBeFalse();
         site.CraneHasLeft().ShouldBeTrue();
         s.endPS!.IsPlaying.ShouldBeTrue();
-        site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        site.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
 
         site.Driver.Seconds(0.95);
         s.button!.ActiveSelf.ShouldBeFalse();

@@ -191,7 +191,7 @@ public class DecorationChoiceTests
         var first = DecorationGarden.Open().Choose(DecorationScript.Door, 3).PlacePlant(2, 1);
         DecorationScript.doorNum.ShouldBe(3);
 
-        new GameHarness();
+        _ = new GameHarness();
         DecorationScript.doorNum.ShouldBe(-1);
         DecorationScript.plantNum.ShouldBeEmpty();
         DecorationScript.lanternNum.ShouldBeEmpty();

@@ -63,7 +63,7 @@ public class DeliveryArrivalTests
         road.PedalColor.ShouldBe(DeliveryScript.ReleasedTint);
         road.Script.stop.ShouldBeTrue();
         road.H.Heard("task-end").ShouldBe(1);
-        road.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        road.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         road.Script.endPS!.IsPlaying.ShouldBeTrue();
 
         // Still held: the truck stands, and the next-scene button comes 1 s after the arrival.

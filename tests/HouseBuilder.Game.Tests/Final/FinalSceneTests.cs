@@ -85,13 +85,13 @@ public class FinalSceneTests
         own.Count.ShouldBeGreaterThan(1);
 
         h.Driver.Tap(h.Object(buttonName).GetComponent<Button>()!);
-        h.PlayedClips().Count(c => c.StartsWith("celebrate-")).ShouldBe(1);
+        h.PlayedClips().Count(c => c.StartsWith("celebrate-", StringComparison.Ordinal)).ShouldBe(1);
         own.Count(e => e.AliveCount > 0).ShouldBe(1);
         other.ShouldAllBe(e => e.AliveCount == 0);
         h.Driver.Seconds(0.45);
-        h.PlayedClips().ShouldNotContain(c => c.StartsWith("cheer-"));
+        h.PlayedClips().ShouldNotContain(c => c.StartsWith("cheer-", StringComparison.Ordinal));
         h.Driver.Seconds(0.1);
-        h.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        h.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
     }
 
     [Fact]

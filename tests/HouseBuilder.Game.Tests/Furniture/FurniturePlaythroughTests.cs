@@ -37,7 +37,7 @@ public class FurniturePlaythroughTests
         house.Script.furnitureToBeDragged.ShouldBeEmpty();
         house.Script.roomName.ShouldBeEmpty();
         house.H.PlayedClips().Count(c => c == "task-end").ShouldBe(1);
-        house.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        house.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         house.Script.button!.ActiveSelf.ShouldBeTrue();
         house.H.TapNextAndWaitFor(SceneTable.LoadingSceneName, 5).ShouldBeTrue();
         house.Driver.Until(() => house.H.SceneName == "12. Final Scene", 10).ShouldBeTrue();

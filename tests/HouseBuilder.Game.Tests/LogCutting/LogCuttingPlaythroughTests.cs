@@ -27,7 +27,7 @@ public class LogCuttingPlaythroughTests
         }
 
         mill.H.Heard("task-end").ShouldBe(1);
-        mill.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        mill.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         mill.Script.logs.ShouldBeEmpty();
         mill.Script.stop.ShouldBeTrue();
         mill.ClawHint.ActiveSelf.ShouldBeFalse();

@@ -41,7 +41,7 @@ public class ParentsChoicesTests
 
         var h = MenuReady(settings);
         var choices = ParentsChoices.Of(h.World);
-        h.Log.Warnings.Where(l => l.StartsWith("Setting ")).ShouldHaveSingleItem().ShouldContain($"\"{key}\" = {value}");
+        h.Log.Warnings.Where(l => l.StartsWith("Setting ", StringComparison.Ordinal)).ShouldHaveSingleItem().ShouldContain($"\"{key}\" = {value}");
 
         var expected = new Dictionary<string, int>
         {

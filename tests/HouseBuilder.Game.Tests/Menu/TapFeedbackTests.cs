@@ -24,7 +24,7 @@ public class TapFeedbackTests
         burst.GameObject.Position.ShouldBe(next.Position);
         next.GetComponent<Button>()!.Interactable.ShouldBeTrue();
         h.Driver.Seconds(0.6);
-        h.PlayedClips().ShouldNotContain(c => c.StartsWith("cheer"));
+        h.PlayedClips().ShouldNotContain(c => c.StartsWith("cheer", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -39,9 +39,9 @@ public class TapFeedbackTests
             button.LocalScale.ShouldBe(Vector3.One, button.Name);
             if (button.GetComponent<Animator>() is { } animator) animator.Enabled.ShouldBeFalse(button.Name);
         }
-        h.PlayedClips().ShouldNotContain(c => c.StartsWith("cheer"));
+        h.PlayedClips().ShouldNotContain(c => c.StartsWith("cheer", StringComparison.Ordinal));
         h.Driver.Seconds(0.5);
-        h.PlayedClips().Count(c => c.StartsWith("cheer")).ShouldBe(1);
+        h.PlayedClips().Count(c => c.StartsWith("cheer", StringComparison.Ordinal)).ShouldBe(1);
     }
 
     [Fact]
@@ -64,6 +64,6 @@ public class TapFeedbackTests
         choice.GetComponent<Button>()!.Interactable.ShouldBeFalse();
         animator.Enabled.ShouldBeTrue();
         h.Driver.Seconds(0.55);
-        h.PlayedClips().Count(c => c.StartsWith("cheer")).ShouldBe(1);
+        h.PlayedClips().Count(c => c.StartsWith("cheer", StringComparison.Ordinal)).ShouldBe(1);
     }
 }

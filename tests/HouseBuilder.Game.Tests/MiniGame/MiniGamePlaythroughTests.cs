@@ -19,7 +19,7 @@ public class MiniGamePlaythroughTests
         yard.Script.stop.ShouldBeTrue();
         yard.H.Heard("step-complete").ShouldBe(7);
         yard.H.Heard("task-end").ShouldBe(1);
-        yard.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        yard.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         yard.Script.endPS!.IsPlaying.ShouldBeTrue();
 
         // The button comes 1 s of game time after the last tool has landed.

@@ -18,7 +18,7 @@ public class TreeCuttingPlaythroughTests
         site.Script.tree.ShouldBeEmpty();
         site.Script.stop.ShouldBeTrue();
         site.Scissors.Position.ShouldBe(TreeCuttingLayout.ScissorsHome);
-        site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        site.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         site.H.Heard("step-complete").ShouldBe(6); // each fall and each log
         site.Script.endPS!.IsPlaying.ShouldBeTrue();
         site.H.Audio.Voices.ShouldAllBe(v => !v.Loop || !v.IsPlaying);

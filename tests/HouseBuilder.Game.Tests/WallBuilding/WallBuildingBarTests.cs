@@ -15,7 +15,7 @@ public class WallBuildingBarTests
             var button = site.Buttons[i];
             bool on = offered.Contains(i);
             button.GetComponent<Animator>()!.Enabled.ShouldBe(on, $"pulse of button {i}");
-            button.GetComponent<Image>()!.Sprite!.Key.EndsWith("-locked").ShouldBe(!on, $"look of button {i}");
+            button.GetComponent<Image>()!.Sprite!.Key.EndsWith("-locked", StringComparison.Ordinal).ShouldBe(!on, $"look of button {i}");
             if (!on) button.LocalScale.ShouldBe(Vector3.One);
         }
     }

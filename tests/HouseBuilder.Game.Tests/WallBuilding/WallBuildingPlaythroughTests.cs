@@ -39,7 +39,7 @@ public class WallBuildingPlaythroughTests
         site.Hammer.Position.ShouldBe(site.Script.prePosition);
         site.Hammer.ActiveSelf.ShouldBeFalse();
         site.Bar.ActiveSelf.ShouldBeFalse();
-        site.H.PlayedClips().Count(c => c.StartsWith("cheer-")).ShouldBe(1);
+        site.H.PlayedClips().Count(c => c.StartsWith("cheer-", StringComparison.Ordinal)).ShouldBe(1);
         site.Script.endPS!.AliveCount.ShouldBeGreaterThan(0);
 
         // The finished wall: every plank and nail in full colour, no hint left running.

@@ -15,6 +15,7 @@ public static class Art
 {
     public const float PixelsPerUnit = 100f;
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
+    private static readonly char[] ViewBoxSeparators = { ' ', ',' };
 
     /// <summary>The folder that holds the art, next to the game's assemblies.</summary>
     public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
@@ -54,7 +55,7 @@ public static class Art
                 var viewBox = reader.GetAttribute("viewBox");
                 if (viewBox != null)
                 {
-                    var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                    var parts = viewBox.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length == 4) return (Parse(parts[2]), Parse(parts[3]));
                 }
                 return (Parse(reader.GetAttribute("width")), Parse(reader.GetAttribute("height")));

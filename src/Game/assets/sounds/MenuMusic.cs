@@ -1,3 +1,4 @@
+using System.Globalization;
 using HouseBuilder.Game.Sounds.Synth;
 using static HouseBuilder.Game.Sounds.Instruments;
 
@@ -143,6 +144,6 @@ internal static class MenuMusic
         int octaveAt = 1;
         if (name[1] == '#') { pitch++; octaveAt++; }
         else if (name[1] == 'b') { pitch--; octaveAt++; }
-        return 12 * (int.Parse(name[octaveAt..]) + 1) + pitch;
+        return 12 * (int.Parse(name[octaveAt..], CultureInfo.InvariantCulture) + 1) + pitch;
     }
 }
