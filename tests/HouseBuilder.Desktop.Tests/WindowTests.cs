@@ -148,7 +148,7 @@ public class WindowTests : IClassFixture<TestSceneWindow>
         session.WaitFor("icon ");
         string property = session.Xprop("-id", session.Window, "-notype", "32c", "_NET_WM_ICON");
 
-        uint[] values = property[(property.IndexOf('=') + 1)..].Split(',').Select(value => uint.Parse(value.Trim())).ToArray();
+        uint[] values = property[(property.IndexOf('=') + 1)..].Split(',').Select(value => uint.Parse(value.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         (values[0], values[1]).ShouldBe(((uint)GameIcon.WindowSize, (uint)GameIcon.WindowSize), property);
         uint[] argb = Enumerable.Range(0, GameIcon.WindowSize * GameIcon.WindowSize)
             .Select(i => (uint)expected[4 * i + 3] << 24 | (uint)expected[4 * i] << 16 | (uint)expected[4 * i + 1] << 8 | expected[4 * i + 2])

@@ -22,7 +22,8 @@ public static partial class NativeHeap
             return;
         try
         {
-            mallopt(MmapThreshold, OwnMappingFrom);
+            // 0 means the C library kept its own threshold; the game runs either way.
+            _ = mallopt(MmapThreshold, OwnMappingFrom);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
