@@ -88,6 +88,28 @@ public class IdleHintTests
         h.Driver.Until(() => hint.HandShown, 1.1).ShouldBeTrue();
     }
 
+    [Fact]
+    public void The_log_arrow_comes_back_over_the_next_log_beside_the_knob_to_press()
+    {
+        var site = Crane.CraneSite.Ready(Crane.CraneSite.LoadingLogScene);
+        var s = site.Loading;
+        var arrow = s.indicator[0];
+        var over = arrow.Position - s.logs[0].Position;
+        Crane.LoadingLogYard.LoadNextLog(site);
+        arrow.ActiveSelf.ShouldBeFalse();
+
+        site.Driver.Seconds(IdleHintTimings.IdleSeconds + 0.1);
+        arrow.ActiveSelf.ShouldBeTrue();
+        // Over the next log as over the first, give or take its bob.
+        (arrow.Position - s.logs[0].Position).X.ShouldBe(over.X, 1e-4f);
+        (arrow.Position - s.logs[0].Position).Y.ShouldBe(over.Y, 0.3f);
+        new[] { s.leftBall, s.rightBall }.ShouldContain(s.Hint!.ShownOn);
+        s.Hint.Arrow!.ActiveSelf.ShouldBeTrue();
+
+        site.Driver.PressAt(Nowhere);
+        arrow.ActiveSelf.ShouldBeFalse();
+    }
+
     /// <summary>A point where no scene has anything to press: the sky at the top middle.</summary>
     private static readonly Vector3 Nowhere = new(0.5f, 4.8f, 0f);
 
