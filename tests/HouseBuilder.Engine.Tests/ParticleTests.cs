@@ -28,7 +28,7 @@ public class ParticleTests
         {
             MaxParticles = 7, Burst = 3, EmissionRate = 5f, Duration = 2f, Looping = true, Lifetime = (1f, 2f),
             Speed = (0.5f, 0.6f), Direction = 45f, Spread = 10f, Gravity = -1f, StartSize = (0.4f, 0.5f),
-            EndSizeFactor = 2f, MaxSpin = 12f, Colors = new[] { Color.Black }, EmitArea = new Vector2(1f, 2f),
+            EndSizeFactor = 2f, MaxSpin = 12f, StartTurn = 30f, Colors = new[] { Color.Black }, EmitArea = new Vector2(1f, 2f),
         };
         PresetValues(other).ShouldNotBe(PresetValues(ParticlePreset.Default));
         effect.Apply(other);
@@ -61,6 +61,23 @@ public class ParticleTests
         driver.Seconds(1.25);
         effect.AliveCount.ShouldBe(0);
         effect.IsPlaying.ShouldBeFalse();
+    }
+
+    [Theory]
+    [InlineData(360f)] // any way
+    [InlineData(20f)] // balloons on strings: nearly upright
+    [InlineData(0f)]
+    public void A_particle_starts_turned_at_most_half_the_start_turn_either_way(float startTurn)
+    {
+        var (_, _, effect) = Effect(e =>
+        {
+            e.StartTurn = startTurn;
+            e.Burst = 200;
+            e.MaxParticles = 200;
+        });
+        effect.Play();
+        effect.Alive.ToArray().ShouldAllBe(p => MathF.Abs(p.Rotation) <= startTurn / 2f);
+        if (startTurn > 0f) effect.Alive.ToArray().Max(p => MathF.Abs(p.Rotation)).ShouldBeGreaterThan(startTurn * 0.4f);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed record ParticlePreset
     public (float Min, float Max) StartSize { get; init; } = (0.15f, 0.3f);
     public float EndSizeFactor { get; init; } = 0.3f;
     public float MaxSpin { get; init; } = 360f;
+    /// <summary>How far a particle may start turned, in degrees about upright: 360 any way, 0 upright.</summary>
+    public float StartTurn { get; init; } = 360f;
     /// <summary>Start colours; each particle takes one at random.</summary>
     public Color[] Colors { get; init; } = { Color.White };
     /// <summary>Area particles start in, around the object (half-width, half-height).</summary>

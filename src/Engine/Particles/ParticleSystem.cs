@@ -54,6 +54,8 @@ public sealed class ParticleSystem : Renderer
     public (float Min, float Max) StartSize { get; set; }
     public float EndSizeFactor { get; set; }
     public float MaxSpin { get; set; }
+    /// <summary>How far a particle may start turned, in degrees about upright: 360 any way, 0 upright.</summary>
+    public float StartTurn { get; set; }
 
     /// <summary>Start colours; each particle takes one at random.</summary>
     public Color[] Colors { get; set; } = null!;
@@ -87,6 +89,7 @@ public sealed class ParticleSystem : Renderer
         StartSize = preset.StartSize;
         EndSizeFactor = preset.EndSizeFactor;
         MaxSpin = preset.MaxSpin;
+        StartTurn = preset.StartTurn;
         Colors = preset.Colors;
         EmitArea = preset.EmitArea;
     }
@@ -163,7 +166,7 @@ public sealed class ParticleSystem : Renderer
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Lifetime = Lerp(Lifetime, rnd.NextFloat()),
             Size = Lerp(StartSize, rnd.NextFloat()),
-            Rotation = rnd.NextFloat() * 360f,
+            Rotation = (rnd.NextFloat() - 0.5f) * StartTurn,
             Spin = (rnd.NextFloat() * 2f - 1f) * MaxSpin,
             StartColor = Colors.Length == 0 ? Color.White : Colors[rnd.Range(Colors.Length)],
         };

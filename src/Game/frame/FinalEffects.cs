@@ -9,12 +9,15 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class FinalEffects
 {
-    /// <summary>Balloons that float up slowly against a little lift, spread across the lawn.</summary>
+    /// <summary>
+    /// Balloons that float up slowly against a little lift, spread across the lawn: upright, their strings
+    /// hanging below, swaying a little. A particle's size is its picture's longer side, the string included.
+    /// </summary>
     private static readonly ParticlePreset BalloonRise = ParticlePreset.Default with
     {
         MaxParticles = 24, Burst = 8, EmissionRate = 8f, Duration = 1.2f, Spread = 20f, Speed = (2.6f, 3.6f),
-        Gravity = -0.8f, Lifetime = (3.5f, 4.5f), StartSize = (0.55f, 0.8f), EndSizeFactor = 1f, MaxSpin = 30f,
-        EmitArea = new Vector2(6.5f, 0.2f),
+        Gravity = -0.8f, Lifetime = (3.5f, 4.5f), StartSize = (0.85f, 1.2f), EndSizeFactor = 1f, MaxSpin = 8f,
+        StartTurn = 20f, EmitArea = new Vector2(6.5f, 0.2f),
     };
 
     /// <summary>Confetti popping up from the lower left, from the lower right and over the roof.</summary>
@@ -25,10 +28,7 @@ public static class FinalEffects
         yield return Confetti(scene, "ConfettiRoof", new Vector3(0f, 2.6f, 0f), 90f);
     }
 
-    /// <summary>
-    /// Red, blue or yellow balloons floating up from the lawn across the garden. Particles start turned any
-    /// way, so the balloon pictures are round all over, without strings.
-    /// </summary>
+    /// <summary>Red, blue or yellow balloons on strings floating up from the lawn across the garden.</summary>
     public static IEnumerable<ParticleSystem> BalloonFlights(Scene scene)
     {
         yield return Balloons(scene, "BalloonsRed", "final/balloon-red");
