@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Microsoft.Xna.Framework;
 
@@ -14,8 +14,8 @@ namespace HouseBuilder.Desktop.Art;
 /// </summary>
 public sealed class BakedPageCache(string folder, Action<string> log)
 {
-    private static readonly byte[] Magic = "HBPAGES1"u8.ToArray();
-    private const int HashBytes = 32;
+    private static readonly byte[] Magic = "HBPAGES2"u8.ToArray();
+    private const int HashBytes = 16;
     private const int MaxHeaderBytes = 1 << 20;
 
     /// <summary>Identifies the build: a program rebuilt with any change bakes its art anew.</summary>
@@ -44,11 +44,11 @@ public sealed class BakedPageCache(string folder, Action<string> log)
     /// <summary>The entry name of a group's pages: the group, the density and a hash of everything they are made from.</summary>
     public static string KeyOf(string group, IReadOnlyList<ArtFile> files, float density, string programVersion)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes($"{programVersion}\n{density:R}\n{group}\n"));
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes($"{programVersion}\n{density:R}\n{group}\n"));
         foreach (ArtFile file in files)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes(file.Key + "\n"));
+            hash.Append(Encoding.UTF8.GetBytes(file.Key + "\n"));
             byte[] content;
             try
             {
@@ -59,10 +59,10 @@ public sealed class BakedPageCache(string folder, Action<string> log)
                 // A missing picture bakes as a placeholder; the entry must differ from one where it is present.
                 content = "missing"u8.ToArray();
             }
-            hash.AppendData(BitConverter.GetBytes(content.Length));
-            hash.AppendData(content);
+            hash.Append(BitConverter.GetBytes(content.Length));
+            hash.Append(content);
         }
-        string digest = Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
+        string digest = Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
         return $"{group}-{density:0.#}-{digest}";
     }
 
@@ -84,7 +84,7 @@ public sealed class BakedPageCache(string folder, Action<string> log)
         try
         {
             stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var hash = new XxHash128();
             byte[] magic = ReadExactly(stream, Magic.Length, null);
             if (!magic.AsSpan().SequenceEqual(Magic))
                 return Damaged(file, "not a page file", stream);
@@ -137,8 +137,8 @@ public sealed class BakedPageCache(string folder, Action<string> log)
             Directory.CreateDirectory(Folder);
             byte[] header = HeaderOf(keys, art);
             using (var stream = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
-            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
+                var hash = new XxHash128();
                 stream.Write(Magic);
                 stream.Write(BitConverter.GetBytes(header.Length));
                 WriteHashed(stream, hash, header);
@@ -249,29 +249,29 @@ public sealed class BakedPageCache(string folder, Action<string> log)
         return (keys, placements, sizes);
     }
 
-    private static void WriteHashed(Stream stream, IncrementalHash hash, byte[] bytes)
+    private static void WriteHashed(Stream stream, NonCryptographicHashAlgorithm hash, byte[] bytes)
     {
-        hash.AppendData(bytes);
+        hash.Append(bytes);
         stream.Write(bytes);
     }
 
-    private static void HashThrough(Stream stream, long count, IncrementalHash hash)
+    private static void HashThrough(Stream stream, long count, NonCryptographicHashAlgorithm hash)
     {
         byte[] buffer = new byte[1 << 16];
         while (count > 0)
         {
             int chunk = (int)Math.Min(buffer.Length, count);
             stream.ReadExactly(buffer, 0, chunk);
-            hash.AppendData(buffer, 0, chunk);
+            hash.Append(buffer.AsSpan(0, chunk));
             count -= chunk;
         }
     }
 
-    private static byte[] ReadExactly(Stream stream, int count, IncrementalHash? hash)
+    private static byte[] ReadExactly(Stream stream, int count, NonCryptographicHashAlgorithm? hash)
     {
         var bytes = new byte[count];
         stream.ReadExactly(bytes);
-        hash?.AppendData(bytes);
+        hash?.Append(bytes);
         return bytes;
     }
 
