@@ -35,6 +35,9 @@ switch (command)
         Console.WriteLine();
         HouseBuilder.Bench.Sounds.OverlapTable.Run(Console.Out);
         return 0;
+    case "window":
+        WindowFrames.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 480, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1, Console.Out);
+        return 0;
     case "assets":
         AssetBenchmarks.Run(Console.Out);
         return 0;
@@ -44,6 +47,6 @@ switch (command)
         return 0;
 #endif
     default:
-        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] | headless [ROUNDS] | dump SCENE [SECONDS]");
+        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] | window [FRAMES] [ROUNDS] | headless [ROUNDS] | dump SCENE [SECONDS]");
         return 2;
 }

@@ -38,7 +38,7 @@ public sealed record HostOptions
     /// <summary>The language asked for with <c>--language</c>; it wins over the parents' choice and the system's.</summary>
     public Language? Language { get; init; }
 
-    /// <summary>Log the drawing counts (sprites, batches, texture switches) once, when the run ends.</summary>
+    /// <summary>Log the drawing counts (sprites, batches, texture switches) and each scene's frame times once, when the run ends.</summary>
     public bool Stats { get; init; }
 
     /// <summary>Driven by the window tests through standard input and output (<see cref="Shell.ControlChannel"/>).</summary>

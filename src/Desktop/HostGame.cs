@@ -47,6 +47,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly string _firstScene;
     private readonly ArtSource _artSource;
     private readonly CancellationTokenSource _stopFilling = new();
+    private readonly FrameTimes? _frameTimes;
     private readonly Task<string?> _fontSearch;
     private Task<byte[]>? _icon;
     private readonly ControlChannel? _control;
@@ -75,6 +76,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _capture = new FrameCapture(log);
         if (options.Control)
             _control = ControlChannel.Start(Console.In, Console.Out);
+        _frameTimes = options.Stats ? new FrameTimes() : null;
 
         _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -147,6 +149,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _frameTimes?.BeginUpdate();
+        StepWindow(gameTime);
+        _frameTimes?.EndUpdate();
+    }
+
+    private void StepWindow(GameTime gameTime)
+    {
         bool minimised = _minimised?.IsMinimised == true;
         _session.Sounds.Muted = minimised;
         // Behind a full-screen ad the game stands still, and so do its sounds.
@@ -217,6 +226,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _frameTimes?.BeginDraw();
         if (_renderer is null)
             return;
         DrawWorld();
@@ -254,6 +264,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void EndDraw()
+    {
+        _frameTimes?.BeginPresent();
+        base.EndDraw();
+        if (_framesDrawn > 0)
+            _frameTimes?.EndPresent(_session.World.Scenes.ActiveSceneName);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (_options.ScreenshotPath is { } path && !_screenshotSaved && _framesDrawn > 0)
@@ -271,6 +289,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 + $"of processor time ({_artWork.LongestWall.TotalMilliseconds:F1} ms by the wall clock; frame {_artWork.Frame}, {_artWork.Scene}), "
                 + $"{_artWork.OverBudget} frames over {FrameBudget.TotalMilliseconds:F1} ms ({_artWork.WallOverBudget} by the wall clock); "
                 + $"{_atlas?.FetchedAtOnce ?? 0} groups fetched at once; {_atlas?.PageCount ?? 0} pages on the device at the end.");
+            foreach (string line in _frameTimes!.Report())
+                _log.Write(line);
         }
         _stopFilling.Cancel();
         base.OnExiting(sender, args);
