@@ -38,6 +38,16 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void A_preferred_face_that_lacks_a_letter_gives_way_to_one_that_has_them_all_but_is_taken_if_none_has()
+    {
+        string quicksand = Font("quicksand/Quicksand-Regular.ttf");
+        string dejavu = Font("dejavu/DejaVuSans.ttf");
+
+        FontLocator.Find([_fonts.Path], () => null, path => path == dejavu).ShouldBe(dejavu);
+        FontLocator.Find([_fonts.Path], () => null, _ => false).ShouldBe(quicksand);
+    }
+
+    [Fact]
     public void Falls_back_to_the_system_answer_only_when_it_is_an_existing_font_file()
     {
         string other = Font("other/SomeSans.otf");

@@ -262,6 +262,46 @@ public sealed class GameWindowTests : IDisposable
             image.Pixels().Distinct().Count().ShouldBeGreaterThan(500, $"{scene}: a drawn scene has art, not a blank or single-colour window");
         }
     }
+
+    /// <summary>
+    /// The loading screen under a German and an English system, side by side, each pictured at the same frame
+    /// once its cover has cleared: the caption's box differs, the loading bar's does not.
+    /// </summary>
+    [XvfbFact]
+    public void A_German_system_shows_the_loading_caption_in_German()
+    {
+        string[] locales = ["de_DE.UTF-8", "en_US.UTF-8"];
+        var runs = locales.Select(locale => Task.Run(() =>
+        {
+            string shot = Path.Combine(_temp.Path, $"loading-{locale}.png");
+            var environment = Environment;
+            environment["XDG_CONFIG_HOME"] = Path.Combine(_temp.Path, locale);
+            environment["LANG"] = locale;
+            environment["LC_ALL"] = null;
+            environment["LC_MESSAGES"] = null;
+            return (Shot: shot, Result: HostProcess.Run(["--scene", "LoadingScene", "--offline", "--frames", "120", "--screenshot", shot], environment, underXvfb: true));
+        })).ToArray();
+        Task.WaitAll(runs);
+        foreach (var run in runs)
+            run.Result.Result.ExitCode.ShouldBe(0, run.Result.Result.StandardError);
+
+        var german = new Screenshot(runs[0].Result.Shot);
+        var english = new Screenshot(runs[1].Result.Shot);
+        ViewMapping view = View(german.Width, german.Height);
+        Rectangle caption = view.ToPixels(new RectF(-5f, -1.95f, 10f, 0.9f));
+        Rectangle bar = view.ToPixels(new RectF(-4f, -2.9f, 8f, 0.6f));
+        DifferingPixels(german, english, caption).ShouldBeGreaterThan(caption.Width * caption.Height / 50, "the caption's words");
+        DifferingPixels(german, english, bar).ShouldBe(0, "the loading bar");
+    }
+
+    private static int DifferingPixels(Screenshot a, Screenshot b, Rectangle area)
+    {
+        int differing = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        for (int x = area.Left; x < area.Right; x++)
+            if (a.At(x, y) != b.At(x, y)) differing++;
+        return differing;
+    }
 }
 
 /// <summary>Start-up failures that must end with one clear line and exit code 2, no stack trace.</summary>

@@ -1,12 +1,14 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using HouseBuilder.Game;
 
 namespace HouseBuilder.Desktop.Text;
 
 /// <summary>
 /// Finds a TrueType font already on the machine: a rounded child-friendly face if there is one,
-/// else a plain sans. No font ships with the game.
+/// else a plain sans; of those, the first that has every letter of every language the game speaks (the
+/// first found at all when none has). No font ships with the game.
 /// </summary>
 public static class FontLocator
 {
@@ -20,18 +22,19 @@ public static class FontLocator
     private static readonly string[] StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
 
     /// <summary>The best font file on this machine, or null when there is none.</summary>
-    public static string? Find() => Find(SystemFontFolders(), AskFontconfig);
+    public static string? Find() => Find(SystemFontFolders(), AskFontconfig, DrawsEveryLetter);
 
-    /// <summary>Searches the given folders (recursively) by preference, then asks <paramref name="fallback"/>.</summary>
-    public static string? Find(IEnumerable<string> folders, Func<string?> fallback)
+    /// <summary>
+    /// Searches the given folders (recursively) by preference, taking the first face <paramref name="usable"/>
+    /// accepts (all, when it is not given) or else the first found, then asks <paramref name="fallback"/>.
+    /// </summary>
+    public static string? Find(IEnumerable<string> folders, Func<string?> fallback, Func<string, bool>? usable = null)
     {
         List<string> files = folders.Where(Directory.Exists).SelectMany(EnumerateFonts).ToList();
-        foreach (string face in PreferredFaces)
-        {
-            string? match = BestFileFor(face, files);
-            if (match is not null)
-                return match;
-        }
+        List<string> found = PreferredFaces.Select(face => BestFileFor(face, files)).OfType<string>().ToList();
+        string? best = usable is null ? found.FirstOrDefault() : found.FirstOrDefault(usable) ?? found.FirstOrDefault();
+        if (best is not null)
+            return best;
         string? other = fallback();
         return other is not null && File.Exists(other) && HasFontExtension(other) ? other : null;
     }
@@ -51,6 +54,22 @@ public static class FontLocator
             ? xdg
             : Path.Combine(home, ".local", "share");
         return [Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts"), "/usr/local/share/fonts", "/usr/share/fonts"];
+    }
+
+    private static bool DrawsEveryLetter(string path)
+    {
+        try
+        {
+            return FontCoverage.Missing(File.ReadAllBytes(path), TextTable.AllTexts()).Count == 0;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // Started with an argument list, not through a shell; absent fontconfig just means no answer.

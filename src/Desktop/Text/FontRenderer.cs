@@ -53,46 +53,56 @@ public sealed class FontRenderer : IDisposable
         _fonts is null ? Vector2.Zero : Font(pixelSize).MeasureString(text);
 
     /// <summary>
-    /// Draws a block of text: wrapped to its box if asked, each line aligned in the box, the lines centred
-    /// vertically, the block turned and scaled about its pivot, and an outline of eight offset copies behind it.
+    /// Lays <paramref name="text"/> out in a box of <paramref name="box"/> pixels at <paramref name="pixels"/>,
+    /// shrunk where it must be to fit (<see cref="TextFit"/>); measured with this font, as it is drawn.
+    /// </summary>
+    public FittedText Fit(string text, float pixels, Vector2 box, bool wrap) =>
+        TextFit.Fit(text, pixels, box, wrap, new Metrics(this));
+
+    /// <summary>
+    /// Draws a block of text: wrapped to its box if asked and shrunk where it must be to fit it, each line
+    /// aligned in the box, the lines centred vertically, the block turned and scaled about its pivot, and an
+    /// outline of eight offset copies behind it.
     /// </summary>
     public void Draw(SpriteBatch batch, in TextBlock block)
     {
         if (_fonts is null || block.FontPixels <= 0f)
             return;
+        FittedText laid = LaidOut(block);
         // Glyphs are rasterised at whole pixel sizes; the remainder rides on the scale. Layout happens in
         // the font's own pixels, so the box is brought into them.
-        float wholePixels = MathF.Max(1f, MathF.Round(block.FontPixels));
-        float ratio = block.FontPixels / wholePixels;
+        float wholePixels = WholePixels(laid.Pixels);
+        float ratio = laid.Pixels / wholePixels;
         SpriteFontBase font = _fonts.GetFont(wholePixels);
         Vector2 box = block.Box / ratio;
         Vector2 scale = block.Scale * ratio;
-        (string Text, float Width)[] lines = LinesOf(block, font, wholePixels, box.X);
 
         float lineHeight = font.LineHeight;
-        float top = (box.Y - lines.Length * lineHeight) / 2f;
+        float top = (box.Y - laid.Lines.Count * lineHeight) / 2f;
         Vector2 pivot = block.Pivot * box;
         bool upright = block.Rotation == 0f;
         List<(string Text, Vector2 Position, Vector2 Origin)> placed = _placed;
         placed.Clear();
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < laid.Lines.Count; i++)
         {
+            (string text, float width) = laid.Lines[i];
+            width /= ratio;
             float left = block.Align switch
             {
                 TextAlign.Left => 0f,
-                TextAlign.Right => box.X - lines[i].Width,
-                _ => (box.X - lines[i].Width) / 2f,
+                TextAlign.Right => box.X - width,
+                _ => (box.X - width) / 2f,
             };
             Vector2 origin = pivot - new Vector2(left, top + i * lineHeight);
             // Upright text starts on a whole pixel, so its glyphs stay sharp.
             placed.Add(upright
-                ? (lines[i].Text, Round(block.Position - origin * scale), Vector2.Zero)
-                : (lines[i].Text, block.Position, origin));
+                ? (text, Round(block.Position - origin * scale), Vector2.Zero)
+                : (text, block.Position, origin));
         }
 
         if (block.Outline is { } outline)
         {
-            float offset = MathF.Max(1f, MathF.Round(block.FontPixels * block.Scale.Y / 16f));
+            float offset = MathF.Max(1f, MathF.Round(laid.Pixels * block.Scale.Y / 16f));
             foreach ((string text, Vector2 position, Vector2 origin) in placed)
             foreach (Vector2 direction in OutlineDirections)
                 font.DrawText(batch, text, position + direction * offset, outline, block.Rotation, origin, scale);
@@ -108,21 +118,33 @@ public sealed class FontRenderer : IDisposable
     private readonly List<(string Text, Vector2 Position, Vector2 Origin)> _placed = [];
 
     private const int MaxCachedLayouts = 512;
-    private readonly Dictionary<(string, float, int), (string, float)[]> _layouts = [];
+    private readonly Dictionary<(string, float, Vector2, bool), FittedText> _layouts = [];
 
-    // Lines are measured once per text, size and wrap width, not every frame.
-    private (string Text, float Width)[] LinesOf(in TextBlock block, SpriteFontBase font, float wholePixels, float boxWidth)
+    // Laid out once per text, size and box, not every frame.
+    private FittedText LaidOut(in TextBlock block)
     {
-        int wrapWidth = block.Wrap ? (int)MathF.Round(boxWidth) : 0;
-        var key = (block.Text, wholePixels, wrapWidth);
+        // Free-standing text has no box: it neither wraps nor shrinks.
+        bool wrap = block.Wrap && block.Box.X > 0f;
+        var key = (block.Text, block.FontPixels, block.Box, wrap);
         if (_layouts.TryGetValue(key, out var known))
             return known;
         if (_layouts.Count >= MaxCachedLayouts)
             _layouts.Clear();
-        Func<string, float> measure = line => font.MeasureString(line).X;
-        var laid = TextLayout.Wrap(block.Text, wrapWidth, measure).Select(line => (line, measure(line))).ToArray();
+        var laid = Fit(block.Text, block.FontPixels, block.Box, wrap);
         _layouts[key] = laid;
         return laid;
+    }
+
+    private static float WholePixels(float pixels) => MathF.Max(1f, MathF.Round(pixels));
+
+    /// <summary>Widths and line heights at any size, from the whole-pixel font drawn scaled, as <see cref="Draw"/> draws.</summary>
+    private sealed class Metrics(FontRenderer renderer) : ITextMetrics
+    {
+        public float Width(string line, float pixels) =>
+            renderer._fonts is null ? 0f : renderer.Font(pixels).MeasureString(line).X * pixels / WholePixels(pixels);
+
+        public float LineHeight(float pixels) =>
+            renderer._fonts is null ? 0f : renderer.Font(pixels).LineHeight * pixels / WholePixels(pixels);
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
@@ -153,7 +175,7 @@ public sealed class FontRenderer : IDisposable
         (uint)(data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3]);
 
     // Whole pixel sizes keep the glyph cache small while the window is being resized.
-    private DynamicSpriteFont Font(float pixelSize) => _fonts!.GetFont(MathF.Max(1f, MathF.Round(pixelSize)));
+    private DynamicSpriteFont Font(float pixelSize) => _fonts!.GetFont(WholePixels(pixelSize));
 
     public void Dispose() => _fonts?.Dispose();
 }

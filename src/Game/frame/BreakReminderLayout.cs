@@ -21,10 +21,10 @@ public static class BreakReminderLayout
         reminder.breakPanel = panel;
         SceneOverlayKit.Dim(panel, "BreakReminder Dim", Order, alpha: 0.85f);
         SceneOverlayKit.Image(panel, "BreakReminder Picture", "ui/break-time", 0f, 0.55f, Order + 1);
-        var words = SceneOverlayKit.Text(panel, "BreakReminder Words", "Time for a break!", 0f, -2.55f, new(10f, 1f), 0.75f, Order + 2);
+        var words = SceneOverlayKit.Text(panel, "BreakReminder Words", TextKey.BreakTime, 0f, -2.55f, new(10f, 1f), 0.75f, Order + 2);
         words.Color = Color.White;
         words.Wrap = false;
-        var note = SceneOverlayKit.Text(panel, "BreakReminder Note", "Grown-ups: tap the lock to play on.", -0.45f, -3.7f, new(6.5f, 0.5f), 0.34f, Order + 2);
+        var note = SceneOverlayKit.Text(panel, "BreakReminder Note", TextKey.BreakNote, -0.45f, -3.7f, new(6.5f, 0.5f), 0.34f, Order + 2);
         note.Color = Color.White;
         note.Align = TextAlign.Right;
 

@@ -36,16 +36,17 @@ public sealed class ParentalGate : Behaviour
             if (!code.Contains(digit)) code.Add(digit);
         }
         if (instruction != null)
-            instruction.Value = Instruction(GameLanguage.Of(World));
+            instruction.Value = InstructionFor(GameLanguage.Of(World).Current, code);
         ShowProgress();
         gatePanel?.SetActive(true);
     }
 
-    /// <summary>"Tap the numbers two, five, seven in this order.", in the current language.</summary>
-    private string Instruction(GameLanguage language)
+    /// <summary>"Tap the numbers two, five, seven in this order." for <paramref name="digits"/>, in <paramref name="language"/>.</summary>
+    public static string InstructionFor(Language language, IEnumerable<int> digits)
     {
-        var words = code.Select(digit => language.Text(TextKey.Digit0 + digit));
-        return string.Format(language.Current.Culture, language.Text(TextKey.GateInstruction), string.Join(language.Text(TextKey.GateListSeparator), words));
+        var words = digits.Select(digit => TextTable.Get(language, TextKey.Digit0 + digit));
+        string list = string.Join(TextTable.Get(language, TextKey.GateListSeparator), words);
+        return string.Format(language.Culture, TextTable.Get(language, TextKey.GateInstruction), list);
     }
 
     public void KeyPressed(int digit)

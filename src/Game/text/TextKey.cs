@@ -61,6 +61,9 @@ public enum TextKey
     AdsChoice,
     Website,
     Back,
+    /// <summary>The break reminder's picture: its words for the child, and the note for a grown-up.</summary>
+    BreakTime,
+    BreakNote,
     LanguageChoice,
     /// <summary>The language's name in itself ("Deutsch"), on its button in the parents' corner.</summary>
     LanguageName,

@@ -32,4 +32,8 @@ public static class TextTable
             if (entry.Value is string text) entries[(string)entry.Key] = text;
         return entries;
     }
+
+    /// <summary>Every text of every language, as the font must be able to draw them.</summary>
+    public static IEnumerable<string> AllTexts() =>
+        Language.All.SelectMany(language => Enum.GetValues<TextKey>().Select(key => Get(language, key)));
 }
