@@ -59,7 +59,7 @@ public class IdleHintTests
         var clearing = h.Controller<ClearingLocationScript>();
         h.Driver.Until(() => clearing.Hint?.ShownOn != null, 10).ShouldBeTrue();
         var hint = clearing.Hint!;
-        var weed = IdleHint.CentreOf(clearing.cuttingObjects[0]);
+        var weed = NextTouch.CentreOf(clearing.cuttingObjects[0]);
         clearing.indicator[0].ActiveSelf.ShouldBeTrue();
 
         int showings = 0;
@@ -73,7 +73,7 @@ public class IdleHintTests
             if (hint.HandShown && !wasShown) showings++;
             wasShown = hint.HandShown;
             if (!hint.HandShown) continue;
-            closest = MathF.Min(closest, Vector3.Distance(IdleHint.CentreOf(clearing.sickleCollider!) - clearing.sickle!.Position + hint.Copy!.Position, weed));
+            closest = MathF.Min(closest, Vector3.Distance(NextTouch.CentreOf(clearing.sickleCollider!) - clearing.sickle!.Position + hint.Copy!.Position, weed));
             faintest = MathF.Min(faintest, hint.Copy.GetComponent<SpriteRenderer>()!.Color.A);
         }
         showings.ShouldBe(IdleHintTimings.Showings);

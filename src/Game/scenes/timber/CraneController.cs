@@ -218,7 +218,7 @@ public abstract class CraneController : TaskSceneController
     protected NextTouch? KnobTowards(GameObject? goal, GameObject? sceneHint)
     {
         if (goal == null || hook == null) return null;
-        bool over = MathF.Abs(IdleHint.CentreOf(goal).X - hook.Position.X) <= HintLineUp;
+        bool over = MathF.Abs(Game.NextTouch.CentreOf(goal).X - hook.Position.X) <= HintLineUp;
         var knob = over ? leftBall : rightBall;
         return knob == null ? null : new NextTouch(knob, SceneHint: sceneHint);
     }
