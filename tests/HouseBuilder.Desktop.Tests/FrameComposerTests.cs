@@ -83,6 +83,29 @@ public class FrameComposerTests
     }
 
     [Fact]
+    public void A_drawn_pose_squashes_shifts_and_shades_a_sprite_and_an_image_under_it_without_moving_them()
+    {
+        var sprite = SpriteAt("log", 1f, 0f);
+        var image = At("badge", 1f, 1f, sprite.GameObject).AddComponent<Image>();
+        image.Sprite = new Sprite("art/badge", 1f, 1f);
+        var pose = DrawPose.Of(sprite.GameObject);
+        pose.Scale = new Vector2(1.5f, 0.5f);
+        pose.Shift = new Vector2(0f, -1f);
+        pose.Shade = 0.5f;
+
+        SpriteQuad log = ItemsOf(sprite).ShouldHaveSingleItem().Quad;
+        SpriteQuad badge = ItemsOf(image).ShouldHaveSingleItem().Quad;
+
+        log.Position.ShouldBe(new XnaVector2(600 + 1 * Ppu, 400 + 1 * Ppu));
+        log.Size.ShouldBe(new XnaVector2(2 * 1.5f * Ppu, 1 * 0.5f * Ppu));
+        log.Color.ShouldBe(new XnaColor(0x7f, 0x7f, 0x7f, 0xff));
+        // The badge a unit above the log is drawn half a unit above it, and the log's shift with it.
+        badge.Position.ShouldBe(new XnaVector2(600 + 1 * Ppu, 400 + 0.5f * Ppu));
+        badge.Size.ShouldBe(new XnaVector2(1.5f * Ppu, 0.5f * Ppu));
+        image.GameObject.Position.ShouldBe(new Vector3(1f, 1f, 0f));
+    }
+
+    [Fact]
     public void A_sprite_is_placed_sized_turned_and_flipped_through_the_camera()
     {
         var sprite = SpriteAt("crane", 1f, 2f);

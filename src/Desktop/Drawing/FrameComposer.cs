@@ -83,16 +83,17 @@ public sealed class FrameComposer
         System.Numerics.Vector3 scale = obj.LossyScale;
         bool flipX = renderer.FlipX ^ (scale.X < 0), flipY = renderer.FlipY ^ (scale.Y < 0);
         System.Numerics.Vector2 size = renderer.DrawSize;
+        Posed posed = DrawPose.Resolve(obj, obj.Position);
         var quad = new SpriteQuad(
             sprite.Key,
-            map.ToPixel(obj.Position),
-            PixelSize(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y), map),
+            map.ToPixel(posed.Position),
+            PixelSize(size.X * MathF.Abs(scale.X) * posed.Scale.X, size.Y * MathF.Abs(scale.Y) * posed.Scale.Y, map),
             SeenPivot(sprite.Pivot, flipX, flipY),
-            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
             flipX,
             flipY,
             Crop.Full,
-            DrawColor.Premultiplied(renderer.Color));
+            DrawColor.Premultiplied(posed.ShadeOf(renderer.Color)));
         _items.Add(DrawItem.For(quad, clip, renderer));
     }
 
@@ -135,16 +136,17 @@ public sealed class FrameComposer
         EngineColor color = image.Color;
         if (obj.GetComponent<Button>() is { Interactable: false } button)
             color = DrawColor.Tint(color, button.DisabledTint);
+        Posed posed = DrawPose.Resolve(obj, obj.Position);
         var quad = new SpriteQuad(
             sprite.Key,
-            map.ToPixel(obj.Position),
-            PixelSize(image.Size.X * MathF.Abs(scale.X), image.Size.Y * MathF.Abs(scale.Y), map),
+            map.ToPixel(posed.Position),
+            PixelSize(image.Size.X * MathF.Abs(scale.X) * posed.Scale.X, image.Size.Y * MathF.Abs(scale.Y) * posed.Scale.Y, map),
             SeenPivot(image.Pivot, flipX, flipY),
-            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
             flipX,
             flipY,
             crop,
-            DrawColor.Premultiplied(color));
+            DrawColor.Premultiplied(posed.ShadeOf(color)));
         _items.Add(DrawItem.For(quad, clip, image));
     }
 
@@ -170,14 +172,15 @@ public sealed class FrameComposer
         if (string.IsNullOrEmpty(text.Value))
             return;
         GameObject obj = text.GameObject;
+        Posed posed = DrawPose.Resolve(obj, obj.Position);
         var block = new TextBlock(
             text.Value,
             text.FontSize * map.PixelsPerUnit,
             PixelSize(text.Size.X, text.Size.Y, map),
             ToXna(text.Pivot),
-            map.ToPixel(obj.Position),
-            AbsScale(obj),
-            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            map.ToPixel(posed.Position),
+            AbsScale(obj) * ToXna(posed.Scale),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
             text.Align,
             text.Wrap,
             DrawColor.Premultiplied(text.Color),
@@ -190,15 +193,16 @@ public sealed class FrameComposer
         if (string.IsNullOrEmpty(text.Text))
             return;
         GameObject obj = text.GameObject;
+        Posed posed = DrawPose.Resolve(obj, obj.Position);
         // No box: the text's alignment point and vertical centre sit on the object.
         var block = new TextBlock(
             text.Text,
             text.FontSize * map.PixelsPerUnit,
             Vector2.Zero,
             new Vector2(0.5f, 0.5f),
-            map.ToPixel(obj.Position),
-            AbsScale(obj),
-            ScreenRotation(EulerMath.ZAngle(obj.Rotation)),
+            map.ToPixel(posed.Position),
+            AbsScale(obj) * ToXna(posed.Scale),
+            ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
             text.Align,
             false,
             DrawColor.Premultiplied(text.Color),

@@ -63,6 +63,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Area particles start in, around the object (half-width, half-height).</summary>
     public Vector2 EmitArea { get; set; }
 
+    /// <summary>
+    /// Where the particles' random numbers come from: the world's unless set. An effect that only decorates
+    /// takes its own, so that playing it leaves the game's own draws as they were.
+    /// </summary>
+    public GameRandom? Random { get; set; }
+
     public bool IsPlaying { get; private set; }
     public int AliveCount { get; private set; }
     public ReadOnlySpan<Particle> Alive => _particles.AsSpan(0, AliveCount);
@@ -156,7 +162,7 @@ public sealed class ParticleSystem : Renderer
     private void Emit()
     {
         if (AliveCount >= Math.Max(1, _maxParticles)) return;
-        var rnd = World.Random;
+        var rnd = Random ?? World.Random;
         var origin = GameObject.Position;
         float angle = (Direction + (rnd.NextFloat() - 0.5f) * Spread) * MathF.PI / 180f;
         float speed = Lerp(Speed, rnd.NextFloat());

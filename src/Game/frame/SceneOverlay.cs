@@ -63,6 +63,7 @@ public static class SceneOverlay
             exit.arrayOfButtonsToHide = new[] { corner.GrownUpsButton.GameObject };
         }
         BindFeedbackButtons(scene, overlay);
+        FeelLayout.Add(root, AllObjects(scene).Select(o => o.GetComponent<TaskSceneController>()).FirstOrDefault(c => c != null));
         return new Parts(overlay, exit, gate, corner);
     }
 

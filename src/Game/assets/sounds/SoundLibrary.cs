@@ -14,6 +14,8 @@ public static class SoundLibrary
         ["click"] = new(UiSounds.Click, SoundKind.Tap),
         ["exit-click"] = new(UiSounds.ExitClick, SoundKind.Tap),
         ["pop"] = new(UiSounds.Pop, SoundKind.Tap),
+        ["land"] = new(UiSounds.Land, SoundKind.Tap),
+        ["wobble"] = new(UiSounds.Wobble, SoundKind.Tap),
         ["step-complete"] = new(UiSounds.StepComplete, SoundKind.Chime),
         ["sparkle"] = new(UiSounds.Sparkle, SoundKind.Chime),
         ["break-chime"] = new(UiSounds.BreakChime, SoundKind.Chime),

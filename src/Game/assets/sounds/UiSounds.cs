@@ -34,6 +34,27 @@ internal static class UiSounds
         return mix;
     }
 
+    /// <summary>Something set down in its place: a soft, round thump with a little wooden knock on top.</summary>
+    public static Mixer Land()
+    {
+        var mix = new Mixer(0.35);
+        var thump = new Decay(0.002, 0.05);
+        mix.Add(0, thump.Seconds, new Sine(new Sweep(240, 120, 0.06)) * thump);
+        mix.Add(0.004, WoodKnock(520, 0.02, seed: 14), 0.35);
+        return mix;
+    }
+
+    /// <summary>A wrong drop: a short springy "boing" that wavers down, not a buzzer.</summary>
+    public static Mixer Wobble()
+    {
+        var mix = new Mixer(0.8);
+        var ring = new Decay(0.004, 0.12);
+        mix.Add(0, ring.Seconds, new Sine(new Sweep(520, 300, 0.3)) * ring);
+        var overtone = new Decay(0.004, 0.12);
+        mix.Add(0, overtone.Seconds, new Sine(new Sweep(1040, 600, 0.3)) * overtone, 0.2);
+        return mix;
+    }
+
     /// <summary>Two bright bell notes a fifth apart.</summary>
     public static Mixer StepComplete()
     {

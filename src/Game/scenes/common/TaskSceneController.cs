@@ -25,6 +25,9 @@ public abstract class TaskSceneController : Behaviour
     public AudioClip? completeSound;
     public ParticleSystem? completePS;
 
+    /// <summary>Where arrivals and put-backs are told, for their squash, puff and wobble; the overlay sets it.</summary>
+    public LandingFeedback? landing;
+
     /// <summary>Where a side bar (the mini-game's hint panel, a bar of buttons) comes to rest at the view's left edge.</summary>
     public static readonly Vector3 SideBarPlace = new(-4.07f, -0.16f, 0f);
 
@@ -144,6 +147,7 @@ public abstract class TaskSceneController : Behaviour
     {
         var held = selectedItem;
         selectedItem = null;
+        if (held != null) landing?.Dropped(held);
         return held;
     }
 
@@ -159,6 +163,7 @@ public abstract class TaskSceneController : Behaviour
         Sound?.StopLoop();
         sceneRestore?.Invoke(held);
         held.SetSortingLayerDeep(SortingLayers.Default);
+        landing?.PutBack(held);
         selectedItem = null;
         stop = false;
         return held;
@@ -173,6 +178,12 @@ public abstract class TaskSceneController : Behaviour
             completePS.Play();
         }
         Sound?.PlayEffect(completeSound);
+    }
+
+    /// <summary>An object now stands in its place (a piece shown on its target): it lands with weight.</summary>
+    protected void Arrived(GameObject? obj)
+    {
+        if (obj != null) landing?.Arrived(obj);
     }
 
     /// <summary>Enables or pauses an object's animation state machine (its idle wobble).</summary>

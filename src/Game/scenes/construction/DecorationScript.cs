@@ -311,6 +311,7 @@ public sealed class DecorationScript : TaskSceneController
         SetActiveAll(hints, false);
         StepFeedback(spot.Position);
         BeginDrop();
+        Arrived(spot);
         held.Position = previousPosition;
         // The other loose object, if it is still shown, can be dragged on without tapping its item again.
         stop = !dragObjects.Any(o => o.ActiveInHierarchy);

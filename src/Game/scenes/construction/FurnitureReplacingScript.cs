@@ -91,6 +91,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
         var place = placedFurniture[0];
         StopHint(place, Color.White255);
         piece.SetActive(false);
+        Arrived(place);
 
         if (audioClipList.Count > 0) Sound?.PlayEffect(audioClipList[World.Random.Range(audioClipList.Count)]);
         if (effectPS.Count > 0)

@@ -171,6 +171,7 @@ public sealed class WallBuildingScript : TaskSceneController
         PutAwayLoose(held, target);
         usePlank = false;
         StepFeedback(target.Position);
+        Arrived(target);
         planks.RemoveAt(0);
         if (barButtons.Count > 0) barButtons.RemoveAt(0);
         OfferHeadButton();
@@ -183,6 +184,7 @@ public sealed class WallBuildingScript : TaskSceneController
         PutAwayLoose(held, target);
         useNail = false;
         StepFeedback(target.Position);
+        Arrived(target);
         nailsOnPlank.RemoveAt(0);
         nailCount++;
         if (nailCount == maxNailInEachPlank)

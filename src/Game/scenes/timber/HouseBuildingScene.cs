@@ -74,6 +74,7 @@ public sealed class HouseBuildingScene : CraneController
         items[0].SetActive(false);
         items.RemoveAt(0);
         StepFeedback(place.Position);
+        Arrived(place);
         placedItems.RemoveAt(0);
         if (items.Count > 0)
         {
@@ -194,6 +195,7 @@ public sealed class HouseBuildingScene : CraneController
         windowsAndDoors.Remove(held);
         windowsAndDoorsR.RemoveAt(index);
         StepFeedback(place.Position);
+        Arrived(place);
         if (windowsAndDoors.Count > 0)
         {
             foreach (var w in windowsAndDoors) SetIdle(w, true);

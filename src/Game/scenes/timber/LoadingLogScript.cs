@@ -142,6 +142,7 @@ public sealed class LoadingLogScript : CraneController
         log.Position = point.Position;
         logs.RemoveAt(0);
         StepFeedback(point.Position);
+        Arrived(log);
         PointArrowAt(Head(logs));
         if (logs.Count == 0) DriveOff();
         occupied = false;

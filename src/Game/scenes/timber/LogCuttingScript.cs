@@ -223,6 +223,7 @@ public sealed class LogCuttingScript : TaskSceneController
         logIndicator?.SetActive(false);
 
         if (plank != null) StepFeedback(plank.Position);
+        Arrived(plank);
 
         cutLogs.Remove(held);
         if (logs.Count > 0) logs.RemoveAt(0);

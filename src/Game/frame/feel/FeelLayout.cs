@@ -1,0 +1,51 @@
+using HouseBuilder.Engine;
+using HouseBuilder.Game.Assets;
+
+namespace HouseBuilder.Game;
+
+/// <summary>The touch and landing answers of a scene's overlay: one kick player, the ripples, the puff and their sounds.</summary>
+public static class FeelLayout
+{
+    public const string GroupName = "Feel";
+
+    /// <summary>The puff's own random numbers, so that it never moves the game's draws.</summary>
+    public const int PuffSeed = 27;
+
+    /// <summary>A short puff of dust where something lands: the engine's dust, once, low and wide.</summary>
+    public static readonly ParticlePreset Puff = ParticlePreset.Dust with
+    {
+        Looping = false, MaxParticles = 24, Burst = 12, EmissionRate = 0f, Duration = 0.05f, Direction = 90f, Spread = 170f,
+        Speed = (1f, 2.2f), Gravity = 2.5f, Lifetime = (0.35f, 0.6f), EmitArea = new System.Numerics.Vector2(0.4f, 0.05f),
+    };
+
+    /// <summary>Adds the answers under the overlay's root and tells the scene's task controller, if any, where its landings go.</summary>
+    public static void Add(GameObject overlayRoot, TaskSceneController? controller)
+    {
+        var group = SceneOverlayKit.Group(overlayRoot, GroupName);
+        var kicks = group.AddComponent<PoseKickPlayer>();
+
+        var touch = group.AddComponent<TouchFeedback>();
+        touch.kicks = kicks;
+        for (int i = 0; i < TouchFeedback.RippleCount; i++)
+        {
+            var ripple = group.CreateChild("Ripple");
+            var sprite = ripple.AddComponent<SpriteRenderer>();
+            sprite.Sprite = Art.Sprite("common/ripple");
+            sprite.SortingLayer = SortingLayers.UI;
+            sprite.SortingOrder = SceneOverlayKit.TapEffectOrder;
+            ripple.SetActive(false);
+            touch.ripples.Add(sprite);
+        }
+
+        var landing = group.AddComponent<LandingFeedback>();
+        landing.kicks = kicks;
+        landing.controller = controller;
+        if (controller != null) controller.landing = landing;
+        var puff = SceneKit.Particles(group.CreateChild("LandingPuff"), "common/particle-dust", Puff);
+        puff.Random = new GameRandom(PuffSeed);
+        puff.SortingLayer = SortingLayers.Drag;
+        landing.puff = puff;
+        landing.landSound = GameSounds.Clip("land");
+        landing.wobbleSound = GameSounds.Clip("wobble");
+    }
+}
