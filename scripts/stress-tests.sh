@@ -54,15 +54,18 @@ done
 stop_groups
 
 # The second copy's last run was cut short; the ones it finished count.
-second_passed=$(grep -lx passed "$logs"/second-*.result 2>/dev/null | wc -l)
-second_failed=$(grep -lx failed "$logs"/second-*.result 2>/dev/null | wc -l)
-echo "second copy: $second_passed runs passed, $second_failed failed"
-if (( second_failed > 0 )); then
-  failed=1
-  for result in $(grep -lx failed "$logs"/second-*.result); do
+second_passed=0 second_failed=0
+for result in "$logs"/second-*.result; do
+  [[ -f $result ]] || continue
+  if [[ $(<"$result") == passed ]]; then
+    second_passed=$((second_passed + 1))
+  else
+    second_failed=$((second_failed + 1))
+    failed=1
     grep -E '^\s*Failed |\[FAIL\]' "${result%.result}.log" | head -n 20 || true
-  done
-fi
+  fi
+done
+echo "second copy: $second_passed runs passed, $second_failed failed"
 
 if (( failed )); then echo "Stress: some runs failed"; else echo "Stress: all $runs runs passed under load"; fi
 exit "$failed"
