@@ -9,12 +9,11 @@ namespace HouseBuilder.Engine;
 public sealed class RoutineRunner
 {
     private readonly World _world;
-    private readonly List<Routine> _running = new();
-    private readonly List<Routine> _pending = new();
+    private readonly JoiningList<Routine> _routines = new();
 
     internal RoutineRunner(World world) => _world = world;
 
-    public int Count => _running.Count + _pending.Count;
+    public int Count => _routines.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -24,49 +23,36 @@ public sealed class RoutineRunner
             routine.Stop();
             return routine;
         }
-        if (routine.Advance()) _pending.Add(routine);
+        if (routine.Advance()) _routines.Add(routine);
         return routine;
     }
 
-    internal void JoinPending()
-    {
-        if (_pending.Count == 0) return;
-        _running.AddRange(_pending);
-        _pending.Clear();
-    }
+    internal void JoinPending() => _routines.JoinPending();
 
     internal void Tick()
     {
-        int count = _running.Count;
+        var running = _routines.Running;
+        int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            var routine = _running[i];
+            var routine = running[i];
             if (routine.IsDone) continue;
             if (routine.Waiting != null && !routine.Waiting.Tick(_world.Time)) continue;
             routine.Waiting = null;
             routine.Advance();
         }
-        _running.RemoveAll(r => r.IsDone);
+        running.RemoveAll(r => r.IsDone);
     }
 
-    public void StopAll(Behaviour owner)
-    {
-        foreach (var r in _running) if (r.Owner == owner) r.Stop();
-        foreach (var r in _pending) if (r.Owner == owner) r.Stop();
-    }
+    public void StopAll(Behaviour owner) =>
+        _routines.ForEach(owner, static (r, o) => { if (r.Owner == o) r.Stop(); });
 
-    internal void StopAllOwnedBy(GameObject obj)
-    {
-        foreach (var r in _running) if (r.Owner.GameObject == obj) r.Stop();
-        foreach (var r in _pending) if (r.Owner.GameObject == obj) r.Stop();
-    }
+    internal void StopAllOwnedBy(GameObject obj) =>
+        _routines.ForEach(obj, static (r, o) => { if (r.Owner.GameObject == o) r.Stop(); });
 
     /// <summary>Stops the routines of every behaviour on this object and its descendants (it was deactivated).</summary>
-    internal void StopAllUnder(GameObject obj)
-    {
-        foreach (var r in _running) if (IsUnder(r.Owner.GameObject, obj)) r.Stop();
-        foreach (var r in _pending) if (IsUnder(r.Owner.GameObject, obj)) r.Stop();
-    }
+    internal void StopAllUnder(GameObject obj) =>
+        _routines.ForEach(obj, static (r, o) => { if (IsUnder(r.Owner.GameObject, o)) r.Stop(); });
 
     private static bool IsUnder(GameObject candidate, GameObject ancestor)
     {

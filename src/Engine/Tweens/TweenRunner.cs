@@ -9,47 +9,34 @@ namespace HouseBuilder.Engine;
 public sealed class TweenRunner
 {
     private readonly World _world;
-    private readonly List<Tween> _running = new();
-    private readonly List<Tween> _pending = new();
+    private readonly JoiningList<Tween> _tweens = new();
 
     internal TweenRunner(World world) => _world = world;
 
-    public int Count => _running.Count + _pending.Count;
+    public int Count => _tweens.Count;
 
     public Tween Add(Tween tween)
     {
-        _pending.Add(tween);
+        _tweens.Add(tween);
         return tween;
     }
 
     /// <summary>True while any tween (running or about to join) targets the object.</summary>
-    public bool IsTweening(GameObject target)
-    {
-        foreach (var t in _running) if (!t.IsDone && t.Target == target) return true;
-        foreach (var t in _pending) if (!t.IsDone && t.Target == target) return true;
-        return false;
-    }
+    public bool IsTweening(GameObject target) => _tweens.Any(target, static (t, o) => !t.IsDone && t.Target == o);
 
-    internal void JoinPending()
-    {
-        if (_pending.Count == 0) return;
-        _running.AddRange(_pending);
-        _pending.Clear();
-    }
+    internal void JoinPending() => _tweens.JoinPending();
 
     internal void Tick()
     {
-        int count = _running.Count;
+        var running = _tweens.Running;
+        int count = running.Count;
         float dt = _world.Time.DeltaTime;
-        for (int i = 0; i < count; i++) _running[i].Tick(dt);
-        _running.RemoveAll(t => t.IsDone);
+        for (int i = 0; i < count; i++) running[i].Tick(dt);
+        running.RemoveAll(t => t.IsDone);
     }
 
-    internal void KillAllOn(GameObject target)
-    {
-        foreach (var t in _running) if (t.Target == target) t.Kill();
-        foreach (var t in _pending) if (t.Target == target) t.Kill();
-    }
+    internal void KillAllOn(GameObject target) =>
+        _tweens.ForEach(target, static (t, o) => { if (t.Target == o) t.Kill(); });
 }
 
 /// <summary>The tweening calls scenes use: <c>obj.MoveTo(point, 1f).OnComplete(...)</c>.</summary>
