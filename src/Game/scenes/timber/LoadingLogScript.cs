@@ -36,10 +36,11 @@ public sealed class LoadingLogScript : CraneController
     public AudioClip? switchSound;
 
     public bool craneOn;
-    /// <summary>Where the log stood that the log arrow points at.</summary>
-    private Vector3 _arrowLog;
     public bool pressStart;
     public bool pressStop;
+
+    /// <summary>Where the log arrow stands from the log it points at, as the scene placed it over the first.</summary>
+    private Vector3 _arrowAbove;
 
     protected override void SceneStart()
     {
@@ -50,7 +51,7 @@ public sealed class LoadingLogScript : CraneController
         pressStop = false;
         occupied = false;
         doOnce = false;
-        if (Head(logs) is { } first) _arrowLog = first.Position;
+        if (Head(logs) is { } first && Head(indicator) is { } arrow) _arrowAbove = arrow.Position - first.Position;
         ReverseIn();
     }
 
@@ -148,12 +149,10 @@ public sealed class LoadingLogScript : CraneController
         occupied = false;
     }
 
-    /// <summary>The log arrow moves on to the next log, standing over it as it stood over the one just loaded.</summary>
+    /// <summary>The log arrow moves on to the next log, standing over it as it stood over the first.</summary>
     private void PointArrowAt(GameObject? next)
     {
-        if (next == null || Head(indicator) is not { } arrow) return;
-        arrow.Position = next.Position + (arrow.Position - _arrowLog);
-        _arrowLog = next.Position;
+        if (next != null && Head(indicator) is { } arrow) arrow.Position = next.Position + _arrowAbove;
     }
 
     private void DriveOff()
