@@ -59,13 +59,7 @@ public static class HostProcess
         foreach (string arg in command.Skip(1))
             start.ArgumentList.Add(arg);
         start.Environment["XDG_STATE_HOME"] = StateFolder;
-        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-                start.Environment.Remove(name);
-            else
-                start.Environment[name] = value;
-        }
+        ApplyEnvironment(start, environment);
 
         using TempFolder artCache = UseScratchArtCache(start);
         using Process process = Process.Start(start)!;
@@ -86,6 +80,18 @@ public static class HostProcess
         var folder = new TempFolder();
         start.Environment["XDG_CACHE_HOME"] = folder.Path;
         return folder;
+    }
+
+    /// <summary>Sets each variable of <paramref name="environment"/> on <paramref name="start"/>, removing those with a null value.</summary>
+    public static void ApplyEnvironment(ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment)
+    {
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
     }
 
     public static bool IsOnPath(string program) => FindOnPath(program) is not null;

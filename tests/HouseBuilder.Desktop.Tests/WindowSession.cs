@@ -66,13 +66,9 @@ public sealed class WindowSession : IDisposable
                      $"echo \"display $DISPLAY $XAUTHORITY\"; {startWindowManager}exec \"$0\" \"$@\"",
                      HostProcess.DotnetHost, HostProcess.GameDll, "--control", .. gameArgs])
             start.ArgumentList.Add(arg);
-        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-                start.Environment.Remove(name);
-            else
-                start.Environment[name] = value;
-        }
+        // Log files go to the tests' own folder, never among a player's.
+        start.Environment["XDG_STATE_HOME"] = HostProcess.StateFolder;
+        HostProcess.ApplyEnvironment(start, environment);
         return new WindowSession(Process.Start(start)!);
     }
 

@@ -15,6 +15,8 @@ public class WindowRunTests
         var run = PlayerProcess.Run(["--autoplay", "--screenshots", folder.Path, "--speed", "64"], underXvfb: true);
 
         run.ExitCode.ShouldBe(0, run.Error);
+        // Everything else the game logs over a whole game goes to its log file.
+        run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length.ShouldBeLessThanOrEqualTo(MostTerminalLines, run.Error);
         var pictures = Directory.GetFiles(folder.Path, "*.png").Order(StringComparer.Ordinal).ToList();
         pictures.Select(Path.GetFileName).ShouldBe(ExpectedPictures());
         Screenshot? previous = null;
@@ -26,6 +28,9 @@ public class WindowRunTests
             previous = picture;
         }
     }
+
+    /// <summary>A handful of warnings at most, such as art drawn before its page reached the device at high speed.</summary>
+    private const int MostTerminalLines = 10;
 
     /// <summary>Every scene at its start and with its task done (the final scene: celebrated); one loading screen.</summary>
     private static IEnumerable<string> ExpectedPictures()
