@@ -139,6 +139,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         _atlas = new SpriteAtlas(GraphicsDevice, _artSource.Knows, group => _residency.FetchNow(group), _log.Warn);
         _fonts = FontRenderer.Create(_fontSearch.Result, _log.Warn);
+        if (_fonts.FontPath is { } font)
+            _log.Write($"text: drawn with {font}");
         _renderer = new FrameRenderer(GraphicsDevice, _atlas, _fonts, _log.Warn);
         if (_options.Player.Autoplay)
             _autoplay = new WindowAutoplay(_session.World, _options.Player, _session.Ads?.Sdk, () => _residency.Ready, _log);

@@ -6,9 +6,10 @@ using HouseBuilder.Game;
 namespace HouseBuilder.Desktop.Text;
 
 /// <summary>
-/// Finds a TrueType font already on the machine: a rounded child-friendly face if there is one,
-/// else a plain sans; of those, the first that has every letter of every language the game speaks (the
-/// first found at all when none has). No font ships with the game.
+/// Finds the TrueType font to draw text with: the one a release build ships in <see cref="BundledFolder"/>
+/// when it has every letter of every language the game speaks, else one already on the machine: a rounded
+/// child-friendly face if there is one, else a plain sans; of those, the first that has every letter (the
+/// first found at all when none has, or the shipped one).
 /// </summary>
 public static class FontLocator
 {
@@ -21,8 +22,17 @@ public static class FontLocator
     private static readonly string[] FontExtensions = [".ttf", ".otf"];
     private static readonly string[] StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
 
-    /// <summary>The best font file on this machine, or null when there is none.</summary>
-    public static string? Find() => Find(SystemFontFolders(), AskFontconfig, DrawsEveryLetter);
+    /// <summary>Where a release build keeps the font it ships, beside the game's assemblies.</summary>
+    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>The best font file for the game, or null when there is none.</summary>
+    public static string? Find()
+    {
+        string? bundled = Find([BundledFolder], () => null);
+        if (bundled is not null && DrawsEveryLetter(bundled))
+            return bundled;
+        return Find(SystemFontFolders(), AskFontconfig, DrawsEveryLetter) ?? bundled;
+    }
 
     /// <summary>
     /// Searches the given folders (recursively) by preference, taking the first face <paramref name="usable"/>

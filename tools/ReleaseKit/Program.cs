@@ -1,0 +1,15 @@
+using HouseBuilder.ReleaseKit;
+
+// scripts/publish.sh calls this; the commands print what they wrote.
+return args switch
+{
+    ["icons", string folder] => IconFiles.Write(folder, Console.Out),
+    ["notices", string assets, string runtimeIdentifier, string folder] => Notices.Write(assets, runtimeIdentifier, folder, Console.Out),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("Usage: HouseBuilder.ReleaseKit icons FOLDER | notices PROJECT.ASSETS.JSON RID FOLDER");
+    return 2;
+}
