@@ -32,11 +32,7 @@ public sealed class FinalScript : Behaviour
     protected override void Start()
     {
         if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
+        GameManager.ShowHiddenBanner();
         MobAdsNetwork.instance?.ShowInterstitial();
 
         DecorationLooks.Dress(doorHanging, doorHangingSprites, DecorationScript.doorHangingNum);

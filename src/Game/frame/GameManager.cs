@@ -1,8 +1,8 @@
 namespace HouseBuilder.Game;
 
 /// <summary>
-/// The game flags: decisions that cross scene boundaries, held by the running world. Not stored; every
-/// launch starts with them false.
+/// The game flags: decisions that cross scene boundaries, held by the running world, and the two banner steps
+/// that keep one of them. Not stored; every launch starts with them false.
 /// </summary>
 public static class GameManager
 {
@@ -17,6 +17,21 @@ public static class GameManager
 
     /// <summary>A scene has hidden the banner; the next scene that wants it shows it again.</summary>
     public static bool isBannerHide { get => Flags.isBannerHide; set => Flags.isBannerHide = value; }
+
+    /// <summary>Hides the banner and remembers it, so that the next scene that wants the banner shows it again.</summary>
+    public static void HideBanner()
+    {
+        MobAdsNetwork.instance?.HideBanner();
+        isBannerHide = true;
+    }
+
+    /// <summary>Shows the banner again if a scene hid it.</summary>
+    public static void ShowHiddenBanner()
+    {
+        if (!isBannerHide) return;
+        MobAdsNetwork.instance?.showBanner();
+        isBannerHide = false;
+    }
 
     private static State Flags => RunningWorld.State<State>();
 

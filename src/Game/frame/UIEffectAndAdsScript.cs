@@ -46,16 +46,8 @@ public sealed class UIEffectAndAdsScript : Behaviour
 
         GameManager.showAds = online && showConsoliAds;
         if (!GameManager.mobAdsInitialized) return;
-        if (!showBannerAd)
-        {
-            MobAdsNetwork.instance?.HideBanner();
-            GameManager.isBannerHide = true;
-        }
-        else if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
+        if (!showBannerAd) GameManager.HideBanner();
+        else GameManager.ShowHiddenBanner();
     }
 
     private void StartOnMenu()

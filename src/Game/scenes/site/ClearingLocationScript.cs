@@ -55,8 +55,7 @@ public sealed class ClearingLocationScript : TaskSceneController
     protected override void SceneStart()
     {
         stop = true;
-        MobAdsNetwork.instance?.HideBanner();
-        GameManager.isBannerHide = true;
+        GameManager.HideBanner();
         cutObject = false;
         useSickle = true;
         pickObjects = false;

@@ -39,11 +39,7 @@ public sealed class DeliveryScript : TaskSceneController
 
     protected override void SceneStart()
     {
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
+        GameManager.ShowHiddenBanner();
         soundIsPlaying = false;
         if (car != null) position = car.Position;
         stop = false;

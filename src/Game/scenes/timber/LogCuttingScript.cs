@@ -51,8 +51,7 @@ public sealed class LogCuttingScript : TaskSceneController
     protected override void SceneStart()
     {
         stop = true;
-        MobAdsNetwork.instance?.HideBanner();
-        GameManager.isBannerHide = true;
+        GameManager.HideBanner();
         GameManager.showAds = true;
         justOnce = false;
         useClaw = false;
