@@ -5,7 +5,7 @@ namespace HouseBuilder.Game;
 /// <summary>
 /// The parents' corner: everything a grown-up may change, in one panel behind the grown-ups check — music
 /// and sound effects on or off, the break reminder, the ads choice (the consent pop-up opened again), the
-/// privacy text, rating the game and the website. Being past the check, its links open at once. It closes
+/// privacy text, rating the game, the website and the game's language. Being past the check, its links open at once. It closes
 /// with its close button or the back key; while it is open the back key asks nothing about leaving.
 /// </summary>
 public sealed class ParentsCorner : Behaviour
@@ -13,6 +13,7 @@ public sealed class ParentsCorner : Behaviour
     public GameObject? cornerPanel;
     public GameObject? mainPage;
     public GameObject? privacyPage;
+    public GameObject? languagePage;
     public ParentalGate? parentalGate;
     public UIEffectAndAdsScript? overlay;
     public GameObject? exitPopUp;
@@ -24,6 +25,10 @@ public sealed class ParentsCorner : Behaviour
     public Sprite? chosenKey;
     public Sprite? plainKey;
     public GameObject? rateButton;
+    /// <summary>One key per language of <see cref="Language.All"/>; the spoken one shows <see cref="chosenPill"/>.</summary>
+    public List<CornerLanguageKey> languageKeys = new();
+    public Sprite? chosenPill;
+    public Sprite? plainPill;
     public string packageName = "";
 
     private bool backWasHeld;
@@ -41,8 +46,7 @@ public sealed class ParentsCorner : Behaviour
         ShowChoices();
         // Once rated there is nothing left to offer, and offline the store cannot be reached.
         rateButton?.SetActive(World.Settings.GetInt(StoredSettingKeys.IsWeRated) == 0 && World.Platform.IsNetworkReachable);
-        mainPage?.SetActive(true);
-        privacyPage?.SetActive(false);
+        ShowPage(mainPage);
         cornerPanel?.SetActive(true);
         exitPopUp?.SetActive(false);
     }
@@ -102,18 +106,31 @@ public sealed class ParentsCorner : Behaviour
         Click();
     }
 
-    public void PrivacyPressed()
+    public void PrivacyPressed() => ShowPageWithClick(privacyPage);
+
+    public void LanguagePressed() => ShowPageWithClick(languagePage);
+
+    /// <summary>The back button of the privacy and language pages.</summary>
+    public void ShowMainPage() => ShowPageWithClick(mainPage);
+
+    /// <summary>Speaks <paramref name="language"/> from now on, this page included, and keeps the choice for the next runs.</summary>
+    public void LanguageChosen(Language language)
     {
-        mainPage?.SetActive(false);
-        privacyPage?.SetActive(true);
+        GameLanguage.Of(World).Choose(language);
+        ShowChoices();
         Click();
     }
 
-    public void PrivacyBackPressed()
+    private void ShowPageWithClick(GameObject? page)
     {
-        privacyPage?.SetActive(false);
-        mainPage?.SetActive(true);
+        ShowPage(page);
         Click();
+    }
+
+    private void ShowPage(GameObject? page)
+    {
+        foreach (var each in new[] { mainPage, privacyPage, languagePage })
+            each?.SetActive(each == page);
     }
 
     public void RatePressed()
@@ -139,6 +156,9 @@ public sealed class ParentsCorner : Behaviour
         effectsSwitch?.Show(Choices.EffectsOn);
         for (int i = 0; i < reminderKeys.Count && i < ParentsChoices.ReminderMinutes.Count; i++)
             reminderKeys[i].Sprite = ParentsChoices.ReminderMinutes[i] == Choices.ReminderAfterMinutes ? chosenKey : plainKey;
+        var spoken = GameLanguage.Of(World).Current;
+        foreach (var key in languageKeys)
+            key.Show(key.language == spoken, chosenPill, plainPill);
     }
 }
 
@@ -157,5 +177,19 @@ public sealed class CornerSwitch : Behaviour
         ShowsOn = on;
         if (track != null) track.Sprite = on ? onSprite : offSprite;
         if (word != null) word.Value = GameLanguage.Of(World).Text(on ? TextKey.On : TextKey.Off);
+    }
+}
+
+/// <summary>A language's key on the corner's language page: green with white words when it is the one spoken.</summary>
+public sealed class CornerLanguageKey : Behaviour
+{
+    public Language? language;
+    public Image? pill;
+    public Text? caption;
+
+    public void Show(bool chosen, Sprite? chosenPill, Sprite? plainPill)
+    {
+        if (pill != null) pill.Sprite = chosen ? chosenPill : plainPill;
+        if (caption != null) caption.Color = chosen ? Color.White : SceneOverlayKit.DarkText;
     }
 }

@@ -7,8 +7,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// The grown-ups button in the top right corner and the parents' corner it opens past the check: a large
-/// panel with the sound switches and the break reminder on the left, the ads choice, privacy, rating and
-/// the website on the right, and the privacy text as a page of its own. Every control is at least
+/// panel with the sound switches and the break reminder on the left, the ads choice, privacy, rating, the
+/// website and the language on the right, and the privacy text and the languages as pages of their own. Every control is at least
 /// <see cref="MinControl"/> across, the size of the menu's corner buttons.
 /// </summary>
 public static class ParentsCornerLayout
@@ -22,6 +22,12 @@ public static class ParentsCornerLayout
     private const float SwitchX = -0.75f;
     private const float RightColumnX = 3.45f;
     private static readonly float[] RowY = { 1.75f, 0.3f, -1.15f, -2.6f };
+    private const float BackY = -3.75f;
+    // Under the right column, clear of the website's pill and inside the board.
+    private const float LanguagePillY = -3.85f;
+    // The languages' page: two columns of five, each language's name in itself.
+    private static readonly float[] LanguageColumnX = { -2.7f, 2.7f };
+    private static readonly float[] LanguageRowY = { 1.85f, 0.75f, -0.35f, -1.45f, -2.55f };
     
     public sealed record Parts(ParentsCorner Corner, Button GrownUpsButton, Button WebsiteButton);
 
@@ -51,6 +57,7 @@ public static class ParentsCornerLayout
 
         corner.mainPage = MainPage(panel, corner, out var website);
         corner.privacyPage = PrivacyPage(panel, corner);
+        corner.languagePage = LanguagePage(panel, corner);
         return new Parts(corner, button, website);
     }
 
@@ -81,6 +88,33 @@ public static class ParentsCornerLayout
         IconPill(page, "ParentsCorner Privacy", "ui/pill-sunny", "ui/icon-privacy", TextKey.PrivacyTitle, RowY[1], corner.PrivacyPressed);
         corner.rateButton = IconPill(page, "ParentsCorner Rate", "ui/pill-sunny", "ui/icon-rate", TextKey.RateUs, RowY[2], corner.RatePressed).GameObject;
         website = IconPill(page, "ParentsCorner Website", "ui/pill-sunny", "ui/icon-website", TextKey.Website, RowY[3], corner.WebsitePressed);
+        // Named in the language now spoken, so a grown-up who cannot read it still finds the way out of it.
+        IconPill(page, "ParentsCorner Language", "ui/pill-sunny", "ui/icon-language", TextKey.LanguageName, LanguagePillY, corner.LanguagePressed);
+        return page;
+    }
+
+    private static GameObject LanguagePage(GameObject panel, ParentsCorner corner)
+    {
+        var page = SceneOverlayKit.Group(panel, "ParentsCorner LanguagePage", active: false);
+        Heading(page, "ParentsCorner LanguageTitle", "ui/icon-language", TextKey.LanguageChoice);
+        corner.chosenPill = Art.Sprite("ui/pill-green");
+        corner.plainPill = Art.Sprite("ui/pill-sunny");
+        for (int i = 0; i < Language.All.Count; i++)
+        {
+            var language = Language.All[i];
+            float x = LanguageColumnX[i / LanguageRowY.Length], y = LanguageRowY[i % LanguageRowY.Length];
+            var button = SceneOverlayKit.Button(page, $"ParentsCorner Language {language.Code}", "ui/pill-sunny", x, y, Order + 2,
+                new(4.6f, MinControl), () => corner.LanguageChosen(language));
+            var caption = SceneOverlayKit.Text(button.GameObject, button.GameObject.Name + " Caption", "", 0f, 0.02f, new(4.2f, 0.7f), 0.4f, Order + 3);
+            caption.Wrap = false;
+            LocalText.On(caption, TextKey.LanguageName, language);
+            var key = button.GameObject.AddComponent<CornerLanguageKey>();
+            key.language = language;
+            key.pill = button.GameObject.GetComponent<Image>();
+            key.caption = caption;
+            corner.languageKeys.Add(key);
+        }
+        SceneOverlayKit.Pill(page, "ParentsCorner LanguageBack", "ui/pill-blue", TextKey.Back, 0f, BackY, Order + 2, corner.ShowMainPage, width: 3f);
         return page;
     }
 
@@ -91,7 +125,7 @@ public static class ParentsCornerLayout
         // Wrapped to the board at a size read at arm's length, unlike the small print of the pop-ups.
         var text = SceneOverlayKit.Text(page, "ParentsCorner PrivacyText", PrivacyNotice.Policy(MobAdsNetwork.CanShowAds(panel.World)), 0f, -0.3f, new(11.2f, 5.8f), 0.4f, Order + 2);
         text.Align = TextAlign.Left;
-        SceneOverlayKit.Pill(page, "ParentsCorner PrivacyBack", "ui/pill-blue", TextKey.Back, 0f, -3.75f, Order + 2, corner.PrivacyBackPressed, width: 3f);
+        SceneOverlayKit.Pill(page, "ParentsCorner PrivacyBack", "ui/pill-blue", TextKey.Back, 0f, BackY, Order + 2, corner.ShowMainPage, width: 3f);
         return page;
     }
 

@@ -38,13 +38,40 @@ public class ParentsCornerTests
         (least.Width, least.Height).ShouldBe((ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl));
         var controls = corner.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
-        controls.Count.ShouldBe(2 * 2 + 4 + 4 + 2); // switches and their icons, reminder keys, pills, close and back
+        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back
+        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1);
         foreach (var control in controls)
         {
             var r = control.HitArea!.WorldRect;
             (r.Width >= least.Width && r.Height >= least.Height).ShouldBeTrue($"{control.GameObject.Name} is {r.Width} x {r.Height}");
         }
     }
+
+    [Fact]
+    public void A_language_chosen_in_the_corner_is_spoken_at_once_everywhere_and_wins_over_the_system_on_the_next_launch()
+    {
+        var settings = ReturningPlayer();
+        var h = CornerOpen(settings);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Language"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Language de"));
+        h.World.Step();
+
+        TextOf(h, "ParentsCorner LanguageTitle").ShouldBe("Sprache");
+        h.Object("ParentsCorner Language de").GetComponent<Image>()!.Sprite!.Key.ShouldBe("ui/pill-green");
+        h.Object("ParentsCorner Language en").GetComponent<Image>()!.Sprite!.Key.ShouldBe("ui/pill-sunny");
+        TextOf(h, "ParentsCorner Language en Caption").ShouldBe("English");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner LanguageBack"));
+        TextOf(h, "ParentsCorner Title").ShouldBe("Elternecke");
+        TextOf(h, "ParentsCorner Music State").ShouldBe("An");
+        TextOf(h, "ParentsCorner Language Caption").ShouldBe("Deutsch");
+        TextOf(h, "GrownUpsButton Label").ShouldBe("Eltern");
+        settings.GetInt(StoredSettingKeys.Language).ShouldBe(2);
+
+        var next = new GameHarness(settings: settings, languages: new LanguageSources(SystemLocale: "fr_FR.UTF-8"));
+        GameLanguage.Of(next.World).Current.Code.ShouldBe("de");
+    }
+
+    private static string TextOf(GameHarness h, string name) => h.Object(name).GetComponent<Text>()!.Value;
 
     [Fact]
     public void The_switches_silence_their_own_sounds_at_once_and_on_every_later_launch()
