@@ -102,7 +102,11 @@ public static class Log
         if (_held is not null)
             _held.Add(line);
         else
-            Console.Error.WriteLine(TerminalPrefix + line);
+        {
+            // Written in two parts under the gate: a line the caller already holds is not copied to add the prefix.
+            Console.Error.Write(TerminalPrefix);
+            Console.Error.WriteLine(line);
+        }
     }
 
     private sealed class EngineLog : ILog

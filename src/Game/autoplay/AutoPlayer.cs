@@ -25,14 +25,14 @@ public sealed class AutoPlayer
     private long _frames;
     private bool _fadedIn;
     private bool _taskDone;
-    private string _progress = "";
+    private int _progress;
     private double _progressAt;
 
     public AutoPlayer(World world, int seed = 1, double stuckSeconds = DefaultStuckSeconds, bool playAgain = false)
     {
         _world = world;
         _player = new PlayerContext(world, seed) { PlayAgain = playAgain };
-        _popUps = new PopUps(world, _player.Hand);
+        _popUps = new PopUps(world, _player.Watch, _player.Hand);
         _stuckSeconds = stuckSeconds;
     }
 
@@ -46,6 +46,9 @@ public sealed class AutoPlayer
     public long FramesInScene => _frames;
     public Finger Finger => _player.Hand.Finger;
     public StuckReport? Stuck { get; private set; }
+
+    /// <summary>The moves begun so far, pop-ups closed included: a move is what may allocate, a frame without one allocates nothing.</summary>
+    public long MovesBegun { get; private set; }
 
     /// <summary>The final scene is up and its fade has cleared.</summary>
     public bool ReachedFinal => _scene == SceneTable.Names[SceneTable.Final] && _fadedIn;
@@ -75,6 +78,7 @@ public sealed class AutoPlayer
             }
             if (popUp.Move == null) return;
             _move.Start(popUp.Move, closesPopUp: true);
+            MovesBegun++;
         }
 
         for (int i = 0; i < MovesPerFrame; i++)
@@ -88,6 +92,7 @@ public sealed class AutoPlayer
                     return;
                 }
                 _move.Start(next);
+                MovesBegun++;
             }
             if (_move.Advance()) return;
         }

@@ -21,34 +21,25 @@ public sealed class ClearingStrategy : TaskStrategy<ClearingLocationScript>
         var sickle = Scene.sickle;
 
         if (Scene.useSickle && sickle != null && Scene.cutObject)
-        {
-            // Half a unit past the left end of the track, wherever the sickle settled.
-            var pastTrack = Look.CentreOf(sickle) - new Vector3(TrackLength + 0.5f, 0f, 0f);
-            return Hand.Drag(Look.CentreOf(sickle), () => pastTrack, Dropped);
-        }
-
+            return Sweep(sickle);
         if (Scene.useSickle && sickle != null && Scene.sickleCollider is { } blade && Scene.cuttingObjects.Count > 0)
-        {
-            var weed = Scene.cuttingObjects[0];
-            return Hand.Drag(Look.CentreOf(sickle), () => Look.GripFor(sickle, blade, weed), Dropped);
-        }
-
+            return DragOnto(sickle, blade, Scene.cuttingObjects[0]);
         if (Scene.pickObjects && Scene.pickingObjects.Count > 0 && Scene.garbageBag is { } bag)
-        {
-            var piece = Scene.pickingObjects[0];
-            return Hand.Drag(Look.CentreOf(piece), () => Look.GripFor(piece, piece, bag), Dropped);
-        }
+            return DragOnto(Scene.pickingObjects[0], Scene.pickingObjects[0], bag);
         return null;
     }
 
-    /// <summary>The held object has left the finger: it settles, cuts or drops into the bag by itself.</summary>
-    private bool Dropped() => Scene.selectedItem == null && Scene.stop;
+    /// <summary>The settled sickle swept to half a unit past the left end of its track, wherever it settled.</summary>
+    private IEnumerator Sweep(GameObject sickle)
+    {
+        var pastTrack = Look.CentreOf(sickle) - new Vector3(TrackLength + 0.5f, 0f, 0f);
+        return Hand.Drag(Look.CentreOf(sickle), () => pastTrack, LetGo);
+    }
 
     public override string State =>
         $"{(Scene.useSickle ? (Scene.cutObject ? "sickle settled for a sweep" : "sickle phase") : Scene.pickObjects ? "picking phase" : "between phases")}, " +
         $"{Scene.cuttingObjects.Count} weeds and {Scene.pickingObjects.Count} pieces of litter left, " +
         $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress =>
-        $"{Scene.cuttingObjects.Count} {Scene.pickingObjects.Count} {Scene.cutObject} {Scene.useSickle} {Scene.pickObjects}";
+    public override int Progress => HashCode.Combine(Scene.cuttingObjects.Count, Scene.pickingObjects.Count, Scene.cutObject, Scene.useSickle, Scene.pickObjects);
 }

@@ -49,8 +49,7 @@ public sealed class DecorationStrategy : SceneStrategy
         if (choice.Spot != null && Look.Shown(loose) && !_scene.stop)
         {
             _placing = loose;
-            Vector3 Onto() => Look.GripFor(loose!, loose!, choice.Spot);
-            return Hand.DragVia(Look.CentreOf(loose!), () => Onto() + new Vector3(0f, ApproachHeight, 0f), Onto, () => !loose!.ActiveSelf);
+            return Place(loose!, choice.Spot);
         }
         if (PanelOpen(choice.Category))
         {
@@ -63,11 +62,23 @@ public sealed class DecorationStrategy : SceneStrategy
         return Look.CanTap(World, category) ? Hand.Tap(category!) : null;
     }
 
+    /// <summary>The loose object carried in from above its spot and set down on it, until it is placed (and hides).</summary>
+    private IEnumerator Place(GameObject loose, GameObject spot)
+    {
+        Vector3 Onto() => Look.GripFor(loose, loose, spot);
+        return Hand.DragVia(Look.CentreOf(loose), () => Onto() + new Vector3(0f, ApproachHeight, 0f), Onto, () => !loose.ActiveSelf);
+    }
+
     /// <summary>Done once the next-scene button is shown and the player has made all its choices.</summary>
     public override bool TaskDone => _next >= _choices.Count && base.TaskDone;
 
-    private bool PanelOpen(int category) =>
-        _scene.buttonPressed && _scene.index == category && ItemButtons(category).Any(b => Look.ButtonOf(b) is { Interactable: true });
+    private bool PanelOpen(int category)
+    {
+        if (!_scene.buttonPressed || _scene.index != category) return false;
+        foreach (var item in ItemButtons(category))
+            if (Look.ButtonOf(item) is { Interactable: true }) return true;
+        return false;
+    }
 
     private List<GameObject> ItemButtons(int category) => category switch
     {
@@ -92,5 +103,16 @@ public sealed class DecorationStrategy : SceneStrategy
         $", panel {(_scene.buttonPressed ? _scene.index.ToString(CultureInfo.InvariantCulture) : "none")} open, {_scene.counter} of {_scene.maxCount} categories counted, " +
         $"holding {_scene.selectedItem?.Name ?? "nothing"}, input {(_scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{_next} {_scene.index} {_scene.buttonPressed} {_scene.pressed.Count(p => p)} {TaskDone}";
+    private int PressedCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (bool pressed in _scene.pressed)
+                if (pressed) count++;
+            return count;
+        }
+    }
+
+    public override int Progress => HashCode.Combine(_next, _scene.index, _scene.buttonPressed, PressedCount, TaskDone);
 }

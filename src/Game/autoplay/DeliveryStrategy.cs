@@ -32,5 +32,5 @@ public sealed class DeliveryStrategy : TaskStrategy<DeliveryScript>
         $"truck at {Scene.car?.Position.X:F2} driving to {Scene.minX:F2}, {(Scene.done ? "arrived" : "on the road")}, " +
         $"pedal {(Scene.pressed ? "held" : "up")}{(Scene.soundIsPlaying ? ", engine running" : "")}";
 
-    public override string Progress => $"{Scene.done} {MathF.Round((Scene.car?.Position.X ?? 0f) * 2f)}";
+    public override int Progress => HashCode.Combine(Scene.done, MathF.Round((Scene.car?.Position.X ?? 0f) * 2f));
 }

@@ -40,5 +40,5 @@ public sealed class FinalStrategy : SceneStrategy
 
     public override string State => $"the final scene, {_tapped.Count} celebrations tapped";
 
-    public override string Progress => $"{_tapped.Count}";
+    public override int Progress => _tapped.Count;
 }

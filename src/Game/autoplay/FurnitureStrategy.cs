@@ -10,14 +10,12 @@ public sealed class FurnitureStrategy : TaskStrategy<FurnitureReplacingScript>
     protected override IEnumerator? TaskMove()
     {
         if (Busy || Scene.furnitureToBeDragged.Count == 0 || Scene.placedFurniture.Count == 0) return null;
-        var piece = Scene.furnitureToBeDragged[0];
-        var place = Scene.placedFurniture[0];
-        return Hand.Drag(Look.CentreOf(piece), () => Look.GripFor(piece, piece, place), () => Scene.selectedItem == null && Scene.stop);
+        return DragOnto(Scene.furnitureToBeDragged[0], Scene.furnitureToBeDragged[0], Scene.placedFurniture[0]);
     }
 
     public override string State =>
         $"{Scene.furnitureToBeDragged.Count} pieces left, room {(Scene.roomName.Count > 0 ? Scene.roomName[0] : "none")}, " +
         $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{Scene.furnitureToBeDragged.Count} {Scene.roomName.Count}";
+    public override int Progress => HashCode.Combine(Scene.furnitureToBeDragged.Count, Scene.roomName.Count);
 }

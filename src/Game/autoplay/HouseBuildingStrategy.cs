@@ -19,16 +19,21 @@ public sealed class HouseBuildingStrategy : TaskStrategy<HouseBuildingScene>
         if (Busy) return null;
 
         if (Scene.putWindows && Scene.windowsAndDoors.Count > 0 && Scene.windowsAndDoorsR.Count > 0)
-        {
-            var opening = Scene.windowsAndDoors[0];
-            var place = Scene.windowsAndDoorsR[0];
-            int left = Scene.windowsAndDoors.Count;
-            return Hand.Drag(Look.CentreOf(opening), () => Look.GripFor(opening, opening, place), () => Scene.windowsAndDoors.Count != left);
-        }
+            return PutOpening(Scene.windowsAndDoors[0], Scene.windowsAndDoorsR[0]);
 
         if (Scene.items.Count == 0) return null;
         GameObject? goal = Scene.occupied ? (Scene.placedItems.Count > 0 ? Scene.placedItems[0] : null) : Scene.items[0];
-        if (goal == null) return null;
+        return goal == null ? null : BringHookTo(goal);
+    }
+
+    private IEnumerator PutOpening(GameObject opening, GameObject place)
+    {
+        int left = Scene.windowsAndDoors.Count;
+        return DragOnto(opening, opening, place, () => Scene.windowsAndDoors.Count != left);
+    }
+
+    private IEnumerator BringHookTo(GameObject goal)
+    {
         bool carrying = Scene.occupied;
         int parts = Scene.items.Count;
         return _driver.BringHookTo(goal, () => Scene.occupied != carrying || Scene.items.Count != parts);
@@ -39,5 +44,5 @@ public sealed class HouseBuildingStrategy : TaskStrategy<HouseBuildingScene>
         $"{Scene.windowsAndDoors.Count} windows and doors left{(Scene.putWindows ? " (their phase)" : "")}, " +
         $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{Scene.items.Count} {Scene.occupied} {Scene.windowsAndDoors.Count} {Scene.putWindows}";
+    public override int Progress => HashCode.Combine(Scene.items.Count, Scene.occupied, Scene.windowsAndDoors.Count, Scene.putWindows);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Autoplay;
 
@@ -17,15 +18,19 @@ public sealed class LoadingLogStrategy : TaskStrategy<LoadingLogScript>
             return Scene.pressStart && Scene.startButton is { } start ? Hand.Tap(Look.CentreOf(start)) : null;
 
         var goal = Scene.occupied ? Scene.truck : Scene.logs.Count > 0 ? Scene.logs[0] : null;
-        if (goal == null) return null;
+        return goal == null ? null : BringHookTo(goal);
+    }
+
+    private IEnumerator BringHookTo(GameObject goal)
+    {
         bool carrying = Scene.occupied;
         int left = Scene.logs.Count;
-        return _driver.BringHookTo(goal, () => Scene.occupied != carrying || Scene.logs.Count != left || Scene.stop && Scene.selectedItem == null);
+        return _driver.BringHookTo(goal, () => Scene.occupied != carrying || Scene.logs.Count != left || LetGo());
     }
 
     public override string State =>
         $"crane {(Scene.craneOn ? "on" : "off")}, {Scene.logs.Count} logs left, hook {(Scene.occupied ? "carrying a log" : "empty")}, " +
         $"crane at {Scene.crane?.Position}, holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{Scene.logs.Count} {Scene.occupied} {Scene.craneOn}";
+    public override int Progress => HashCode.Combine(Scene.logs.Count, Scene.occupied, Scene.craneOn);
 }

@@ -17,5 +17,5 @@ public sealed class LoadingStrategy : SceneStrategy
 
     public override string State => $"bar at {Fill * 100f:F0} %, leading to scene {LoadingScene.TargetSceneNumber}";
 
-    public override string Progress => $"{(int)(Fill * 20f)}";
+    public override int Progress => (int)(Fill * 20f);
 }

@@ -36,14 +36,6 @@ public static class Look
 
     public static Button? ButtonOf(GameObject? obj) => obj?.GetComponent<Button>();
 
-    /// <summary>The scene's shown next-scene button, if any.</summary>
-    public static Button? NextButton(World world)
-    {
-        foreach (var next in world.FindObjectsOfType<GoToNextSceneScript>())
-            if (next.GameObject.GetComponent<Button>() is { } button && button.GameObject.ActiveInHierarchy) return button;
-        return null;
-    }
-
     /// <summary>A descendant by name, searched depth first.</summary>
     public static GameObject? Descendant(GameObject root, string name)
     {

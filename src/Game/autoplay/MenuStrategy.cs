@@ -27,5 +27,5 @@ public sealed class MenuStrategy : SceneStrategy
     public override string State =>
         $"play button {(Play is { } b ? (b.Interactable ? "ready" : RolledIn ? "locked" : "rolling in") : "missing")}";
 
-    public override string Progress => $"{Play?.Interactable}";
+    public override int Progress => HashCode.Combine(Play?.Interactable);
 }

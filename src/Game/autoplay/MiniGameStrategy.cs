@@ -10,13 +10,11 @@ public sealed class MiniGameStrategy : TaskStrategy<MiniGameScript>
     protected override IEnumerator? TaskMove()
     {
         if (Busy || Scene.tools.Count == 0 || Scene.basket is not { } basket) return null;
-        var tool = Scene.tools[0];
-        return Hand.Drag(Look.CentreOf(tool), () => Look.GripFor(tool, tool, basket),
-            () => Scene.selectedItem == null && Scene.stop);
+        return DragOnto(Scene.tools[0], Scene.tools[0], basket);
     }
 
     public override string State =>
         $"{Scene.tools.Count} tools left, holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{Scene.tools.Count} {Scene.hints.Count}";
+    public override int Progress => HashCode.Combine(Scene.tools.Count, Scene.hints.Count);
 }

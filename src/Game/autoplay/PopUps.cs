@@ -12,35 +12,40 @@ namespace HouseBuilder.Game.Autoplay;
 public sealed class PopUps
 {
     private readonly World _world;
+    private readonly SceneWatch _watch;
     private readonly Hand _hand;
 
-    public PopUps(World world, Hand hand)
+    public PopUps(World world, SceneWatch watch, Hand hand)
     {
         _world = world;
+        _watch = watch;
         _hand = hand;
     }
 
     /// <summary>What a pop-up asks for now: nothing (none is open), waiting (one is coming up), or a tap.</summary>
     public PopUpAnswer Check()
     {
-        foreach (var exit in _world.FindObjectsOfType<ExitPopUp>())
-            if (Look.Shown(exit.ExitPopBg)) return TapOn(exit.ExitPopBg!, "Exit No", "exit question");
+        var watch = _watch.Refreshed();
+        // Each pop-up counts only where it is in the shown part of the scene.
+        foreach (var exit in watch.ExitQuestions)
+            if (Look.Shown(exit.GameObject) && Look.Shown(exit.ExitPopBg)) return TapOn(exit.ExitPopBg!, "Exit No", "exit question");
 
-        foreach (var gate in _world.FindObjectsOfType<ParentalGate>())
-            if (gate.IsOpen) return TapOn(gate.gatePanel!, "ParentalGate Close", "grown-ups check");
+        foreach (var gate in watch.Gates)
+            if (Look.Shown(gate.GameObject) && gate.IsOpen) return TapOn(gate.gatePanel!, "ParentalGate Close", "grown-ups check");
 
-        foreach (var overlay in _world.FindObjectsOfType<UIEffectAndAdsScript>())
-            if (Look.Shown(overlay.personalizeObjectPopUp)) return Consent(overlay.personalizeObjectPopUp!);
+        foreach (var overlay in watch.Overlays)
+            if (Look.Shown(overlay.GameObject) && Look.Shown(overlay.personalizeObjectPopUp)) return Consent(overlay.personalizeObjectPopUp!);
 
         // A child cannot end a break: the player waits there, as the game does.
-        foreach (var reminder in _world.FindObjectsOfType<BreakReminder>())
-            if (reminder.IsShown) return PopUpAnswer.Wait("time for a break, waiting for a grown-up");
+        foreach (var reminder in watch.Reminders)
+            if (Look.Shown(reminder.GameObject) && reminder.IsShown) return PopUpAnswer.Wait("time for a break, waiting for a grown-up");
 
-        foreach (var corner in _world.FindObjectsOfType<ParentsCorner>())
-            if (corner.IsOpen) return TapOn(corner.cornerPanel!, "ParentsCorner Close", "parents' corner");
+        foreach (var corner in watch.Corners)
+            if (Look.Shown(corner.GameObject) && corner.IsOpen) return TapOn(corner.cornerPanel!, "ParentsCorner Close", "parents' corner");
 
-        foreach (var rateUs in _world.FindObjectsOfType<RateUsScript>())
+        foreach (var rateUs in watch.RateUs)
         {
+            if (!Look.Shown(rateUs.GameObject)) continue;
             if (Look.Shown(rateUs.rateUsPopUp)) return TapOn(rateUs.rateUsPopUp!, "RateUs Later", "rate-us pop-up");
             // Its dim catches touches while it fades in; the pop-up follows.
             if (rateUs.blackTexture is { RaycastTarget: true }) return PopUpAnswer.Wait("rate-us pop-up coming up");
@@ -51,7 +56,7 @@ public sealed class PopUps
     /// <summary>The privacy details first if they are open, then a consent choice, else the close button.</summary>
     private PopUpAnswer Consent(GameObject popUp)
     {
-        var consent = Look.Find<ConcentAndPolicy>(_world);
+        var consent = _watch.Consent;
         if (Look.Shown(consent?.privacyPanel)) return TapOn(consent!.privacyPanel!, consent.privacyPanel!.Name + " Okay", "privacy details");
         if (Look.Shown(consent?.consentPanel)) return TapOn(consent!.consentPanel!, "Personalize Accept", "consent pop-up");
         return TapOn(popUp, "Personalize Close", "consent pop-up");
@@ -65,7 +70,8 @@ public sealed class PopUps
     }
 }
 
-public sealed record PopUpAnswer(IEnumerator? Move, string? What)
+/// <summary>A value, so that a pop-up waited at costs nothing frame after frame.</summary>
+public readonly record struct PopUpAnswer(IEnumerator? Move, string? What)
 {
     public static readonly PopUpAnswer None = new(null, null);
     public static PopUpAnswer Wait(string what) => new(null, what);

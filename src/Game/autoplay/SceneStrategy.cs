@@ -26,19 +26,23 @@ public abstract class SceneStrategy
     /// <summary>What the scene is doing, in a few words, for the report when it stops moving on.</summary>
     public abstract string State { get; }
 
-    /// <summary>Changes whenever the task moves on; never because of the player's own presses and releases.</summary>
-    public abstract string Progress { get; }
+    /// <summary>
+    /// A fingerprint of how far the task is (a hash of the few numbers that show it): changes whenever the
+    /// task moves on, never because of the player's own presses and releases; a number, so reading it every
+    /// frame costs nothing.
+    /// </summary>
+    public abstract int Progress { get; }
 
     /// <summary>Whether the scene has a task whose end is worth a picture.</summary>
     public virtual bool HasTask => true;
 
     /// <summary>The task is done: the next-scene button is shown.</summary>
-    public virtual bool TaskDone => Look.NextButton(World) != null;
+    public virtual bool TaskDone => Player.Watch.NextButton != null;
 
     /// <summary>A tap on the shown next-scene button, at most once in a while (the change of scene takes its time).</summary>
     protected IEnumerator? TapNextButton()
     {
-        var next = Look.NextButton(World);
+        var next = Player.Watch.NextButton;
         if (!Look.CanTap(World, next)) return null;
         double now = World.Time.UnscaledTime;
         if (now - _lastNextTap < NextTapRetrySeconds) return null;
@@ -55,10 +59,14 @@ public sealed class PlayerContext
         World = world;
         Hand = new Hand(new Finger(world));
         Random = new Random(seed);
+        Watch = new SceneWatch(world);
     }
 
     public World World { get; }
     public Hand Hand { get; }
+
+    /// <summary>The pop-ups and next-scene buttons of the scene that is up.</summary>
+    public SceneWatch Watch { get; }
 
     /// <summary>The player's choices (which item to take); apart from the game's own random source.</summary>
     public Random Random { get; }
@@ -82,6 +90,17 @@ public abstract class TaskStrategy<TScene> : SceneStrategy where TScene : TaskSc
 
     public sealed override IEnumerator? NextMove() => TaskDone ? TapNextButton() : TaskMove();
 
-    /// <summary>The next move of the task, or null to let a frame pass.</summary>
+    /// <summary>
+    /// The next move of the task, or null to let a frame pass. A move that needs a lambda is built in a
+    /// method of its own: the variables a lambda captures are allocated where their scope begins, so a
+    /// lambda here would cost an allocation on every frame that makes no move.
+    /// </summary>
     protected abstract IEnumerator? TaskMove();
+
+    /// <summary>The held object has left the finger: it settles, cuts or drops by itself, with input closed meanwhile.</summary>
+    protected bool LetGo() => Scene.selectedItem == null && Scene.stop;
+
+    /// <summary>Drags <paramref name="held"/> so that its working part ends on the target's middle, until it is let go or <paramref name="until"/> holds.</summary>
+    protected IEnumerator DragOnto(GameObject held, GameObject part, GameObject target, Func<bool>? until = null) =>
+        Hand.Drag(Look.CentreOf(held), () => Look.GripFor(held, part, target), until ?? LetGo);
 }

@@ -18,10 +18,7 @@ public sealed class TreeCuttingStrategy : TaskStrategy<TreeCuttingScript>
         if (Busy) return null;
 
         if (Scene.useChainsaw && Scene.chainsaw is { } saw && Scene.chainsawCollider is { } blade && Scene.stumps.Count > 0)
-        {
-            var stump = Scene.stumps[0];
-            return Hand.Drag(Look.CentreOf(saw), () => Look.GripFor(saw, blade, stump), Taken);
-        }
+            return DragOnto(saw, blade, Scene.stumps[0]);
         if (Scene.useScissor && Scene.cutter is { } scissors && Scene.cutterCollider is { } blades && Scene.branches.Count > 0)
             return Trim(scissors, blades, Scene.branches[0]);
         return null;
@@ -30,19 +27,16 @@ public sealed class TreeCuttingStrategy : TaskStrategy<TreeCuttingScript>
     private IEnumerator Trim(Engine.GameObject scissors, Engine.GameObject blades, Engine.GameObject crown)
     {
         yield return Hand.Press(Look.CentreOf(scissors));
-        yield return Hand.SlideTo(() => Look.GripFor(scissors, blades, crown), Taken);
+        yield return Hand.SlideTo(() => Look.GripFor(scissors, blades, crown), LetGo);
         // Held still on the branches the count runs on by itself, until the crown drops and the scissors are let go.
-        yield return Hand.HoldUntil(Taken, TrimHoldFrames);
+        yield return Hand.HoldUntil(LetGo, TrimHoldFrames);
         yield return Hand.Lift();
     }
-
-    /// <summary>The tool has left the finger: the saw works by itself, or the trimming is done.</summary>
-    private bool Taken() => Scene.selectedItem == null && Scene.stop;
 
     public override string State =>
         $"{Scene.tree.Count} trees left, {(Scene.useChainsaw ? "chainsaw" : Scene.useScissor ? "scissors" : "no")} phase open, " +
         $"trimming at {Scene.value:F2}{(Scene.timerStart ? " (counting)" : "")}, holding {Scene.selectedItem?.Name ?? "nothing"}, " +
         $"input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress => $"{Scene.tree.Count} {Scene.stumps.Count} {Scene.indicator.Count} {Scene.useChainsaw} {Scene.useScissor} {(int)(Scene.value * 10f)}";
+    public override int Progress => HashCode.Combine(Scene.tree.Count, Scene.stumps.Count, Scene.indicator.Count, Scene.useChainsaw, Scene.useScissor, (int)(Scene.value * 10f));
 }

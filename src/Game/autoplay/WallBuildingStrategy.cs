@@ -27,9 +27,6 @@ public sealed class WallBuildingStrategy : TaskStrategy<WallBuildingScript>
         return null;
     }
 
-    private IEnumerator DragOnto(GameObject held, GameObject part, GameObject target) =>
-        Hand.Drag(Look.CentreOf(held), () => Look.GripFor(held, part, target), () => Scene.selectedItem == null && Scene.stop);
-
     public override string State =>
         $"{Scene.planks.Count} planks, {Scene.nailsOnPlank.Count} nails and {Scene.hammerArea.Count} strikes left, " +
         $"offered {(Scene.barButtons.Count > 0 ? Scene.barButtons[0].Name : "nothing")} " +
@@ -37,6 +34,5 @@ public sealed class WallBuildingStrategy : TaskStrategy<WallBuildingScript>
         $"usable: {(Scene.usePlank ? "plank " : "")}{(Scene.useNail ? "nail " : "")}{(Scene.useHammer ? "hammer" : "")}, " +
         $"holding {Scene.selectedItem?.Name ?? "nothing"}, input {(Scene.stop ? "closed" : "open")}";
 
-    public override string Progress =>
-        $"{Scene.planks.Count} {Scene.nailsOnPlank.Count} {Scene.hammerArea.Count} {Scene.barButtons.Count} {Scene.usePlank} {Scene.useNail} {Scene.useHammer}";
+    public override int Progress => HashCode.Combine(Scene.planks.Count, Scene.nailsOnPlank.Count, Scene.hammerArea.Count, Scene.barButtons.Count, Scene.usePlank, Scene.useNail, Scene.useHammer);
 }

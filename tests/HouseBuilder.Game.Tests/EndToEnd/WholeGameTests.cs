@@ -24,6 +24,33 @@ public class WholeGameTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_built_in_player_allocates_only_as_its_moves_reach_their_gestures_not_on_the_frames_between()
+    {
+        var world = GameSetup.CreateWorld(new WorldServices { Platform = new HeadlessPlatform { IsNetworkReachable = false } });
+        var player = new AutoPlayer(world);
+        int scenes = 0;
+        player.SceneFinished += _ => scenes++;
+        world.Scenes.LoadFirstScene();
+        long framesAllocating = 0;
+        for (int frame = 0; frame < 60 * 60 * 30 && player.Stuck == null && !player.ReachedFinal; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            player.BeforeFrame();
+            long stepped = GC.GetAllocatedBytesForCurrentThread();
+            world.Step();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            player.AfterFrame();
+            if (GC.GetAllocatedBytesForCurrentThread() - after + stepped - before > 0) framesAllocating++;
+        }
+
+        player.ReachedFinal.ShouldBeTrue();
+        // A move is made of up to four gestures (press, two slides, lift), each begun when the move reaches it;
+        // a search of the world or a text made every frame would allocate on thousands of frames more.
+        player.MovesBegun.ShouldBeGreaterThan(50);
+        framesAllocating.ShouldBeLessThanOrEqualTo(4 * player.MovesBegun + scenes + 1);
+    }
+
+    [Fact]
     public void A_scene_that_makes_no_progress_stops_the_run_with_its_name_and_state()
     {
         var lines = new StringWriter();

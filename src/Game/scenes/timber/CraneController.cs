@@ -50,6 +50,10 @@ public abstract class CraneController : TaskSceneController
 
     public List<GameObject> indicator = new();
 
+    /// <summary>The numbers the diagnostic line was last written for, and the line: a knob held still writes the same text again without making it anew.</summary>
+    private (float Pointer, float Knob) _diagnosticFor = (float.NaN, float.NaN);
+    private string _diagnostic = "";
+
     protected static bool IsKnob(GameObject? obj) => obj != null && (obj.Name == RightKnobName || obj.Name == LeftKnobName);
 
     /// <summary>The consoles have arrived: the knobs' rest positions and the crane's start are read now.</summary>
@@ -111,7 +115,12 @@ public abstract class CraneController : TaskSceneController
     private string DiagnosticLine()
     {
         float y = joy2Position.Y;
-        return string.Create(CultureInfo.InvariantCulture, $"{location.Y} {y} {y + 0.3} {y - 0.3}");
+        if (_diagnosticFor != (location.Y, y))
+        {
+            _diagnosticFor = (location.Y, y);
+            _diagnostic = string.Create(CultureInfo.InvariantCulture, $"{location.Y} {y} {y + 0.3} {y - 0.3}");
+        }
+        return _diagnostic;
     }
 
     private void DriveHorizontally(GameObject knob)
