@@ -30,7 +30,13 @@ public static partial class WindowFrames
             {
                 foreach (string? scene in scenes)
                 {
-                    var blank = Parse(WindowRun.Start(Repository.BlankWindow, "--frames", count, "--window", size, "--picture", "--stats").Log).Single();
+                    var blankRun = WindowRun.Start(Repository.BlankWindow, "--frames", count, "--window", size, "--picture", "--stats");
+                    if (Parse(blankRun.Log) is not [var blank])
+                    {
+                        // A window that did not come up on a loaded machine: said, and the pair left out.
+                        report.WriteLine($"  {size} round {round + 1}: the blank window gave no frame times (exit {blankRun.ExitCode}): {string.Join(" / ", blankRun.Log.TakeLast(3))}");
+                        continue;
+                    }
                     var args = new List<string> { "--frames", count, "--window", size, "--stats", "--verbose", "--offline", "--autoplay" };
                     if (scene != null) args.AddRange(["--scene", scene]);
                     var game = Parse(WindowRun.Start(Repository.Game, args.ToArray()).Log);
