@@ -141,13 +141,15 @@ public static class SceneKit
         return image.GameObject.AddComponent<Button>();
     }
 
+    public const string NextButtonName = "NextButton";
+
     /// <summary>
     /// The next-scene button, in the lower right corner, carrying the number of the scene after this one in
     /// the scene table. Task scenes keep it inactive until their task is done.
     /// </summary>
     public static GameObject NextSceneButton(Scene scene, bool active = false, GameObject? parent = null)
     {
-        var button = UIButton(scene, "NextButton", "common/next-button", new Vector3(6.45f, -3.95f, 0f), parent: parent);
+        var button = UIButton(scene, NextButtonName, "common/next-button", new Vector3(6.45f, -3.95f, 0f), parent: parent);
         button.GameObject.AddComponent<GoToNextSceneScript>().sceneNumber = SceneTable.NextOf(SceneTable.NumberOf(scene.Name));
         button.GameObject.AddComponent<Animator>().AddState(Pulse("NextButtonPulse", 0.08f, 1.2f));
         button.GameObject.SetActive(active);

@@ -63,7 +63,10 @@ public static class SceneOverlay
             exit.arrayOfButtonsToHide = new[] { corner.GrownUpsButton.GameObject };
         }
         BindFeedbackButtons(scene, overlay);
-        FeelLayout.Add(root, AllObjects(scene).Select(o => o.GetComponent<TaskSceneController>()).FirstOrDefault(c => c != null));
+        FeelLayout.Add(root,
+            AllObjects(scene).Select(o => o.GetComponent<TaskSceneController>()).FirstOrDefault(c => c != null),
+            AllObjects(scene).FirstOrDefault(o => o.GetComponent<GoToNextSceneScript>() != null && o.Name == SceneKit.NextButtonName),
+            AllObjects(scene).Any(o => o.GetComponent<FinalScript>() != null));
         return new Parts(overlay, exit, gate, corner);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game.Tests.Feel;
 
@@ -35,16 +36,23 @@ public class TouchAndLandingTests
     {
         var twins = new FeelTwins(SceneTable.NameOf(scene)!);
         var kicks = twins.With.World.FindObjectOfType<PoseKickPlayer>()!;
+        var cheer = twins.With.World.FindObjectOfType<BuilderCheer>()!;
         var landed = new HashSet<string>();
+        bool buttonWasShown = false, cheered = false;
 
         twins.PlayScene(frame =>
         {
+            // The builder shows from the frame after the button appears, and the player's tap still goes through.
+            cheer.IsShown.ShouldBe(buttonWasShown, $"frame {frame}");
+            cheered |= cheer.IsShown;
+            buttonWasShown = cheer.nextButton!.ActiveInHierarchy;
             foreach (var obj in ObjectsOf(twins.With.World))
                 if (kicks.KickOn(obj) == PoseKick.Land) landed.Add(obj.Name);
             if (frame % 10 == 0) twins.ShouldShowTheSame($"frame {frame}");
         });
 
         twins.ShouldShowTheSame("at the end");
+        cheered.ShouldBeTrue();
         if (LandsIn.TryGetValue(scene, out var expected))
         {
             foreach (var name in expected) landed.ShouldContain(name);
@@ -86,6 +94,36 @@ public class TouchAndLandingTests
 
         pose()!.IsRest.ShouldBeTrue();
         h.Driver.Until(() => h.SceneName == SceneTable.LoadingSceneName, 5).ShouldBeTrue("the button's click went through");
+    }
+
+    public static TheoryData<int> ScenesWithTheBuilder() => new(Enumerable.Range(SceneTable.Clearing, SceneTable.Final - SceneTable.Clearing + 1));
+
+    [Theory]
+    [MemberData(nameof(ScenesWithTheBuilder))]
+    public void The_builder_beside_the_next_button_cheers_or_waves_and_takes_no_press_meant_for_it(int scene)
+    {
+        var h = new GameHarness(online: false).Open(SceneTable.NameOf(scene)!);
+        var cheer = h.World.FindObjectOfType<BuilderCheer>()!;
+        var next = cheer.nextButton!;
+        next.SetActive(true);
+        h.Driver.Seconds(1);
+
+        cheer.IsShown.ShouldBeTrue();
+        var builder = cheer.builder!;
+        var poses = scene == SceneTable.Final ? FeelLayout.WavePoses : FeelLayout.CheerPoses;
+        cheer.poses.Select(p => p.Key).ShouldBe(poses.Select(k => Art.Sprite(k).Key));
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++, h.Driver.Frames(1)) seen.Add(builder.Sprite!.Key);
+        seen.Count.ShouldBe(2, "the builder moves through both poses");
+        // Beside the button, not over it: the builder's right edge stays left of the button's left edge.
+        float builderRight = builder.GameObject.Position.X + builder.DrawSize.X * builder.GameObject.LossyScale.X / 2f;
+        builderRight.ShouldBeLessThan(next.GetComponent<Image>()!.WorldRect.X);
+
+        h.Driver.PressAt(builder.GameObject.Position + new Vector3(0f, 0.8f, 0f));
+        h.World.UI.PressedButton.ShouldBeNull();
+        h.Driver.Release().Seconds(1);
+        h.SceneName.ShouldBe(SceneTable.NameOf(scene));
+        h.TapNextAndWaitFor(SceneTable.LoadingSceneName).ShouldBeTrue();
     }
 
     /// <summary>A point in the view that no collider and no touch-catching widget covers.</summary>

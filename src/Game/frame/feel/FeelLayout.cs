@@ -18,8 +18,15 @@ public static class FeelLayout
         Speed = (1f, 2.2f), Gravity = 2.5f, Lifetime = (0.35f, 0.6f), EmitArea = new System.Numerics.Vector2(0.4f, 0.05f),
     };
 
-    /// <summary>Adds the answers under the overlay's root and tells the scene's task controller, if any, where its landings go.</summary>
-    public static void Add(GameObject overlayRoot, TaskSceneController? controller)
+    /// <summary>The builder's poses at a task's end, and on the final scene.</summary>
+    public static readonly string[] CheerPoses = ["menu/builder-cheer", "menu/builder-cheer-jump"];
+    public static readonly string[] WavePoses = ["menu/builder-wave", "menu/builder-wave-over"];
+
+    /// <summary>
+    /// Adds the answers under the overlay's root, tells the scene's task controller, if any, where its landings
+    /// go, and puts the builder beside a task's or the final scene's next-scene button.
+    /// </summary>
+    public static void Add(GameObject overlayRoot, TaskSceneController? controller, GameObject? nextButton, bool final)
     {
         var group = SceneOverlayKit.Group(overlayRoot, GroupName);
         var kicks = group.AddComponent<PoseKickPlayer>();
@@ -47,5 +54,28 @@ public static class FeelLayout
         landing.puff = puff;
         landing.landSound = GameSounds.Clip("land");
         landing.wobbleSound = GameSounds.Clip("wobble");
+
+        if (nextButton != null && (controller != null || final)) AddBuilder(group, nextButton, final);
     }
+
+    private static void AddBuilder(GameObject group, GameObject nextButton, bool final)
+    {
+        var cheer = group.AddComponent<BuilderCheer>();
+        cheer.nextButton = nextButton;
+        cheer.hops = !final;
+        foreach (var key in final ? WavePoses : CheerPoses) cheer.poses.Add(Art.Sprite(key, BuilderFeet));
+        var builder = group.CreateChild("Builder");
+        cheer.builder = builder.AddComponent<SpriteRenderer>();
+        cheer.builder.Sprite = cheer.poses[0];
+        // Over the scene, under the button's own layer order and every pop-up.
+        cheer.builder.SortingLayer = SortingLayers.UI;
+        cheer.builder.SortingOrder = BuilderOrder;
+        builder.SetActive(false);
+    }
+
+    /// <summary>The builder pictures' pivot, at the feet (as on the menu).</summary>
+    public static readonly System.Numerics.Vector2 BuilderFeet = new(0.5f, 0.97f);
+
+    /// <summary>Drawn under the UI's buttons (order 0) and everything above them.</summary>
+    public const int BuilderOrder = -10;
 }
