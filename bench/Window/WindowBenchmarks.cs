@@ -20,15 +20,15 @@ public static partial class WindowBenchmarks
     {
         string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
         WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-        WindowRun.Start(Repository.Game, kept, "--verbose", "--frames", "2");
+        WindowRun.StartWithArtCache(Repository.Game, kept, "--verbose", "--frames", "2");
         var first = new Pairs("first launch");
         var second = new Pairs("second launch");
         for (int i = 0; i < rounds; i++)
         {
             var b1 = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-            var g1 = WindowRun.Start(Repository.Game, artCache: null, "--verbose", "--frames", "2");
+            var g1 = WindowRun.StartWithArtCache(Repository.Game, artCache: null, "--verbose", "--frames", "2");
             var b2 = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
-            var g2 = WindowRun.Start(Repository.Game, kept, "--verbose", "--frames", "2");
+            var g2 = WindowRun.StartWithArtCache(Repository.Game, kept, "--verbose", "--frames", "2");
             first.Add(b1, g1);
             second.Add(b2, g2);
             report.WriteLine($"  round {i + 1}: first launch {g1.FirstFrameMs:F0} ms / blank {b1.FirstFrameMs:F0} ms, "
@@ -103,10 +103,10 @@ public static partial class WindowBenchmarks
         {
             string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
             string[] args = ["--verbose", "--autoplay", "--speed", speed.ToString(CultureInfo.InvariantCulture), "--stats", "--offline"];
-            var g1 = WindowRun.Start(Repository.Game, kept, args);
+            var g1 = WindowRun.StartWithArtCache(Repository.Game, kept, args);
             string frames = g1.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success)?.Groups["frames"].Value ?? "3600";
             var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);
-            var g2 = WindowRun.Start(Repository.Game, kept, args);
+            var g2 = WindowRun.StartWithArtCache(Repository.Game, kept, args);
             Directory.Delete(kept, recursive: true);
             first.Add(g1.PeakRssKb / 1024.0);
             second.Add(g2.PeakRssKb / 1024.0);

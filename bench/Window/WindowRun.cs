@@ -17,13 +17,14 @@ public static class WindowRun
 {
     public const string FirstFrameMarker = "first frame drawn ";
 
-    public static WindowRunResult Start(string executable, params string[] args) => Start(executable, artCache: null, args);
+    public static WindowRunResult Start(string executable, params string[] args) => StartWithArtCache(executable, artCache: null, args);
 
     /// <summary>
     /// Starts the program with its baked-art cache in <paramref name="artCache"/> (kept, for a second
-    /// launch), or in a fresh folder removed afterwards when null (a first launch).
+    /// launch), or in a fresh folder removed afterwards when null (a first launch). The graphics driver's
+    /// shader cache is one folder for every run, blank window and game alike, as on a player's machine.
     /// </summary>
-    public static WindowRunResult Start(string executable, string? artCache, params string[] args)
+    public static WindowRunResult StartWithArtCache(string executable, string? artCache, params string[] args)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") is null)
             throw new InvalidOperationException("No display: run the bench under xvfb-run (see docs/performance.md).");
@@ -32,6 +33,7 @@ public static class WindowRun
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_CONFIG_HOME"] = settings;
         info.Environment["XDG_CACHE_HOME"] = artCache ?? Path.Combine(settings, "cache");
+        info.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(Path.GetTempPath(), "hb-bench-shader-cache");
         info.Environment["ALSA_CONFIG_PATH"] = Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") ?? Path.Combine(Repository.Root, ".ci", "alsa-null.conf");
 
         var log = new List<string>();

@@ -144,8 +144,8 @@ public sealed class BakedPageCache(string folder, Action<string> log)
                 WriteHashed(stream, hash, header);
                 foreach (AtlasPage page in art.Pages)
                     WriteHashed(stream, hash, page.Pixels);
+                // Not forced to the disk: a file cut short by a crash fails its length or checksum check.
                 stream.Write(hash.GetHashAndReset());
-                stream.Flush(flushToDisk: true);
             }
             File.Move(scratch, file, overwrite: true);
             RemoveOlderEntries(key);
