@@ -74,7 +74,8 @@ public sealed class GameLanguage
             if (Language.ByStoredNumber(stored) is { } chosen) return (chosen, "chosen in the parents' corner");
             log.Warn($"Setting \"{StoredSettingKeys.Language}\" = {stored} names no language; following the system.");
         }
-        if (Language.ForLocale(sources.SystemLocale) is { } system) return (system, $"the system's {sources.SystemLocale}");
-        return (Language.English, sources.SystemLocale is { Length: > 0 } other ? $"the system's {other} has no table" : "no system language");
+        // The system's own words come from the environment: the log names only what was made of them.
+        if (Language.ForLocale(sources.SystemLocale) is { } system) return (system, "the system's language");
+        return (Language.English, sources.SystemLocale is { Length: > 0 } ? "no table for the system's language" : "no system language");
     }
 }
