@@ -66,7 +66,8 @@ public static class SceneOverlay
         FeelLayout.Add(root,
             AllObjects(scene).Select(o => o.GetComponent<TaskSceneController>()).FirstOrDefault(c => c != null),
             AllObjects(scene).FirstOrDefault(o => o.GetComponent<GoToNextSceneScript>() != null && o.Name == SceneKit.NextButtonName),
-            AllObjects(scene).Any(o => o.GetComponent<FinalScript>() != null));
+            AllObjects(scene).Any(o => o.GetComponent<FinalScript>() != null),
+            outdoor: scene.Name != SceneTable.Names[SceneTable.Furniture]);
         return new Parts(overlay, exit, gate, corner);
     }
 

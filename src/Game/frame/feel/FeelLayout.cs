@@ -24,9 +24,10 @@ public static class FeelLayout
 
     /// <summary>
     /// Adds the answers under the overlay's root, tells the scene's task controller, if any, where its landings
-    /// go, and puts the builder beside a task's or the final scene's next-scene button.
+    /// go, puts the builder beside a task's or the final scene's next-scene button, and sets an outdoor task
+    /// scene's sky moving.
     /// </summary>
-    public static void Add(GameObject overlayRoot, TaskSceneController? controller, GameObject? nextButton, bool final)
+    public static void Add(GameObject overlayRoot, TaskSceneController? controller, GameObject? nextButton, bool final, bool outdoor)
     {
         var group = SceneOverlayKit.Group(overlayRoot, GroupName);
         var kicks = group.AddComponent<PoseKickPlayer>();
@@ -56,6 +57,43 @@ public static class FeelLayout
         landing.wobbleSound = GameSounds.Clip("wobble");
 
         if (nextButton != null && (controller != null || final)) AddBuilder(group, nextButton, final);
+        if (controller != null && outdoor) AddSky(group);
+    }
+
+    /// <summary>The clouds' places (from the view's centre), sizes and drifts: high up, slow, each its own pace.</summary>
+    private static readonly (float X, float Y, float Scale, float Speed)[] Clouds =
+    [
+        (-5.5f, 3.8f, 0.7f, 0.12f),
+        (1.5f, 4.05f, 0.5f, 0.08f),
+        (6f, 3.6f, 0.6f, 0.1f),
+    ];
+
+    private static void AddSky(GameObject group)
+    {
+        var sky = group.AddComponent<SkyLife>();
+        foreach (var (x, y, scale, speed) in Clouds)
+        {
+            var cloud = SkyPicture(group, "Cloud", "common/cloud", x, y);
+            cloud.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            sky.clouds.Add(cloud);
+            sky.cloudSpeeds.Add(speed);
+        }
+        sky.bird = SkyPicture(group, "Bird", "common/bird-flying", -SkyLife.Reach, SkyLife.BirdHeight);
+        sky.bird.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+        sky.bird.SetActive(false);
+    }
+
+    /// <summary>Just over the background (order -100), under everything else of the scene.</summary>
+    public const int SkyOrder = -99;
+
+    private static GameObject SkyPicture(GameObject group, string name, string artKey, float x, float y)
+    {
+        var obj = group.CreateChild(name);
+        obj.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Art.Sprite(artKey);
+        sprite.SortingOrder = SkyOrder;
+        return obj;
     }
 
     private static void AddBuilder(GameObject group, GameObject nextButton, bool final)
