@@ -19,8 +19,8 @@ public static class FeelLayout
     };
 
     /// <summary>The builder's poses at a task's end, and on the final scene.</summary>
-    public static readonly string[] CheerPoses = ["menu/builder-cheer", "menu/builder-cheer-jump"];
-    public static readonly string[] WavePoses = ["menu/builder-wave", "menu/builder-wave-over"];
+    public static readonly string[] CheerPoses = ["common/builder-cheer", "common/builder-cheer-jump"];
+    public static readonly string[] WavePoses = ["common/builder-wave", "common/builder-wave-over"];
 
     /// <summary>
     /// Adds the answers under the overlay's root, tells the scene's task controller, if any, where its landings
