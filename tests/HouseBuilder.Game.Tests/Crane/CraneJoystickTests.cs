@@ -101,6 +101,26 @@ public class CraneJoystickTests
         site.SpriteOf(knob).ShouldBe(sprite);
     }
 
+    [Fact]
+    public void A_knob_held_still_writes_its_pointer_line_again_without_making_it_anew()
+    {
+        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
+        var knob = site.RightKnob;
+        site.Driver.PressAt(Flat(knob.Position));
+        site.Driver.MoveTo(Flat(knob.Position) + new Vector3(1f, 0f, 0f));
+        int before = site.H.Log.Lines.Count;
+        site.Driver.Hold(3);
+        var held = site.LogSince(before).Where((_, i) => i % 3 == 0).ToList();
+
+        held.Count.ShouldBe(3);
+        held.ShouldAllBe(line => ReferenceEquals(line, held[0]));
+        // The pointer moves up: its line is made for the new numbers.
+        site.Driver.MoveTo(Flat(knob.Position) + new Vector3(1f, 0.5f, 0f));
+        var moved = site.H.Log.Lines[^3];
+        moved.ShouldNotBe(held[0]);
+        moved.ShouldStartWith(site.Script.location.Y.ToString(CultureInfo.InvariantCulture) + " ");
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(-0.5f)]
