@@ -108,7 +108,8 @@ public sealed class WindowSession : IDisposable
                         return _lines[i];
                     }
                 }
-                if (!Monitor.Wait(_lines, limit - DateTime.UtcNow))
+                TimeSpan left = limit - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_lines, left))
                     throw new TimeoutException($"No \"{prefix}…\" from the game.\n{Transcript()}");
             }
         }
