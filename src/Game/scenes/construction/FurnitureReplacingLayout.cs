@@ -115,7 +115,7 @@ public static class FurnitureReplacingLayout
             .Scale("Hint", (0f, 1f, 1f), (0.5f, 1.04f, 1.04f), (1f, 1f, 1f))
             .Move("Arrow", (0f, 0f, 0f), (0.5f, 0f, 0.25f), (1f, 0f, 0f)));
         hint.Enabled = false;
-        var shows = place.AddComponent<FurniturePlaceHint>();
+        var shows = place.AddComponent<HintPictures>();
         shows.hint = hint;
         shows.shown.Add(outline.GetComponent<SpriteRenderer>()!);
         shows.shown.Add(arrow.GetComponent<SpriteRenderer>()!);

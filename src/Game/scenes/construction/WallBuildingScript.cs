@@ -167,12 +167,8 @@ public sealed class WallBuildingScript : TaskSceneController
     /// <summary>The plank vanishes and its outline becomes the fixed plank at once; the next button opens input.</summary>
     private void PlacePlank(GameObject held)
     {
-        var target = planks[0];
-        PutAwayLoose(held, target);
         usePlank = false;
-        StepFeedback(target.Position);
-        Arrived(target);
-        planks.RemoveAt(0);
+        PutAwayOnHead(held, planks);
         if (barButtons.Count > 0) barButtons.RemoveAt(0);
         OfferHeadButton();
     }
@@ -180,12 +176,8 @@ public sealed class WallBuildingScript : TaskSceneController
     /// <summary>Like the plank; the nail button stays offered until the plank has all its nails.</summary>
     private void PlaceNail(GameObject held)
     {
-        var target = nailsOnPlank[0];
-        PutAwayLoose(held, target);
         useNail = false;
-        StepFeedback(target.Position);
-        Arrived(target);
-        nailsOnPlank.RemoveAt(0);
+        PutAwayOnHead(held, nailsOnPlank);
         nailCount++;
         if (nailCount == maxNailInEachPlank)
         {
@@ -195,14 +187,21 @@ public sealed class WallBuildingScript : TaskSceneController
         OfferHeadButton();
     }
 
-    /// <summary>The loose object leaves the pointer and the scene; <see cref="stop"/> stays true.</summary>
-    private void PutAwayLoose(GameObject held, GameObject target)
+    /// <summary>
+    /// The loose object leaves the pointer and the scene, and the first of its targets, where it was put, shows
+    /// the step done and leaves the list; <see cref="stop"/> stays true.
+    /// </summary>
+    private void PutAwayOnHead(GameObject held, List<GameObject> targets)
     {
+        var target = targets[0];
         held.SetActive(false);
         StopHint(target, Color.White);
         held.SetSortingLayerDeep(SortingLayers.Default);
         held.Position = previousPosition;
         selectedItem = null;
+        StepFeedback(target.Position);
+        Arrived(target);
+        targets.RemoveAt(0);
     }
 
     // ---- The hammer ----

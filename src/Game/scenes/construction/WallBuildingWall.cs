@@ -107,7 +107,7 @@ public static class WallBuildingWall
         var animator = place.AddComponent<Animator>();
         animator.AddState(clip);
         animator.Enabled = false;
-        var follow = place.AddComponent<WallBuildingHintGlow>();
+        var follow = place.AddComponent<HintPictures>();
         follow.hint = animator;
         foreach (var picture in pictures)
         {

@@ -1,0 +1,20 @@
+using HouseBuilder.Engine;
+
+namespace HouseBuilder.Game;
+
+/// <summary>
+/// Shows the pictures beside a place (its outline or glow, its arrow) only while the place's hint animation
+/// runs. The controller only switches the animation and sets the place's own colour, so the pictures beside
+/// it follow the switch. Used by the wall outlines and the furniture places.
+/// </summary>
+public sealed class HintPictures : Behaviour
+{
+    public Animator? hint;
+    public List<Renderer> shown = new();
+
+    protected override void Update()
+    {
+        if (hint == null) return;
+        foreach (var renderer in shown) renderer.Enabled = hint.Enabled;
+    }
+}
