@@ -1,4 +1,3 @@
-using System.Collections;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -49,22 +48,12 @@ public sealed class FinalScript : Behaviour
 
     public void playSound1() => Celebrate(effect1PS);
 
-    public void cheerSound()
-    {
-        if (cheerUpSounds.Count == 0) return;
-        SoundManager.instance?.PlayEffect(cheerUpSounds[World.Random.Range(cheerUpSounds.Count)]);
-    }
+    public void cheerSound() => Celebration.PlayAny(World, cheerUpSounds);
 
     private void Celebrate(List<ParticleSystem> effects)
     {
-        if (audioClipList.Count > 0) SoundManager.instance?.PlayEffect(audioClipList[World.Random.Range(audioClipList.Count)]);
-        if (effects.Count > 0) effects[World.Random.Range(effects.Count)].Play();
-        StartRoutine(CheerLater());
-    }
-
-    private IEnumerator CheerLater()
-    {
-        yield return new WaitForSeconds(0.5);
-        cheerSound();
+        Celebration.PlayAny(World, audioClipList);
+        Celebration.AnyOf(World, effects)?.Play();
+        StartRoutine(Celebration.CheerLater(cheerSound));
     }
 }

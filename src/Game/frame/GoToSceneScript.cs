@@ -1,4 +1,3 @@
-using System.Collections;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -12,20 +11,10 @@ public sealed class GoToSceneScript : Behaviour
 
     public void playSound()
     {
-        if (audioClipList.Count > 0) SoundManager.instance?.PlayEffect(audioClipList[World.Random.Range(audioClipList.Count)]);
-        if (effectPS.Count > 0) effectPS[World.Random.Range(effectPS.Count)].Play();
-        StartRoutine(CheerLater());
+        Celebration.PlayAny(World, audioClipList);
+        Celebration.AnyOf(World, effectPS)?.Play();
+        StartRoutine(Celebration.CheerLater(cheerSound));
     }
 
-    public void cheerSound()
-    {
-        if (cheerUpSounds.Count == 0) return;
-        SoundManager.instance?.PlayEffect(cheerUpSounds[World.Random.Range(cheerUpSounds.Count)]);
-    }
-
-    private IEnumerator CheerLater()
-    {
-        yield return new WaitForSeconds(0.5);
-        cheerSound();
-    }
+    public void cheerSound() => Celebration.PlayAny(World, cheerUpSounds);
 }

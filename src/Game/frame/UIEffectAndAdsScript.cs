@@ -108,10 +108,9 @@ public sealed class UIEffectAndAdsScript : Behaviour
     public void PlaySound(int buttonIndex)
     {
         if (buttonIndex < 0 || buttonIndex >= UIButtons.Count) return;
-        if (audioClipList.Count > 0) SoundManager.instance?.PlayEffect(audioClipList[World.Random.Range(audioClipList.Count)]);
-        if (effectPS.Count > 0)
+        Celebration.PlayAny(World, audioClipList);
+        if (Celebration.AnyOf(World, effectPS) is { } effect)
         {
-            var effect = effectPS[World.Random.Range(effectPS.Count)];
             var at = UIImage.Count > 0 ? UIImage[buttonIndex] : UIButtons[buttonIndex];
             effect.GameObject.Position = at.Position;
             effect.Play();
@@ -121,21 +120,11 @@ public sealed class UIEffectAndAdsScript : Behaviour
         if (tag == MainMenuButtonTag) LockButtons(resetRotation: false);
         else if (tag == SelectionButtonTag) LockButtons(resetRotation: true);
 
-        if (tag != IgnoreTag) StartRoutine(CheerLater());
+        if (tag != IgnoreTag) StartRoutine(Celebration.CheerLater(CheerSound));
         SoundManager.instance?.StopLoop();
     }
 
-    public void CheerSound()
-    {
-        if (cheerUpSounds.Count == 0) return;
-        SoundManager.instance?.PlayEffect(cheerUpSounds[World.Random.Range(cheerUpSounds.Count)]);
-    }
-
-    private IEnumerator CheerLater()
-    {
-        yield return new WaitForSeconds(0.5);
-        CheerSound();
-    }
+    public void CheerSound() => Celebration.PlayAny(World, cheerUpSounds);
 
     // The overlay never unlocks them: after a menu or selection tap the scene is about to be left.
     private void LockButtons(bool resetRotation)
