@@ -82,6 +82,19 @@ public static class CommandLine
         "Usage: HouseBuilder [--scene NAME | --test-scene] [--offline] [--ads none|simulated] [--language CODE] [--frames N] [--screenshot FILE.png] "
         + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] [--control] " + PlayerArguments.Usage + " [--version] [--help]";
 
+    /// <summary>The options that take no value: each turns one setting on.</summary>
+    private static readonly Dictionary<string, Func<HostOptions, HostOptions>> Switches = new(StringComparer.Ordinal)
+    {
+        ["--fullscreen"] = options => options with { Fullscreen = true },
+        ["--offline"] = options => options with { Offline = true },
+        ["--stats"] = options => options with { Stats = true },
+        ["--verbose"] = options => options with { Verbose = true },
+        ["--control"] = options => options with { Control = true },
+        ["--help"] = options => options with { Help = true },
+        ["--version"] = options => options with { Version = true },
+        ["--test-scene"] = options => options with { TestScene = true },
+    };
+
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -93,32 +106,13 @@ public static class CommandLine
             string? value = i + 1 < args.Count ? args[i + 1] : null;
             if (arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg))
                 return Fail($"{arg} is given twice; give each option once.");
+            if (Switches.TryGetValue(arg, out var switchOn))
+            {
+                options = switchOn(options);
+                continue;
+            }
             switch (arg)
             {
-                case "--fullscreen":
-                    options = options with { Fullscreen = true };
-                    break;
-                case "--offline":
-                    options = options with { Offline = true };
-                    break;
-                case "--stats":
-                    options = options with { Stats = true };
-                    break;
-                case "--verbose":
-                    options = options with { Verbose = true };
-                    break;
-                case "--control":
-                    options = options with { Control = true };
-                    break;
-                case "--help":
-                    options = options with { Help = true };
-                    break;
-                case "--version":
-                    options = options with { Version = true };
-                    break;
-                case "--test-scene":
-                    options = options with { TestScene = true };
-                    break;
                 case "--scene":
                     if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
                         return Fail("--scene needs a scene name.");
