@@ -64,4 +64,15 @@ public sealed class ScriptedInput : IInputSource
         _wheel = 0f;
         return w;
     }
+
+    /// <summary>The world's scripted input; a world fed by anything else is given a fresh one first.</summary>
+    public static ScriptedInput Of(World world)
+    {
+        if (world.InputSource is not ScriptedInput input)
+        {
+            input = new ScriptedInput();
+            world.InputSource = input;
+        }
+        return input;
+    }
 }

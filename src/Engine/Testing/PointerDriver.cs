@@ -14,12 +14,7 @@ public sealed class PointerDriver
     public PointerDriver(World world)
     {
         _world = world;
-        if (world.InputSource is not ScriptedInput input)
-        {
-            input = new ScriptedInput();
-            world.InputSource = input;
-        }
-        _input = input;
+        _input = ScriptedInput.Of(world);
     }
 
     public World World => _world;

@@ -14,12 +14,7 @@ public sealed class Finger
     public Finger(World world)
     {
         _world = world;
-        if (world.InputSource is not ScriptedInput input)
-        {
-            input = new ScriptedInput();
-            world.InputSource = input;
-        }
-        Input = input;
+        Input = ScriptedInput.Of(world);
     }
 
     public ScriptedInput Input { get; }
