@@ -90,9 +90,15 @@ public static class SceneKit
         return ps;
     }
 
-    /// <summary>A full-view background picture, drawn behind everything.</summary>
-    public static GameObject Background(Scene scene, string artKey, float x = 0f) =>
-        Picture(scene, "Background", artKey, new Vector3(x, 0f, 0f), sortingOrder: -100);
+    /// <summary>A full-view background picture, drawn behind everything, with its moving scenery.</summary>
+    public static GameObject Background(Scene scene, string artKey, float x = 0f, string name = "Background")
+    {
+        var background = Picture(scene, name, artKey, new Vector3(x, 0f, 0f), sortingOrder: BackgroundOrder);
+        Scenery.Dress(background, artKey);
+        return background;
+    }
+
+    public const int BackgroundOrder = -100;
 
     /// <summary>A box collider the size of the object's sprite (or of the given size).</summary>
     public static BoxCollider2D Collider(GameObject obj, Vector2? size = null, Vector2? offset = null)

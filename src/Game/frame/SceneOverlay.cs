@@ -27,6 +27,12 @@ public static class SceneOverlay
         if (!HasOverlay(scene)) Add(scene, options);
     };
 
+    /// <summary>
+    /// The task scenes whose top is not open sky (the workshop and the sawmill have a wall and an awning
+    /// there; the furniture scene's camera pans past its sky), so no clouds or birds drift through them.
+    /// </summary>
+    private static readonly int[] UnderRoof = [SceneTable.MiniGame, SceneTable.LogCutting, SceneTable.Furniture];
+
     public static Parts Add(Scene scene, OverlayOptions options)
     {
         var root = Root(scene);
@@ -67,7 +73,7 @@ public static class SceneOverlay
             AllObjects(scene).Select(o => o.GetComponent<TaskSceneController>()).FirstOrDefault(c => c != null),
             AllObjects(scene).FirstOrDefault(o => o.GetComponent<GoToNextSceneScript>() != null && o.Name == SceneKit.NextButtonName),
             AllObjects(scene).Any(o => o.GetComponent<FinalScript>() != null),
-            outdoor: scene.Name != SceneTable.Names[SceneTable.Furniture]);
+            outdoor: !UnderRoof.Any(number => scene.Name == SceneTable.Names[number]));
         return new Parts(overlay, exit, gate, corner);
     }
 

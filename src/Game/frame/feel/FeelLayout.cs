@@ -83,8 +83,8 @@ public static class FeelLayout
         sky.bird.SetActive(false);
     }
 
-    /// <summary>Just over the background (order -100), under everything else of the scene.</summary>
-    public const int SkyOrder = -99;
+    /// <summary>Just over the background and its scenery, under everything else of the scene.</summary>
+    public const int SkyOrder = Scenery.Order + 1;
 
     private static GameObject SkyPicture(GameObject group, string name, string artKey, float x, float y)
     {

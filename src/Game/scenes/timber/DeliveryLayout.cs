@@ -51,7 +51,7 @@ public static class DeliveryLayout
         for (int tile = 3; tile >= 1; tile--)
         {
             float x = LastTileX + (3 - tile) * TileWidth;
-            SceneKit.Picture(scene, $"Road-{tile}", $"delivery/road-{tile}", new Vector3(x, 0f, 0f), sortingOrder: -100);
+            SceneKit.Background(scene, $"delivery/road-{tile}", x, $"Road-{tile}");
         }
 
         var stopper = SceneKit.Picture(scene, "Stopper", "delivery/stopper", new Vector3(StopperX, StopperY, 0f), StopperOrder);
