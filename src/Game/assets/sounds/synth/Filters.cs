@@ -44,36 +44,17 @@ internal static class FilterMath
     }
 }
 
-/// <summary>One-pole low-pass (-6 dB per octave): gentle dulling of bright sources.</summary>
-public sealed class OnePoleLowPass(Signal input, Signal cutoffHz) : Signal
+/// <summary>
+/// The one-pole filter (-6 dB per octave), giving its low-pass output or what the low pass takes away; the
+/// cutoff may move.
+/// </summary>
+public abstract class OnePoleFilter(Signal input, Signal cutoffHz, bool highPass) : Signal
 {
     private readonly Signal input = Own(input), cutoffHz = Own(cutoffHz);
     private float state;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
-    {
-        Span<float> g = stackalloc float[output.Length];
-        FilterMath.NextOnePoleGains(cutoffHz, g);
-        input.Fill(output);
-        for (int i = 0; i < output.Length; i++)
-        {
-            float v = (output[i] - state) * g[i];
-            float low = v + state;
-            state = low + v;
-            output[i] = low;
-        }
-    }
-}
-
-/// <summary>One-pole high-pass (-6 dB per octave): removes rumble and offset.</summary>
-public sealed class OnePoleHighPass(Signal input, Signal cutoffHz) : Signal
-{
-    private readonly Signal input = Own(input), cutoffHz = Own(cutoffHz);
-    private float state;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
+    public sealed override void Fill(Span<float> output)
     {
         Span<float> g = stackalloc float[output.Length];
         FilterMath.NextOnePoleGains(cutoffHz, g);
@@ -84,10 +65,16 @@ public sealed class OnePoleHighPass(Signal input, Signal cutoffHz) : Signal
             float v = (x - state) * g[i];
             float low = v + state;
             state = low + v;
-            output[i] = x - low;
+            output[i] = highPass ? x - low : low;
         }
     }
 }
+
+/// <summary>One-pole low-pass (-6 dB per octave): gentle dulling of bright sources.</summary>
+public sealed class OnePoleLowPass(Signal input, Signal cutoffHz) : OnePoleFilter(input, cutoffHz, highPass: false);
+
+/// <summary>One-pole high-pass (-6 dB per octave): removes rumble and offset.</summary>
+public sealed class OnePoleHighPass(Signal input, Signal cutoffHz) : OnePoleFilter(input, cutoffHz, highPass: true);
 
 public enum FilterMode { LowPass, BandPass, HighPass }
 
