@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace HouseBuilder.Game.Sounds.Synth;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace HouseBuilder.Game.Sounds.Synth;
 /// zero slope, so no click), decay and release follow an exponential-like curve that lands exactly on its
 /// target, and the envelope is zero from <see cref="Seconds"/> on.
 /// </summary>
-public sealed class Adsr : Signal
+public sealed class Adsr : Stepped
 {
     private const double Steepness = 4;
     private const double Floor = 0.018315638888734179; // e^-Steepness
@@ -31,15 +29,7 @@ public sealed class Adsr : Signal
 
     public double Seconds { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
-    {
-        for (int i = 0; i < output.Length; i++)
-            output[i] = Step();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Step()
+    protected override float Step()
     {
         while (stage < stages.Length && position >= stages[stage].Length)
         {
@@ -80,7 +70,7 @@ public sealed class Adsr : Signal
 /// A percussive envelope: raised-cosine attack, then exponential decay with the given time constant,
 /// shifted so it reaches exactly zero after six time constants (-52 dB) instead of stopping with a step.
 /// </summary>
-public sealed class Decay : Signal
+public sealed class Decay : Stepped
 {
     private const double Lifetimes = 6;
     private const double Floor = 0.0024787521766663585; // e^-Lifetimes
@@ -98,15 +88,7 @@ public sealed class Decay : Signal
 
     public double Seconds { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
-    {
-        for (int i = 0; i < output.Length; i++)
-            output[i] = Step();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Step()
+    protected override float Step()
     {
         if (position < attackLength)
         {
@@ -122,7 +104,7 @@ public sealed class Decay : Signal
 /// Piecewise-linear path through (seconds, value) points, holding the first value before the first point
 /// and the last after the last: amplitude swells, formant glides, filter sweeps.
 /// </summary>
-public sealed class Curve : Signal
+public sealed class Curve : Stepped
 {
     private readonly (int At, double Value)[] points;
     private int sample;
@@ -135,15 +117,7 @@ public sealed class Curve : Signal
         this.points = points.Select(p => (Audio.Samples(p.Seconds), p.Value)).ToArray();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
-    {
-        for (int i = 0; i < output.Length; i++)
-            output[i] = Step();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Step()
+    protected override float Step()
     {
         int now = sample++;
         while (segment < points.Length - 1 && now >= points[segment + 1].At)

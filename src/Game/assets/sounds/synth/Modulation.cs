@@ -10,7 +10,7 @@ public enum SweepShape
 }
 
 /// <summary>A glide from one value to another over a time, then holding the end value (pitch sweeps).</summary>
-public sealed class Sweep : Signal
+public sealed class Sweep : Stepped
 {
     private readonly double end;
     private readonly double step;
@@ -29,15 +29,7 @@ public sealed class Sweep : Signal
         step = shape == SweepShape.Exponential ? Math.Pow(to / from, 1.0 / remaining) : (to - from) / remaining;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
-    {
-        for (int i = 0; i < output.Length; i++)
-            output[i] = Step();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Step()
+    protected override float Step()
     {
         if (remaining == 0)
             return (float)end;

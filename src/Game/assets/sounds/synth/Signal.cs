@@ -57,31 +57,39 @@ public sealed class Constant(double value) : Signal
     public override void Fill(Span<float> output) => output.Fill(value);
 }
 
-internal sealed class Sum(Signal a, Signal b) : Signal
+/// <summary>Two signals rendered side by side and joined sample by sample.</summary>
+internal abstract class Pairwise(Signal a, Signal b) : Signal
 {
     private readonly Signal a = Own(a), b = Own(b);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
+    public sealed override void Fill(Span<float> output)
     {
         Span<float> other = stackalloc float[output.Length];
         a.Fill(output);
         b.Fill(other);
+        Join(output, other);
+    }
+
+    /// <summary>Joins <paramref name="other"/> into <paramref name="output"/>, one block at a time.</summary>
+    protected abstract void Join(Span<float> output, ReadOnlySpan<float> other);
+}
+
+internal sealed class Sum(Signal a, Signal b) : Pairwise(a, b)
+{
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void Join(Span<float> output, ReadOnlySpan<float> other)
+    {
         for (int i = 0; i < output.Length; i++)
             output[i] += other[i];
     }
 }
 
-internal sealed class Product(Signal a, Signal b) : Signal
+internal sealed class Product(Signal a, Signal b) : Pairwise(a, b)
 {
-    private readonly Signal a = Own(a), b = Own(b);
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Fill(Span<float> output)
+    protected override void Join(Span<float> output, ReadOnlySpan<float> other)
     {
-        Span<float> other = stackalloc float[output.Length];
-        a.Fill(output);
-        b.Fill(other);
         for (int i = 0; i < output.Length; i++)
             output[i] *= other[i];
     }
@@ -98,6 +106,20 @@ internal sealed class Scaled(Signal a, float gain) : Signal
         for (int i = 0; i < output.Length; i++)
             output[i] *= gain;
     }
+}
+
+/// <summary>A signal worked out one sample at a time from its own state: envelopes, curves and sweeps.</summary>
+public abstract class Stepped : Signal
+{
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public sealed override void Fill(Span<float> output)
+    {
+        for (int i = 0; i < output.Length; i++)
+            output[i] = Step();
+    }
+
+    /// <summary>The next sample.</summary>
+    protected abstract float Step();
 }
 
 /// <summary>A signal together with how long it is worth rendering.</summary>
