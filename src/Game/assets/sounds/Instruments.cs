@@ -69,12 +69,19 @@ internal static class Instruments
             new Band(f3, 12, 0.3));
     }
 
-    /// <summary>A soft bass drum: a sine that drops quickly in pitch, with a rounded attack.</summary>
-    public static Voice Kick(double startHz = 110, double endHz = 48, double ring = 0.12)
+    /// <summary>
+    /// A sine that glides from one pitch to another over <paramref name="glideSeconds"/> while it dies away
+    /// (<see cref="Decay"/>): drums and thumps that drop, pops that shoot up, springy wobbles.
+    /// </summary>
+    public static Voice Glide(double fromHz, double toHz, double glideSeconds, double attack, double ring)
     {
-        var decay = new Decay(0.002, ring);
-        return new Voice(new Sine(new Sweep(startHz, endHz, 0.06)) * decay, decay.Seconds);
+        var decay = new Decay(attack, ring);
+        return new Voice(new Sine(new Sweep(fromHz, toHz, glideSeconds)) * decay, decay.Seconds);
     }
+
+    /// <summary>A soft bass drum: a sine that drops quickly in pitch, with a rounded attack.</summary>
+    public static Voice Kick(double startHz = 110, double endHz = 48, double ring = 0.12) =>
+        Glide(startHz, endHz, 0.06, 0.002, ring);
 
     /// <summary>
     /// A short burst of filtered noise: shakers, claps, crackles, rustles. A gentle low-pass above the band

@@ -27,10 +27,8 @@ internal static class UiSounds
     public static Mixer Pop()
     {
         var mix = new Mixer(0.2);
-        var ring = new Decay(0.002, 0.025);
-        mix.Add(0, ring.Seconds, new Sine(new Sweep(380, 1500, 0.06)) * ring);
-        var body = new Decay(0.001, 0.012);
-        mix.Add(0, body.Seconds, new Sine(new Sweep(180, 260, 0.03)) * body, 0.6);
+        mix.Add(0, Glide(380, 1500, 0.06, 0.002, 0.025));
+        mix.Add(0, Glide(180, 260, 0.03, 0.001, 0.012), 0.6);
         return mix;
     }
 
@@ -38,8 +36,7 @@ internal static class UiSounds
     public static Mixer Land()
     {
         var mix = new Mixer(0.35);
-        var thump = new Decay(0.002, 0.05);
-        mix.Add(0, thump.Seconds, new Sine(new Sweep(240, 120, 0.06)) * thump);
+        mix.Add(0, Glide(240, 120, 0.06, 0.002, 0.05));
         mix.Add(0.004, WoodKnock(520, 0.02, seed: 14), 0.35);
         return mix;
     }
@@ -48,10 +45,8 @@ internal static class UiSounds
     public static Mixer Wobble()
     {
         var mix = new Mixer(0.8);
-        var ring = new Decay(0.004, 0.12);
-        mix.Add(0, ring.Seconds, new Sine(new Sweep(520, 300, 0.3)) * ring);
-        var overtone = new Decay(0.004, 0.12);
-        mix.Add(0, overtone.Seconds, new Sine(new Sweep(1040, 600, 0.3)) * overtone, 0.2);
+        mix.Add(0, Glide(520, 300, 0.3, 0.004, 0.12));
+        mix.Add(0, Glide(1040, 600, 0.3, 0.004, 0.12), 0.2);
         return mix;
     }
 
@@ -99,8 +94,7 @@ internal static class UiSounds
         {
             double at = 0.02 + i * 0.42;
             double foot = i % 2 == 0 ? 1 : 0.8;
-            var thud = new Decay(0.004, 0.03);
-            mix.Add(at, thud.Seconds, new Sine(new Sweep(190, 120, 0.05)) * thud, foot);
+            mix.Add(at, Glide(190, 120, 0.05, 0.004, 0.03), foot);
             mix.Add(at + 0.005, NoiseHit(40 + i, 1400, 0.9, 0.006, 0.035), 0.35 * foot);
             mix.Add(at + 0.06, NoiseHit(50 + i, 1100, 0.9, 0.01, 0.03), 0.2 * foot);
         }
