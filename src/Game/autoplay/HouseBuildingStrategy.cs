@@ -7,12 +7,9 @@ namespace HouseBuilder.Game.Autoplay;
 /// House building: each part taken at the pick-up point with the hook and brought to its place; then each
 /// window and door dragged onto its own place.
 /// </summary>
-public sealed class HouseBuildingStrategy : TaskStrategy<HouseBuildingScene>
+public sealed class HouseBuildingStrategy : CraneStrategy<HouseBuildingScene>
 {
-    private readonly CraneDriver _driver;
-
-    public HouseBuildingStrategy(PlayerContext player, HouseBuildingScene scene) : base(player, scene) =>
-        _driver = new CraneDriver(scene, player.Hand);
+    public HouseBuildingStrategy(PlayerContext player, HouseBuildingScene scene) : base(player, scene) { }
 
     protected override IEnumerator? TaskMove()
     {
@@ -23,20 +20,13 @@ public sealed class HouseBuildingStrategy : TaskStrategy<HouseBuildingScene>
 
         if (Scene.items.Count == 0) return null;
         GameObject? goal = Scene.occupied ? (Scene.placedItems.Count > 0 ? Scene.placedItems[0] : null) : Scene.items[0];
-        return goal == null ? null : BringHookTo(goal);
+        return goal == null ? null : BringHookTo(goal, () => Scene.items.Count);
     }
 
     private IEnumerator PutOpening(GameObject opening, GameObject place)
     {
         int left = Scene.windowsAndDoors.Count;
         return DragOnto(opening, opening, place, () => Scene.windowsAndDoors.Count != left);
-    }
-
-    private IEnumerator BringHookTo(GameObject goal)
-    {
-        bool carrying = Scene.occupied;
-        int parts = Scene.items.Count;
-        return _driver.BringHookTo(goal, () => Scene.occupied != carrying || Scene.items.Count != parts);
     }
 
     public override string State =>

@@ -4,12 +4,9 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>Log loading: the crane switched on, then each log in turn taken with the hook and lowered onto the truck.</summary>
-public sealed class LoadingLogStrategy : TaskStrategy<LoadingLogScript>
+public sealed class LoadingLogStrategy : CraneStrategy<LoadingLogScript>
 {
-    private readonly CraneDriver _driver;
-
-    public LoadingLogStrategy(PlayerContext player, LoadingLogScript scene) : base(player, scene) =>
-        _driver = new CraneDriver(scene, player.Hand);
+    public LoadingLogStrategy(PlayerContext player, LoadingLogScript scene) : base(player, scene) { }
 
     protected override IEnumerator? TaskMove()
     {
@@ -18,14 +15,7 @@ public sealed class LoadingLogStrategy : TaskStrategy<LoadingLogScript>
             return Scene.pressStart && Scene.startButton is { } start ? Hand.Tap(Look.CentreOf(start)) : null;
 
         var goal = Scene.occupied ? Scene.truck : Scene.logs.Count > 0 ? Scene.logs[0] : null;
-        return goal == null ? null : BringHookTo(goal);
-    }
-
-    private IEnumerator BringHookTo(GameObject goal)
-    {
-        bool carrying = Scene.occupied;
-        int left = Scene.logs.Count;
-        return _driver.BringHookTo(goal, () => Scene.occupied != carrying || Scene.logs.Count != left || LetGo());
+        return goal == null ? null : BringHookTo(goal, () => Scene.logs.Count, LetGo);
     }
 
     public override string State =>
