@@ -1,3 +1,4 @@
+using HouseBuilder.Desktop.Art;
 using Microsoft.Xna.Framework.Graphics;
 using SkiaSharp;
 using Svg.Skia;
@@ -77,24 +78,11 @@ public sealed class TestAdArt : IDisposable
     public Texture2D Pixel { get; }
 
     /// <summary>Premultiplied RGBA pixels of an SVG drawn to fill <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public static unsafe byte[] Rasterize(string svgText, int width, int height)
+    public static byte[] Rasterize(string svgText, int width, int height)
     {
         using var svg = new SKSvg();
         SKPicture picture = svg.FromSvg(svgText) ?? throw new InvalidDataException("The test ad picture is not a drawable SVG.");
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
-        fixed (byte* start = pixels)
-        {
-            using var surface = SKSurface.Create(info, (IntPtr)start, info.RowBytes)
-                ?? throw new InvalidOperationException($"Skia could not make a {width}×{height} surface.");
-            SKRect cull = picture.CullRect;
-            surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.Scale(width / cull.Width, height / cull.Height);
-            surface.Canvas.Translate(-cull.Left, -cull.Top);
-            surface.Canvas.DrawPicture(picture);
-            surface.Canvas.Flush();
-        }
-        return pixels;
+        return SvgRasterizer.Draw(picture, width, height);
     }
 
     private static Texture2D Texture(GraphicsDevice device, string svgText, int width, int height)

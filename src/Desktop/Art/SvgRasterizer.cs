@@ -91,7 +91,8 @@ public sealed class SvgRasterizer
         return new Vector2(picture.CullRect.Width, picture.CullRect.Height) / SvgPixelsPerUnit;
     }
 
-    private static unsafe byte[] Draw(SKPicture picture, int width, int height)
+    /// <summary>Premultiplied RGBA pixels of the picture scaled to fill <paramref name="width"/> × <paramref name="height"/>.</summary>
+    internal static unsafe byte[] Draw(SKPicture picture, int width, int height)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];
