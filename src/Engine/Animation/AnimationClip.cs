@@ -72,18 +72,11 @@ public sealed class AnimationTrack
 public readonly record struct AnimationEvent(float Time, string Operation);
 
 /// <summary>A keyframed clip: tracks, events, a length and whether it loops.</summary>
-public sealed class AnimationClip
+public sealed class AnimationClip(string name, float length, bool loop)
 {
-    public AnimationClip(string name, float length, bool loop)
-    {
-        Name = name;
-        Length = length;
-        Loop = loop;
-    }
-
-    public string Name { get; }
-    public float Length { get; }
-    public bool Loop { get; }
+    public string Name { get; } = name;
+    public float Length { get; } = length;
+    public bool Loop { get; } = loop;
     public List<AnimationTrack> Tracks { get; } = new();
     public List<AnimationEvent> Events { get; } = new();
 

@@ -67,22 +67,13 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Clear() => Voices.Clear();
 }
 
-public sealed class RecordedVoice : IVoice
+public sealed class RecordedVoice(AudioClip clip, float volume, bool loop, int order) : IVoice
 {
-    public RecordedVoice(AudioClip clip, float volume, bool loop, int order)
-    {
-        Clip = clip;
-        Volume = volume;
-        Loop = loop;
-        Order = order;
-        IsPlaying = true;
-    }
-
-    public AudioClip Clip { get; }
-    public float Volume { get; private set; }
-    public bool Loop { get; }
-    public int Order { get; }
-    public bool IsPlaying { get; private set; }
+    public AudioClip Clip { get; } = clip;
+    public float Volume { get; private set; } = volume;
+    public bool Loop { get; } = loop;
+    public int Order { get; } = order;
+    public bool IsPlaying { get; private set; } = true;
     public void Stop() => IsPlaying = false;
     public void SetVolume(float volume) => Volume = volume;
     public override string ToString() => $"{Clip.Name}{(Loop ? " (loop)" : "")}{(IsPlaying ? "" : " stopped")}";
