@@ -8,12 +8,10 @@ namespace HouseBuilder.Game.Autoplay;
 /// Clearing the site: the sickle's blade dragged onto the first weed left, then the settled sickle swept
 /// left past the end of its track; afterwards each piece of litter dragged into the bag.
 /// </summary>
-public sealed class ClearingStrategy : TaskStrategy<ClearingLocationScript>
+public sealed class ClearingStrategy(PlayerContext player, ClearingLocationScript scene) : TaskStrategy<ClearingLocationScript>(player, scene)
 {
     /// <summary>The sweep's track: from beside the object, where the sickle settled, to left of it.</summary>
     private const float TrackLength = ClearingLocationScript.SettleRight + ClearingLocationScript.TrackEndLeft;
-
-    public ClearingStrategy(PlayerContext player, ClearingLocationScript scene) : base(player, scene) { }
 
     protected override IEnumerator? TaskMove()
     {

@@ -4,12 +4,10 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>The player of a crane scene: its hook moves go through one <see cref="CraneDriver"/> on the scene's joysticks.</summary>
-public abstract class CraneStrategy<TScene> : TaskStrategy<TScene> where TScene : CraneController
+public abstract class CraneStrategy<TScene>(PlayerContext player, TScene scene) : TaskStrategy<TScene>(player, scene)
+    where TScene : CraneController
 {
-    protected CraneStrategy(PlayerContext player, TScene scene) : base(player, scene) =>
-        Driver = new CraneDriver(scene, player.Hand);
-
-    protected CraneDriver Driver { get; }
+    protected CraneDriver Driver { get; } = new(scene, player.Hand);
 
     /// <summary>
     /// Brings the hook to the goal until it takes or leaves a load, the count of what is <paramref name="left"/>

@@ -3,12 +3,10 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>The delivery: the pedal held down until the truck has reached the stopper.</summary>
-public sealed class DeliveryStrategy : TaskStrategy<DeliveryScript>
+public sealed class DeliveryStrategy(PlayerContext player, DeliveryScript scene) : TaskStrategy<DeliveryScript>(player, scene)
 {
     /// <summary>The road takes well under this long at the truck's speed.</summary>
     private const int MaxHoldFrames = 60 * 45;
-
-    public DeliveryStrategy(PlayerContext player, DeliveryScript scene) : base(player, scene) { }
 
     protected override IEnumerator? TaskMove()
     {

@@ -3,10 +3,8 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>Furnishing: each piece, once it has slid in, dragged onto its place in the room.</summary>
-public sealed class FurnitureStrategy : TaskStrategy<FurnitureReplacingScript>
+public sealed class FurnitureStrategy(PlayerContext player, FurnitureReplacingScript scene) : TaskStrategy<FurnitureReplacingScript>(player, scene)
 {
-    public FurnitureStrategy(PlayerContext player, FurnitureReplacingScript scene) : base(player, scene) { }
-
     protected override IEnumerator? TaskMove()
     {
         if (Busy || Scene.furnitureToBeDragged.Count == 0 || Scene.placedFurniture.Count == 0) return null;

@@ -7,10 +7,8 @@ namespace HouseBuilder.Game.Autoplay;
 /// House building: each part taken at the pick-up point with the hook and brought to its place; then each
 /// window and door dragged onto its own place.
 /// </summary>
-public sealed class HouseBuildingStrategy : CraneStrategy<HouseBuildingScene>
+public sealed class HouseBuildingStrategy(PlayerContext player, HouseBuildingScene scene) : CraneStrategy<HouseBuildingScene>(player, scene)
 {
-    public HouseBuildingStrategy(PlayerContext player, HouseBuildingScene scene) : base(player, scene) { }
-
     protected override IEnumerator? TaskMove()
     {
         if (Busy) return null;

@@ -4,10 +4,8 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>Log loading: the crane switched on, then each log in turn taken with the hook and lowered onto the truck.</summary>
-public sealed class LoadingLogStrategy : CraneStrategy<LoadingLogScript>
+public sealed class LoadingLogStrategy(PlayerContext player, LoadingLogScript scene) : CraneStrategy<LoadingLogScript>(player, scene)
 {
-    public LoadingLogStrategy(PlayerContext player, LoadingLogScript scene) : base(player, scene) { }
-
     protected override IEnumerator? TaskMove()
     {
         if (Busy) return null;

@@ -5,10 +5,8 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>Log cutting: for each log, a tap on the claw, then the cut log pushed left through the saw.</summary>
-public sealed class LogCuttingStrategy : TaskStrategy<LogCuttingScript>
+public sealed class LogCuttingStrategy(PlayerContext player, LogCuttingScript scene) : TaskStrategy<LogCuttingScript>(player, scene)
 {
-    public LogCuttingStrategy(PlayerContext player, LogCuttingScript scene) : base(player, scene) { }
-
     protected override IEnumerator? TaskMove()
     {
         if (Busy) return null;

@@ -3,10 +3,8 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>The mini-game: once the panel is in, each tool still lying about dragged into the basket.</summary>
-public sealed class MiniGameStrategy : TaskStrategy<MiniGameScript>
+public sealed class MiniGameStrategy(PlayerContext player, MiniGameScript scene) : TaskStrategy<MiniGameScript>(player, scene)
 {
-    public MiniGameStrategy(PlayerContext player, MiniGameScript scene) : base(player, scene) { }
-
     protected override IEnumerator? TaskMove()
     {
         if (Busy || Scene.tools.Count == 0 || Scene.basket is not { } basket) return null;

@@ -6,12 +6,10 @@ namespace HouseBuilder.Game.Autoplay;
 /// Tree cutting: the chainsaw's blade dragged to the current tree's foot; later the scissors' blades held
 /// still on the fallen crown until the trimming count is full.
 /// </summary>
-public sealed class TreeCuttingStrategy : TaskStrategy<TreeCuttingScript>
+public sealed class TreeCuttingStrategy(PlayerContext player, TreeCuttingScript scene) : TaskStrategy<TreeCuttingScript>(player, scene)
 {
     /// <summary>The count needs 101 frames of contact; a little more is allowed for the way there.</summary>
     private const int TrimHoldFrames = 240;
-
-    public TreeCuttingStrategy(PlayerContext player, TreeCuttingScript scene) : base(player, scene) { }
 
     protected override IEnumerator? TaskMove()
     {

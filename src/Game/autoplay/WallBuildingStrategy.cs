@@ -7,10 +7,8 @@ namespace HouseBuilder.Game.Autoplay;
 /// Wall building: the bar's unlocked button tapped, then what it showed dragged onto its target: the plank
 /// onto its outline, the nail onto its spot, the hammer's head onto the next nail to strike.
 /// </summary>
-public sealed class WallBuildingStrategy : TaskStrategy<WallBuildingScript>
+public sealed class WallBuildingStrategy(PlayerContext player, WallBuildingScript scene) : TaskStrategy<WallBuildingScript>(player, scene)
 {
-    public WallBuildingStrategy(PlayerContext player, WallBuildingScript scene) : base(player, scene) { }
-
     protected override IEnumerator? TaskMove()
     {
         if (Scene.selectedItem != null) return null;
