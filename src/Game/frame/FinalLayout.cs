@@ -31,12 +31,8 @@ public static class FinalLayout
         script.door = house.Door;
         script.plant.AddRange(house.PlantSpots);
         script.lantern.AddRange(house.LanternSpots);
-        script.doorHangingSprites = DecorationHouse.HangingSprites();
-        script.houseColorSprites = DecorationHouse.HouseColourSprites();
-        script.chimneySprites = DecorationHouse.ChimneySprites();
-        script.plantSprites = DecorationHouse.PlantSprites();
-        script.doorSprites = DecorationHouse.DoorSprites();
-        script.lanternSprites = DecorationHouse.LanternSprites();
+        (script.doorHangingSprites, script.houseColorSprites, script.chimneySprites, script.plantSprites, script.doorSprites,
+            script.lanternSprites) = DecorationHouse.ItemSprites();
 
         script.audioClipList.AddRange(GameSounds.Clips("celebrate-1", "celebrate-2", "celebrate-3"));
         script.cheerUpSounds.AddRange(GameSounds.CheerUps());

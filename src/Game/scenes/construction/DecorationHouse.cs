@@ -81,11 +81,16 @@ public sealed class DecorationHouse
     // ---- The item looks, in the order of the item buttons ----
 
     public static List<Sprite> HangingSprites() => Numbered("decoration/hanging-");
-    public static List<Sprite> HouseColourSprites() => Colours.Select(c => Art.Sprite("decoration/house-body-" + c)).ToList();
-    public static List<Sprite> ChimneySprites() => Colours.Select(c => Art.Sprite("decoration/chimney-" + c)).ToList();
+    private static List<Sprite> HouseColourSprites() => Colours.Select(c => Art.Sprite("decoration/house-body-" + c)).ToList();
+    private static List<Sprite> ChimneySprites() => Colours.Select(c => Art.Sprite("decoration/chimney-" + c)).ToList();
     public static List<Sprite> PlantSprites() => Numbered("decoration/plant-");
     public static List<Sprite> DoorSprites() => Numbered("decoration/door-");
     public static List<Sprite> LanternSprites() => Numbered("decoration/lantern-");
+
+    /// <summary>Every category's item pictures at once, for the decoration and the final scene, which keep them all.</summary>
+    public static (List<Sprite> Hanging, List<Sprite> HouseColour, List<Sprite> Chimney, List<Sprite> Plant, List<Sprite> Door,
+        List<Sprite> Lantern) ItemSprites() =>
+        (HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
 
     private static List<Sprite> Numbered(string prefix) =>
         Enumerable.Range(1, ItemsPerCategory).Select(n => Art.Sprite(prefix + n)).ToList();

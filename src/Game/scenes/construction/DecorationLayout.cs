@@ -52,12 +52,8 @@ public static class DecorationLayout
         script.dragObjects.Add(Loose(scene, DecorationScript.PlantName, "decoration/plant-1", LoosePlantHome, PlantGrabMargin));
         script.dragObjects.Add(Loose(scene, DecorationScript.LanternName, "decoration/lantern-1", LooseLanternHome, LanternGrabMargin));
 
-        script.doorHangingSprites = DecorationHouse.HangingSprites();
-        script.houseColorSprites = DecorationHouse.HouseColourSprites();
-        script.chimneySprites = DecorationHouse.ChimneySprites();
-        script.plantSprites = DecorationHouse.PlantSprites();
-        script.doorSprites = DecorationHouse.DoorSprites();
-        script.lanternSprites = DecorationHouse.LanternSprites();
+        (script.doorHangingSprites, script.houseColorSprites, script.chimneySprites, script.plantSprites, script.doorSprites,
+            script.lanternSprites) = DecorationHouse.ItemSprites();
 
         DecorationPanels.Build(scene, script);
         script.maxCount = DecorationScript.CategoryCount;
