@@ -139,6 +139,15 @@ internal static class CraneKit
         controller.craneSound = GameSounds.Clip("crane-loop");
     }
 
+    /// <summary>What both crane scenes celebrate with: sparkles and a chime for each step, confetti and a fanfare at the end.</summary>
+    public static void Celebrations(CraneController controller, Scene scene)
+    {
+        controller.completePS = StepSparkles(scene);
+        controller.endPS = Confetti(scene);
+        controller.completeSound = GameSounds.Clip("step-complete");
+        controller.endSound = GameSounds.Clip("task-end");
+    }
+
     /// <summary>A bobbing hint arrow whose tip points down at a world point.</summary>
     public static GameObject HintArrow(Scene scene, string name, Vector3 tip)
     {

@@ -99,10 +99,7 @@ public static class HouseBuildingLayout
         float firstTop = -2.9f + Art.Sprite(Parts[0].Art).Height * HouseScale / 2f;
         script.indicator.Add(CraneKit.HintArrow(scene, "PartHint", new Vector3(0f, firstTop + 0.1f, 0f)));
 
-        script.completePS = CraneKit.StepSparkles(scene);
-        script.endPS = CraneKit.Confetti(scene);
-        script.completeSound = GameSounds.Clip("step-complete");
-        script.endSound = GameSounds.Clip("task-end");
+        CraneKit.Celebrations(script, scene);
         script.button = SceneKit.NextSceneButton(scene);
     }
 

@@ -63,10 +63,7 @@ public static class LoadingLogLayout
         var firstLog = script.logs[0];
         script.indicator.Add(CraneKit.HintArrow(scene, "LogHint", firstLog.Position + new Vector3(0f, 0.1f, 0f)));
 
-        script.completePS = CraneKit.StepSparkles(scene);
-        script.endPS = CraneKit.Confetti(scene);
-        script.completeSound = GameSounds.Clip("step-complete");
-        script.endSound = GameSounds.Clip("task-end");
+        CraneKit.Celebrations(script, scene);
         script.truckReverseSound = GameSounds.Clip("truck-reverse-loop");
         script.truckSound = GameSounds.Clip("truck-loop");
         script.switchSound = GameSounds.Clip("click");
