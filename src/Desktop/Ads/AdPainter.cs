@@ -45,7 +45,7 @@ public sealed class AdPainter : IDisposable
     {
         if (banner is null && fullScreen is null) return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        if (banner is not null) DrawBanner(banner);
+        if (banner is { } strip) DrawBanner(strip);
         if (fullScreen is not null) DrawFullScreen(fullScreen);
         batch.End();
     }
@@ -127,10 +127,13 @@ public sealed class AdPainter : IDisposable
         radius = Math.Clamp(radius, 0, Math.Min(area.Width, area.Height) / 2);
         Fill(new Rectangle(area.X + radius, area.Y, area.Width - 2 * radius, area.Height), color);
         Fill(new Rectangle(area.X, area.Y + radius, area.Width, area.Height - 2 * radius), color);
-        foreach (var corner in new[] { new Point(area.X, area.Y), new Point(area.Right - 2 * radius, area.Y),
-                     new Point(area.X, area.Bottom - 2 * radius), new Point(area.Right - 2 * radius, area.Bottom - 2 * radius) })
-            batch.Draw(art.Disc, new Rectangle(corner.X, corner.Y, 2 * radius, 2 * radius), color);
+        Corner(area.X, area.Y, radius, color);
+        Corner(area.Right - 2 * radius, area.Y, radius, color);
+        Corner(area.X, area.Bottom - 2 * radius, radius, color);
+        Corner(area.Right - 2 * radius, area.Bottom - 2 * radius, radius, color);
     }
+
+    private void Corner(int x, int y, int radius, Color color) => batch.Draw(art.Disc, new Rectangle(x, y, 2 * radius, 2 * radius), color);
 
     private Vector2 Measure(string text, float size) =>
         fonts is null ? Vector2.Zero : fonts.GetFont(MathF.Max(1f, MathF.Round(size))).MeasureString(text);

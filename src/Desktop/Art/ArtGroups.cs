@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HouseBuilder.Desktop.TestScene;
 using HouseBuilder.Game;
 
@@ -14,6 +15,10 @@ public static class ArtGroups
 
     /// <summary>Folders drawn by every scene, the pop-ups and the loading screen between every two scenes.</summary>
     public static readonly IReadOnlySet<string> SharedFolders = new HashSet<string> { "common", "ui", "loading" };
+
+    // Asked for every picture drawn, every frame: each key's folder is cut out of it once. Declared before
+    // the scene table below, which asks it while the class is set up.
+    private static readonly ConcurrentDictionary<string, string> GroupOfKey = new(StringComparer.Ordinal);
 
     // The folders each scene shows besides the shared ones, as played through from the menu to the end.
     private static readonly Dictionary<string, string[]> SceneFolders = new()
@@ -34,12 +39,12 @@ public static class ArtGroups
     };
 
     /// <summary>The group whose pages a key's picture goes on: its folder, with the shared folders together.</summary>
-    public static string GroupOf(string key)
+    public static string GroupOf(string key) => GroupOfKey.GetOrAdd(key, static picture =>
     {
-        int slash = key.IndexOf('/');
-        string folder = slash < 0 ? "" : key[..slash];
+        int slash = picture.IndexOf('/');
+        string folder = slash < 0 ? "" : picture[..slash];
         return SharedFolders.Contains(folder) ? Shared : folder;
-    }
+    });
 
     /// <summary>
     /// The groups to keep on the device while <paramref name="scene"/> runs and <paramref name="nextScene"/>

@@ -71,8 +71,20 @@ public sealed class ArtResidency(ArtSource source, float density)
                 atlas.Arrive(group, made, art);
         }
         atlas.Upload(atOnce ? long.MaxValue : UploadBytesPerFrame);
-        Ready = wanted.All(group => atlas.IsShown(group, Density));
+        Ready = AllShown(atlas, wanted);
         (_settled, _settledDensity) = (wanted, Density);
+    }
+
+    // A loop of its own: a lambda here would capture the atlas, and its closure is made on every call,
+    // the steady frames' early return included.
+    private bool AllShown(SpriteAtlas atlas, IReadOnlySet<string> wanted)
+    {
+        foreach (string group in wanted)
+        {
+            if (!atlas.IsShown(group, Density))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The safety net's fetch: the group at the current density, waited for.</summary>

@@ -144,7 +144,7 @@ public sealed class SoundBank : IDisposable
             }
         }
         if (_output is { } output)
-            Guard(() => output.Pump(_bus));
+            Guard((output, _bus), static state => state.output.Pump(state._bus));
     }
 
     public int VoiceCount
@@ -166,7 +166,7 @@ public sealed class SoundBank : IDisposable
                 return;
             _muted = value;
             if (_output is { } output)
-                Guard(() => output.Muted = value);
+                Guard((output, value), static state => state.output.Muted = state.value);
         }
     }
 
@@ -220,7 +220,7 @@ public sealed class SoundBank : IDisposable
     }
 
     /// <summary>The device's stream, opened with the first voice; null once the bank is silent.</summary>
-    private BusOutput? Output() => IsSilent ? null : _output ??= Guard(() => new BusOutput { Muted = _muted });
+    private BusOutput? Output() => IsSilent ? null : _output ??= Guard(_muted, static muted => new BusOutput { Muted = muted });
 
     private void Release(SoundVoice voice)
     {
@@ -230,15 +230,21 @@ public sealed class SoundBank : IDisposable
         voice.StopOnBus();
     }
 
-    private void Guard(Action action) => Guard(() => { action(); return true; });
+    // The state goes in by value and the actions are static, so a guarded call once a frame allocates nothing.
+    private void Guard<TState>(TState state, Action<TState> action) =>
+        Guard((state, action), static call =>
+        {
+            call.action(call.state);
+            return true;
+        });
 
-    private T? Guard<T>(Func<T> action)
+    private T? Guard<TState, T>(TState state, Func<TState, T> action)
     {
         if (IsSilent)
             return default;
         try
         {
-            return action();
+            return action(state);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {

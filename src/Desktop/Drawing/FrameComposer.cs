@@ -2,6 +2,7 @@ using HouseBuilder.Engine;
 using Microsoft.Xna.Framework;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using EngineColor = HouseBuilder.Engine.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using EngineTextRenderer = HouseBuilder.Engine.TextRenderer;
 using UIText = HouseBuilder.Engine.Text;
 
@@ -11,6 +12,9 @@ namespace HouseBuilder.Desktop.Drawing;
 /// Turns a world after its frame into the frame's draws, in order: the main camera's background over the
 /// viewport, every visible renderer through the camera (clipped to the viewport and to any scroll view
 /// around it), then the overlay over the whole window. Knows nothing of textures, so it runs without a device.
+/// What cannot be seen is left out: a draw in a fully clear colour (the fader once the scene is in view)
+/// would cost a fill of its area for nothing. The host keeps art on the device by scene, not by what was
+/// drawn, so a picture left out here stays where it is.
 /// </summary>
 public sealed class FrameComposer
 {
@@ -34,15 +38,30 @@ public sealed class FrameComposer
         foreach (OverlayCommand command in _overlay)
         {
             var cover = SpriteQuad.Plain(window, DrawColor.Premultiplied(command.Color)) with { Key = command.Texture?.Key };
-            _items.Add(DrawItem.For(cover, window, null));
+            AddQuad(cover, window, null);
         }
         return _items;
+    }
+
+    // Colours are premultiplied, so a zero alpha adds nothing to the pixels under it.
+    private static bool Clear(XnaColor color) => color.A == 0;
+
+    private void AddQuad(in SpriteQuad quad, Rectangle clip, Renderer? source)
+    {
+        if (!Clear(quad.Color))
+            _items.Add(DrawItem.For(quad, clip, source));
+    }
+
+    private void AddBlock(in TextBlock text, Rectangle clip, Renderer source)
+    {
+        if (!Clear(text.Color) || text.Outline is { A: > 0 })
+            _items.Add(DrawItem.For(text, clip, source));
     }
 
     private void ComposeView(World world, ViewMapping map, EngineColor background)
     {
         Rectangle viewport = map.ViewportPixels;
-        _items.Add(DrawItem.For(SpriteQuad.Plain(viewport, DrawColor.Premultiplied(background)), viewport, null));
+        AddQuad(SpriteQuad.Plain(viewport, DrawColor.Premultiplied(background)), viewport, null);
 
         DrawOrder.SortVisible(world.Renderers, _sorted);
         foreach (Renderer renderer in _sorted)
@@ -94,7 +113,7 @@ public sealed class FrameComposer
             flipY,
             Crop.Full,
             DrawColor.Premultiplied(posed.ShadeOf(renderer.Color)));
-        _items.Add(DrawItem.For(quad, clip, renderer));
+        AddQuad(quad, clip, renderer);
     }
 
     private void AddParticles(ParticleSystem system, ViewMapping map, Rectangle clip)
@@ -119,7 +138,7 @@ public sealed class FrameComposer
                 false,
                 Crop.Full,
                 DrawColor.Premultiplied(color));
-            _items.Add(DrawItem.For(quad, clip, system));
+            AddQuad(quad, clip, system);
         }
     }
 
@@ -147,7 +166,7 @@ public sealed class FrameComposer
             flipY,
             crop,
             DrawColor.Premultiplied(posed.ShadeOf(color)));
-        _items.Add(DrawItem.For(quad, clip, image));
+        AddQuad(quad, clip, image);
     }
 
     private void AddTrack(Scrollbar bar, ViewMapping map, Rectangle clip)
@@ -164,7 +183,7 @@ public sealed class FrameComposer
             false,
             Crop.Full,
             DrawColor.Premultiplied(TrackColor));
-        _items.Add(DrawItem.For(quad, clip, bar));
+        AddQuad(quad, clip, bar);
     }
 
     private void AddText(UIText text, ViewMapping map, Rectangle clip)
@@ -185,7 +204,7 @@ public sealed class FrameComposer
             text.Wrap,
             DrawColor.Premultiplied(text.Color),
             text.OutlineColor is { } outline ? DrawColor.Premultiplied(outline) : null);
-        _items.Add(DrawItem.For(block, clip, text));
+        AddBlock(block, clip, text);
     }
 
     private void AddWorldText(EngineTextRenderer text, ViewMapping map, Rectangle clip)
@@ -207,7 +226,7 @@ public sealed class FrameComposer
             false,
             DrawColor.Premultiplied(text.Color),
             text.OutlineColor is { } outline ? DrawColor.Premultiplied(outline) : null);
-        _items.Add(DrawItem.For(block, clip, text));
+        AddBlock(block, clip, text);
     }
 
     /// <summary>The viewport, narrowed by every scroll view the object sits in.</summary>

@@ -14,7 +14,9 @@ public readonly record struct FrameStats(int Draws, int Sprites, int Batches, in
 /// <summary>
 /// Sends a frame's draws to the device through one sprite batch, in order, starting a new batch only
 /// where the clip rectangle changes; the batch itself flushes where the texture changes, so art packed
-/// onto few pages draws in few batches.
+/// onto few pages draws in few batches. A frame that starts with an opaque plain colour (the camera's
+/// background) has it drawn without blending: as a clear where it covers the whole window, else in a batch
+/// of its own that writes the pixels without reading them first.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -38,8 +40,14 @@ public sealed class FrameRenderer : IDisposable
     public FrameStats Draw(IReadOnlyList<DrawItem> items)
     {
         GraphicsMetrics before = _device.Metrics;
+        int start = 0;
+        if (items.Count > 0 && IsOpaqueFill(items[0]))
+        {
+            Fill(items[0]);
+            start = 1;
+        }
         Rectangle? clip = null;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = start; i < items.Count; i++)
         {
             DrawItem item = items[i];
             if (clip != item.Clip)
@@ -59,6 +67,28 @@ public sealed class FrameRenderer : IDisposable
             _batch.End();
         GraphicsMetrics used = _device.Metrics - before;
         return new FrameStats(items.Count, (int)used.SpriteCount, (int)used.DrawCount, (int)used.TextureCount);
+    }
+
+    /// <summary>A plain colour with nothing under it showing through, exactly over its clip.</summary>
+    public static bool IsOpaqueFill(in DrawItem item) =>
+        item.Kind == DrawKind.Quad
+        && item.Quad is { Key: null, Rotation: 0f, Crop: var crop, Color.A: byte.MaxValue }
+        && crop == Crop.Full
+        && item.Quad.Position == new Vector2(item.Clip.X, item.Clip.Y)
+        && item.Quad.Size == new Vector2(item.Clip.Width, item.Clip.Height);
+
+    private void Fill(in DrawItem item)
+    {
+        PresentationParameters back = _device.PresentationParameters;
+        if (item.Clip == new Rectangle(0, 0, back.BackBufferWidth, back.BackBufferHeight))
+        {
+            _device.Clear(item.Quad.Color);
+            return;
+        }
+        _device.ScissorRectangle = item.Clip;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _clipped);
+        _batch.Draw(_atlas.White, item.Clip, item.Quad.Color);
+        _batch.End();
     }
 
     private void DrawQuad(in SpriteQuad quad)

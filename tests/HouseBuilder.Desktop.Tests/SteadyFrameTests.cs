@@ -1,0 +1,92 @@
+using HouseBuilder.Desktop.Art;
+using HouseBuilder.Desktop.Drawing;
+using HouseBuilder.Engine;
+using HouseBuilder.Game;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace HouseBuilder.Desktop.Tests;
+
+/// <summary>What the window does with every frame's draws, once a scene is running: nothing allocated, nothing unseen drawn.</summary>
+public class SteadyFrameTests
+{
+    public static TheoryData<string> Scenes() => new(SceneTable.Names.Append(SceneTable.LoadingSceneName));
+
+    /// <summary>
+    /// Every frame the host composes the world's draws and looks up the page of every picture drawn; in a
+    /// running scene both allocate nothing (a growing list may, while the scene comes up, and so may a picture's
+    /// first lookup in the run).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_running_scene_is_composed_and_its_pictures_found_without_allocating(string scene)
+    {
+        var world = GameSetup.CreateWorld(new WorldServices { RandomSeed = 3 });
+        world.Screen = new ScreenSize(1200, 800);
+        var composer = new FrameComposer();
+        world.Scenes.LoadScene(scene);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            world.Step();
+            DrawFrame(composer, world);
+        }
+        foreach (string key in GameSession.KeysShown(world))
+            ArtGroups.GroupOf(key);
+
+        long allocated = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            DrawFrame(composer, world);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        allocated.ShouldBe(0L);
+    }
+
+    private static void DrawFrame(FrameComposer composer, World world)
+    {
+        IReadOnlyList<DrawItem> items = composer.Compose(world);
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Quad.Key is { } key)
+                ArtGroups.GroupOf(key);
+        }
+    }
+
+    [Fact]
+    public void A_clear_fader_is_not_drawn_and_its_picture_stays_among_those_the_scene_keeps()
+    {
+        var world = new World { Screen = new ScreenSize(1200, 800) };
+        world.Overlay.Color = HouseBuilder.Engine.Color.White.WithAlpha(0f);
+        world.Overlay.DrawFullScreen(new Sprite("common/fader", 1f, 1f));
+        world.Overlay.Color = HouseBuilder.Engine.Color.White.WithAlpha(0.01f);
+        world.Overlay.DrawFullScreen(new Sprite("common/dim", 1f, 1f));
+
+        new FrameComposer().Compose(world).ShouldHaveSingleItem().Quad.Key.ShouldBe("common/dim");
+        GameSession.KeysShown(world).ShouldBe(["common/fader", "common/dim"], ignoreOrder: true);
+    }
+
+    private static readonly Rectangle Viewport = new(150, 0, 1200, 800);
+
+    public static TheoryData<DrawItem, bool> FirstDraws() => new()
+    {
+        // The camera's background: drawn without blending.
+        { Plain(Viewport, XnaColor.SkyBlue), true },
+        // Anything under it would show through, or it is not exactly its clip: blended as usual.
+        { Plain(Viewport, XnaColor.SkyBlue * 0.5f), false },
+        { DrawItem.For(SpriteQuad.Plain(Viewport, XnaColor.SkyBlue) with { Key = "site/background" }, Viewport, null), false },
+        { DrawItem.For(SpriteQuad.Plain(Viewport, XnaColor.SkyBlue) with { Size = new XnaVector2(600, 800) }, Viewport, null), false },
+        { DrawItem.For(SpriteQuad.Plain(Viewport, XnaColor.SkyBlue) with { Rotation = 0.1f }, Viewport, null), false },
+        { DrawItem.For(SpriteQuad.Plain(Viewport, XnaColor.SkyBlue) with { Crop = Crop.Full with { Right = 0.5f } }, Viewport, null), false },
+    };
+
+    private static DrawItem Plain(Rectangle area, XnaColor color) => DrawItem.For(SpriteQuad.Plain(area, color), area, null);
+
+    [Theory]
+    [MemberData(nameof(FirstDraws))]
+    public void Only_an_opaque_plain_colour_exactly_over_its_clip_is_drawn_without_blending(DrawItem item, bool opaque) =>
+        FrameRenderer.IsOpaqueFill(item).ShouldBe(opaque);
+}
