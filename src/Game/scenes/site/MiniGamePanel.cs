@@ -8,7 +8,9 @@ namespace HouseBuilder.Game;
 /// holding one picture per tool, a scroll bar with a draggable handle, and an arrow on each rolled end
 /// that bounces while there are more pictures that way.
 /// </summary>
-public sealed class MiniGamePanel
+/// <param name="Back">The up arrow: more pictures above.</param>
+/// <param name="Front">The down arrow: more pictures below.</param>
+public sealed record MiniGamePanel(GameObject Panel, ScrollView View, Scrollbar Bar, GameObject Back, GameObject Front, List<GameObject> Hints)
 {
     /// <summary>Where the panel waits, out of view, until the intro slides it in.</summary>
     public static readonly Vector3 StartPlace = new(-9.3f, TaskSceneController.SideBarPlace.Y, 0f);
@@ -17,25 +19,6 @@ public sealed class MiniGamePanel
     private static readonly Vector2 ViewSize = new(1.8f, 6.8f);
     private static readonly Vector3 BarOffset = new(0.97f, 0f, 0f);
     private const float ArrowHeight = 3.62f;
-
-    private MiniGamePanel(GameObject panel, ScrollView view, Scrollbar bar, GameObject back, GameObject front, List<GameObject> hints)
-    {
-        Panel = panel;
-        View = view;
-        Bar = bar;
-        Back = back;
-        Front = front;
-        Hints = hints;
-    }
-
-    public GameObject Panel { get; }
-    public ScrollView View { get; }
-    public Scrollbar Bar { get; }
-    /// <summary>The up arrow: more pictures above.</summary>
-    public GameObject Back { get; }
-    /// <summary>The down arrow: more pictures below.</summary>
-    public GameObject Front { get; }
-    public List<GameObject> Hints { get; }
 
     public static MiniGamePanel Build(Scene scene, IEnumerable<string> hintArt)
     {
