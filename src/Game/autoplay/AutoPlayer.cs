@@ -32,7 +32,7 @@ public sealed class AutoPlayer
     {
         _world = world;
         _player = new PlayerContext(world, seed) { PlayAgain = playAgain };
-        _popUps = new PopUps(world, _player.Watch, _player.Hand);
+        _popUps = new PopUps(world, _player.Watch);
         _stuckSeconds = stuckSeconds;
     }
 
@@ -76,8 +76,8 @@ public sealed class AutoPlayer
                 Finger.Up();
                 return;
             }
-            if (popUp.Move == null) return;
-            _move.Start(popUp.Move, closesPopUp: true);
+            if (popUp.Target == null) return;
+            _move.Start(_player.Hand.Tap(popUp.Target), closesPopUp: true);
             MovesBegun++;
         }
 

@@ -29,47 +29,46 @@ public sealed class CraneDriver
 
     private float Step => _crane.speed * FrameSeconds;
 
-    /// <summary>Brings the hook onto the goal's middle (as far as the crane's limits allow), until <paramref name="done"/> holds.</summary>
+    /// <summary>
+    /// Brings the hook onto the goal's middle (as far as the crane's limits allow), until <paramref name="done"/>
+    /// holds: up or down first when the goal is higher, sideways first otherwise. Both pushes run inside this
+    /// one move, so the second press allocates nothing.
+    /// </summary>
     public IEnumerator BringHookTo(GameObject goal, Func<bool> done)
     {
         if (_crane.crane is not { } body || _crane.hook is not { } hook) yield break;
         var wanted = body.Position + Look.CentreOf(goal) - Look.CentreOf(hook);
         float x = Math.Clamp(wanted.X, Math.Min(_crane.minX, _crane.maxX), Math.Max(_crane.minX, _crane.maxX));
         float y = Math.Clamp(wanted.Y, Math.Min(_crane.minY, _crane.maxY), Math.Max(_crane.minY, _crane.maxY));
+        bool verticalFirst = y > body.Position.Y;
 
-        if (y > body.Position.Y)
+        for (int push = 0; push < 2; push++)
         {
-            yield return Drive(_crane.leftBall, vertical: true, y, done);
-            yield return Drive(_crane.rightBall, vertical: false, x, done);
-        }
-        else
-        {
-            yield return Drive(_crane.rightBall, vertical: false, x, done);
-            yield return Drive(_crane.leftBall, vertical: true, y, done);
-        }
-    }
+            bool vertical = (push == 0) == verticalFirst;
+            var knob = vertical ? _crane.leftBall : _crane.rightBall;
+            float to = vertical ? y : x;
+            if (knob == null || _crane.crane is not { } moving || done()) continue;
+            float Now() => vertical ? moving.Position.Y : moving.Position.X;
+            float way = MathF.Sign(to - Now());
+            if (way == 0f || MathF.Abs(to - Now()) <= Step) continue;
 
-    private IEnumerator Drive(GameObject? knob, bool vertical, float to, Func<bool> done)
-    {
-        if (knob == null || _crane.crane is not { } body || done()) yield break;
-        float Now() => vertical ? body.Position.Y : body.Position.X;
-        float way = MathF.Sign(to - Now());
-        if (way == 0f || MathF.Abs(to - Now()) <= Step) yield break;
-
-        var rest = Look.CentreOf(knob);
-        yield return _hand.Press(rest);
-        _hand.Finger.MoveTo(rest + (vertical ? new Vector3(0f, way * UpDownPush, 0f) : new Vector3(way * SidePush, 0f, 0f)));
-        float last = Now();
-        int still = 0;
-        for (int i = 0; i < MaxPushFrames; i++)
-        {
+            var rest = Look.CentreOf(knob);
+            _hand.Finger.Down(rest);
             yield return null;
-            if (done() || (to - Now()) * way <= Step) break;
-            // At a limit, or the crane does not answer (switched off, input closed): let go and look again.
-            still = Now() == last ? still + 1 : 0;
-            if (still > 10) break;
-            last = Now();
+            _hand.Finger.MoveTo(rest + (vertical ? new Vector3(0f, way * UpDownPush, 0f) : new Vector3(way * SidePush, 0f, 0f)));
+            float last = Now();
+            int still = 0;
+            for (int i = 0; i < MaxPushFrames; i++)
+            {
+                yield return null;
+                if (done() || (to - Now()) * way <= Step) break;
+                // At a limit, or the crane does not answer (switched off, input closed): let go and look again.
+                still = Now() == last ? still + 1 : 0;
+                if (still > 10) break;
+                last = Now();
+            }
+            _hand.Finger.Up();
+            yield return null;
         }
-        yield return _hand.Lift();
     }
 }

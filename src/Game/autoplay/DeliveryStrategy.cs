@@ -16,14 +16,16 @@ public sealed class DeliveryStrategy(PlayerContext player, DeliveryScript scene)
 
     private IEnumerator HoldPedal(Engine.GameObject pedal)
     {
-        yield return Hand.Press(Look.CentreOf(pedal));
+        Hand.Finger.Down(Look.CentreOf(pedal));
+        yield return null;
         for (int i = 0; i < MaxHoldFrames && !Scene.done; i++)
         {
             // The pedal rides on the camera; the finger stays on it as the view follows the truck.
             if (pedal.ActiveInHierarchy) Hand.Finger.MoveTo(Look.CentreOf(pedal));
             yield return null;
         }
-        yield return Hand.Lift();
+        Hand.Finger.Up();
+        yield return null;
     }
 
     public override string State =>

@@ -13,18 +13,19 @@ public sealed class FinalStrategy : SceneStrategy
 
     private readonly HashSet<Engine.Button> _tapped = new();
     private int _framesSinceTap;
+    private Engine.Button[]? _celebrations;
 
     public FinalStrategy(PlayerContext player) : base(player) { }
 
     /// <summary>Every celebration button has been tapped and its burst has had time to show.</summary>
-    public override bool TaskDone => _tapped.Count > 0 && Celebrations().All(_tapped.Contains) && _framesSinceTap >= CelebrationPause;
+    public override bool TaskDone => _tapped.Count > 0 && NextCelebration() == null && _framesSinceTap >= CelebrationPause;
 
     public override IEnumerator? NextMove()
     {
         _framesSinceTap++;
         if (ScreenFader.instance is not { a: <= 0f }) return null;
         if (_framesSinceTap < CelebrationPause) return null;
-        if (Celebrations().FirstOrDefault(b => !_tapped.Contains(b)) is { } next)
+        if (NextCelebration() is { } next)
         {
             _tapped.Add(next);
             _framesSinceTap = 0;
@@ -33,10 +34,22 @@ public sealed class FinalStrategy : SceneStrategy
         return Player.PlayAgain && TaskDone ? TapNextButton() : null;
     }
 
-    /// <summary>The scene's own buttons that a tap reaches: not the next-scene button, nothing of the overlay.</summary>
-    private IEnumerable<Engine.Button> Celebrations() =>
-        World.FindObjectsOfType<Engine.Button>()
-            .Where(b => b.GameObject.GetComponent<GoToNextSceneScript>() == null && !Look.InOverlay(b.GameObject) && Look.CanTap(World, b));
+    /// <summary>The first celebration button a tap reaches that has not been tapped yet.</summary>
+    private Engine.Button? NextCelebration()
+    {
+        foreach (var button in Celebrations)
+            if (!_tapped.Contains(button) && Look.CanTap(World, button)) return button;
+        return null;
+    }
+
+    /// <summary>
+    /// The scene's own buttons, not the next-scene button, nothing of the overlay: found once, hidden ones
+    /// included, as the scene builds them all when it loads; whether a tap reaches one is asked each time.
+    /// </summary>
+    private Engine.Button[] Celebrations => _celebrations ??=
+        World.FindObjectsOfType<Engine.Button>(includeInactive: true)
+            .Where(b => b.GameObject.GetComponent<GoToNextSceneScript>() == null && !Look.InOverlay(b.GameObject))
+            .ToArray();
 
     public override string State => $"the final scene, {_tapped.Count} celebrations tapped";
 

@@ -5,8 +5,8 @@ using HouseBuilder.Engine;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>
-/// The gestures a child makes with one finger, as moves for <see cref="MoveRunner"/>: taps, presses,
-/// slides at a finger's pace, holds and lifts. Each yielded frame runs the world once with the finger as set.
+/// The gestures a child makes with one finger, as moves for <see cref="MoveRunner"/>: taps and drags, each
+/// drag's slides at a finger's pace run inside it. Each yielded frame runs the world once with the finger as set.
 /// </summary>
 public sealed class Hand
 {
@@ -29,65 +29,76 @@ public sealed class Hand
     /// <summary>A tap in the middle of a UI button's hit area.</summary>
     public IEnumerator Tap(Button button) => Tap(Look.TapPoint(button));
 
-    public IEnumerator Press(Vector3 at)
+    /// <summary>Press at one point, slide to another (which may move), let go.</summary>
+    public IEnumerator Drag(Vector3 from, Func<Vector3> to, Func<bool>? stopWhen = null)
     {
-        Finger.Down(at);
+        var slide = new Slide(this, to, stopWhen);
+        Finger.Down(from);
+        yield return null;
+        while (slide.NextFrame()) yield return null;
+        Finger.Up();
         yield return null;
     }
 
-    public IEnumerator Lift()
+    /// <summary>Press, slide to a point on the way, then on to the goal, let go: a way round what lies between.</summary>
+    public IEnumerator DragVia(Vector3 from, Func<Vector3> via, Func<Vector3> to, Func<bool>? stopWhen = null)
     {
+        var first = new Slide(this, via, stopWhen, settleFrames: 0);
+        var second = new Slide(this, to, stopWhen);
+        Finger.Down(from);
+        yield return null;
+        while (first.NextFrame()) yield return null;
+        while (second.NextFrame()) yield return null;
         Finger.Up();
         yield return null;
     }
 
     /// <summary>
     /// Slides the held finger straight towards a goal that may move, at the dragging pace, until it is there
-    /// or <paramref name="stopWhen"/> holds; then it waits a few frames there, still down.
+    /// or the stop condition holds; then it waits a few frames there, still down. A value kept inside the
+    /// move that runs it, a frame at a time: a gesture begun in the middle of a move allocates nothing.
     /// </summary>
-    public IEnumerator SlideTo(Func<Vector3> goal, Func<bool>? stopWhen = null, int settleFrames = 2, float speed = DragSpeed)
+    public struct Slide
     {
-        float step = speed / FramesPerSecond;
-        for (int guard = 0; guard < 3600; guard++)
+        private const int MaxFrames = 3600;
+        private readonly Finger _finger;
+        private readonly Func<Vector3> _goal;
+        private readonly Func<bool>? _stopWhen;
+        private readonly int _settleFrames;
+        private readonly float _step;
+        private int _frames;
+        private int _settled;
+        private bool _arrived;
+
+        public Slide(Hand hand, Func<Vector3> goal, Func<bool>? stopWhen = null, int settleFrames = 2, float speed = DragSpeed)
         {
-            if (stopWhen?.Invoke() == true) yield break;
-            var from = Finger.WorldPosition;
-            var to = Flat(goal());
-            var way = to - Flat(from);
-            float length = way.Length();
-            if (length <= step)
-            {
-                Finger.MoveTo(to);
-                yield return null;
-                break;
-            }
-            Finger.MoveTo(Flat(from) + way / length * step);
-            yield return null;
+            _finger = hand.Finger;
+            _goal = goal;
+            _stopWhen = stopWhen;
+            _settleFrames = settleFrames;
+            _step = speed / FramesPerSecond;
         }
-        for (int i = 0; i < settleFrames && stopWhen?.Invoke() != true; i++) yield return null;
-    }
 
-    /// <summary>Press at one point, slide to another (which may move), let go.</summary>
-    public IEnumerator Drag(Vector3 from, Func<Vector3> to, Func<bool>? stopWhen = null)
-    {
-        yield return Press(from);
-        yield return SlideTo(to, stopWhen);
-        yield return Lift();
-    }
-
-    /// <summary>Press, slide to a point on the way, then on to the goal, let go: a way round what lies between.</summary>
-    public IEnumerator DragVia(Vector3 from, Func<Vector3> via, Func<Vector3> to, Func<bool>? stopWhen = null)
-    {
-        yield return Press(from);
-        yield return SlideTo(via, stopWhen, settleFrames: 0);
-        yield return SlideTo(to, stopWhen);
-        yield return Lift();
-    }
-
-    /// <summary>Keeps the finger where it is, down or up, until the condition holds or the frames run out.</summary>
-    public static IEnumerator HoldUntil(Func<bool> done, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !done(); i++) yield return null;
+        /// <summary>Sets the finger for the coming frame: true while a frame is to run, false once the slide is over.</summary>
+        public bool NextFrame()
+        {
+            if (!_arrived)
+            {
+                if (_stopWhen?.Invoke() == true) return false;
+                if (_frames++ < MaxFrames)
+                {
+                    var from = Flat(_finger.WorldPosition);
+                    var to = Flat(_goal());
+                    var way = to - from;
+                    float length = way.Length();
+                    _arrived = length <= _step;
+                    _finger.MoveTo(_arrived ? to : from + way / length * _step);
+                    return true;
+                }
+                _arrived = true;
+            }
+            return _settled++ < _settleFrames && _stopWhen?.Invoke() != true;
+        }
     }
 
     public static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);

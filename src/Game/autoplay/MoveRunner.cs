@@ -3,50 +3,36 @@ using System.Collections;
 namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>
-/// Runs one move of the player a frame at a time. A move is an iterator: each <c>yield return null</c>
-/// lets one frame run with the finger as the move left it; yielding another iterator runs that one first.
+/// Runs one move of the player a frame at a time. A move is an iterator whose every <c>yield return null</c>
+/// lets one frame run with the finger as the move left it. A move holds all its gestures itself (see
+/// <see cref="Hand"/>), so the only allocation is the move's own, on the frame it begins.
 /// </summary>
 public sealed class MoveRunner
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    private IEnumerator? _move;
 
-    public bool Busy => _stack.Count > 0;
+    public bool Busy => _move != null;
 
     /// <summary>True while the running move is the closing of a pop-up.</summary>
     public bool ClosingPopUp { get; private set; }
 
     public void Start(IEnumerator move, bool closesPopUp = false)
     {
-        _stack.Clear();
-        _stack.Push(move);
+        _move = move;
         ClosingPopUp = closesPopUp;
     }
 
     public void Abort()
     {
-        _stack.Clear();
+        _move = null;
         ClosingPopUp = false;
     }
 
     /// <summary>Advances the move up to its next frame; false once it has finished without asking for one.</summary>
     public bool Advance()
     {
-        while (_stack.Count > 0)
-        {
-            var top = _stack.Peek();
-            if (!top.MoveNext())
-            {
-                _stack.Pop();
-                continue;
-            }
-            if (top.Current is IEnumerator inner)
-            {
-                _stack.Push(inner);
-                continue;
-            }
-            return true;
-        }
-        ClosingPopUp = false;
+        if (_move != null && _move.MoveNext()) return true;
+        Abort();
         return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Autoplay;
@@ -13,13 +12,13 @@ public sealed class PopUps
 {
     private readonly World _world;
     private readonly SceneWatch _watch;
-    private readonly Hand _hand;
+    private GameObject? _privacyPanel;
+    private string _privacyOkay = "";
 
-    public PopUps(World world, SceneWatch watch, Hand hand)
+    public PopUps(World world, SceneWatch watch)
     {
         _world = world;
         _watch = watch;
-        _hand = hand;
     }
 
     /// <summary>What a pop-up asks for now: nothing (none is open), waiting (one is coming up), or a tap.</summary>
@@ -57,24 +56,38 @@ public sealed class PopUps
     private PopUpAnswer Consent(GameObject popUp)
     {
         var consent = _watch.Consent;
-        if (Look.Shown(consent?.privacyPanel)) return TapOn(consent!.privacyPanel!, consent.privacyPanel!.Name + " Okay", "privacy details");
+        if (Look.Shown(consent?.privacyPanel)) return TapOn(consent!.privacyPanel!, OkayNameOf(consent.privacyPanel!), "privacy details");
         if (Look.Shown(consent?.consentPanel)) return TapOn(consent!.consentPanel!, "Personalize Accept", "consent pop-up");
         return TapOn(popUp, "Personalize Close", "consent pop-up");
+    }
+
+    /// <summary>The privacy details' OK is named after its panel: the name is made once a panel, not on every frame it shows.</summary>
+    private string OkayNameOf(GameObject panel)
+    {
+        if (panel != _privacyPanel)
+        {
+            _privacyPanel = panel;
+            _privacyOkay = panel.Name + " Okay";
+        }
+        return _privacyOkay;
     }
 
     private PopUpAnswer TapOn(GameObject popUp, string buttonName, string what)
     {
         var button = Look.ButtonOf(Look.Descendant(popUp, buttonName));
         // A button that a tap cannot reach yet (it is still coming up) is waited for.
-        return Look.CanTap(_world, button) ? PopUpAnswer.Tap(_hand.Tap(button!), what) : PopUpAnswer.Wait(what);
+        return Look.CanTap(_world, button) ? PopUpAnswer.Tap(button!, what) : PopUpAnswer.Wait(what);
     }
 }
 
-/// <summary>A value, so that a pop-up waited at costs nothing frame after frame.</summary>
-public readonly record struct PopUpAnswer(IEnumerator? Move, string? What)
+/// <summary>
+/// A value, so that a pop-up waited at costs nothing frame after frame; the button to tap rather than the tap
+/// itself, which is made only when the player takes it up (not on the frames its closing tap is still running).
+/// </summary>
+public readonly record struct PopUpAnswer(Button? Target, string? What)
 {
     public static readonly PopUpAnswer None = new(null, null);
     public static PopUpAnswer Wait(string what) => new(null, what);
-    public static PopUpAnswer Tap(IEnumerator move, string what) => new(move, what);
+    public static PopUpAnswer Tap(Button target, string what) => new(target, what);
     public bool IsOpen => What != null;
 }

@@ -24,11 +24,14 @@ public sealed class TreeCuttingStrategy(PlayerContext player, TreeCuttingScript 
 
     private IEnumerator Trim(Engine.GameObject scissors, Engine.GameObject blades, Engine.GameObject crown)
     {
-        yield return Hand.Press(Look.CentreOf(scissors));
-        yield return Hand.SlideTo(() => Look.GripFor(scissors, blades, crown), LetGo);
+        var slide = new Hand.Slide(Hand, () => Look.GripFor(scissors, blades, crown), LetGo);
+        Hand.Finger.Down(Look.CentreOf(scissors));
+        yield return null;
+        while (slide.NextFrame()) yield return null;
         // Held still on the branches the count runs on by itself, until the crown drops and the scissors are let go.
-        yield return Hand.HoldUntil(LetGo, TrimHoldFrames);
-        yield return Hand.Lift();
+        for (int i = 0; i < TrimHoldFrames && !LetGo(); i++) yield return null;
+        Hand.Finger.Up();
+        yield return null;
     }
 
     public override string State =>

@@ -24,30 +24,32 @@ public class WholeGameTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_built_in_player_allocates_only_as_its_moves_reach_their_gestures_not_on_the_frames_between()
+    public void The_built_in_player_allocates_only_on_the_frames_that_begin_a_move_or_a_scene()
     {
         var world = GameSetup.CreateWorld(new WorldServices { Platform = new HeadlessPlatform { IsNetworkReachable = false } });
         var player = new AutoPlayer(world);
-        int scenes = 0;
-        player.SceneFinished += _ => scenes++;
         world.Scenes.LoadFirstScene();
-        long framesAllocating = 0;
+        var strays = new List<string>();
         for (int frame = 0; frame < 60 * 60 * 30 && player.Stuck == null && !player.ReachedFinal; frame++)
         {
+            long moves = player.MovesBegun;
+            string scene = player.SceneName;
             long before = GC.GetAllocatedBytesForCurrentThread();
             player.BeforeFrame();
             long stepped = GC.GetAllocatedBytesForCurrentThread();
             world.Step();
             long after = GC.GetAllocatedBytesForCurrentThread();
             player.AfterFrame();
-            if (GC.GetAllocatedBytesForCurrentThread() - after + stepped - before > 0) framesAllocating++;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - after + stepped - before;
+            // A scene's first frames find what the player watches there; a move is built on the frame it begins
+            // (a press or a tap), its later gestures included.
+            bool beginsSomething = player.MovesBegun != moves || player.SceneName != scene || player.FramesInScene <= 2;
+            if (bytes > 0 && !beginsSomething) strays.Add($"{scene}, frame {player.FramesInScene}: {bytes} B ({player.State})");
         }
 
         player.ReachedFinal.ShouldBeTrue();
-        // A move is made of up to four gestures (press, two slides, lift), each begun when the move reaches it;
-        // a search of the world or a text made every frame would allocate on thousands of frames more.
         player.MovesBegun.ShouldBeGreaterThan(50);
-        framesAllocating.ShouldBeLessThanOrEqualTo(4 * player.MovesBegun + scenes + 1);
+        strays.ShouldBeEmpty();
     }
 
     [Fact]
