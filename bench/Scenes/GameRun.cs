@@ -20,8 +20,17 @@ public sealed class GameRun
             Platform = new HeadlessPlatform { IsNetworkReachable = online },
             Settings = settings,
             RandomSeed = seed,
+            Log = new DiscardingLog(),
         });
         Driver = new PointerDriver(World);
+    }
+
+    /// <summary>Writes lines out and keeps none, as the desktop's log does: a stretch's figures are the game's, not a test log's.</summary>
+    private sealed class DiscardingLog : ILog
+    {
+        public void Write(string line) { }
+        public void Write(ReadOnlySpan<char> line) { }
+        public void Warn(string line) { }
     }
 
     public World World { get; }

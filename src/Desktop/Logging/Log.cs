@@ -46,7 +46,10 @@ public static class Log
     }
 
     /// <summary>A diagnostic line: the log file, and the terminal only with <c>--verbose</c>.</summary>
-    public static void Write(string line)
+    public static void Write(string line) => Write(line.AsSpan());
+
+    /// <summary>A diagnostic line from the caller's own buffer, written out without a string made of it.</summary>
+    public static void Write(ReadOnlySpan<char> line)
     {
         lock (Gate)
         {
@@ -95,12 +98,12 @@ public static class Log
         }
     }
 
-    private static void ToTerminal(string line)
+    private static void ToTerminal(ReadOnlySpan<char> line)
     {
         if (_dropped)
             return;
         if (_held is not null)
-            _held.Add(line);
+            _held.Add(line.ToString());
         else
         {
             // Written in two parts under the gate: a line the caller already holds is not copied to add the prefix.
@@ -112,6 +115,8 @@ public static class Log
     private sealed class EngineLog : ILog
     {
         public void Write(string line) => Log.Write(line);
+
+        public void Write(ReadOnlySpan<char> line) => Log.Write(line);
 
         public void Warn(string line) => Log.Warn(line);
     }

@@ -47,7 +47,7 @@ public sealed class RunLogFile : IDisposable
     }
 
     /// <summary>One line with the time of day in front; flushed at once, so a crash loses nothing written before it.</summary>
-    public void WriteLine(string line)
+    public void WriteLine(ReadOnlySpan<char> line)
     {
         if (_full)
             return;

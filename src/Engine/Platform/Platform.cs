@@ -8,6 +8,9 @@ public interface ILog
 {
     void Write(string line);
 
+    /// <summary>A line the caller has formatted into a buffer of its own: a log that only writes it out makes no string of it.</summary>
+    void Write(ReadOnlySpan<char> line);
+
     void Warn(string line);
 }
 
@@ -19,6 +22,7 @@ public sealed class MemoryLog : ILog
     public IReadOnlyList<string> Lines => _lines;
     public IReadOnlyList<string> Warnings => _warnings;
     public void Write(string line) => _lines.Add(line);
+    public void Write(ReadOnlySpan<char> line) => _lines.Add(line.ToString());
 
     public void Warn(string line)
     {

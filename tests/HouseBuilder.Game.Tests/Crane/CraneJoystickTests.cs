@@ -101,24 +101,38 @@ public class CraneJoystickTests
         site.SpriteOf(knob).ShouldBe(sprite);
     }
 
-    [Fact]
-    public void A_knob_held_still_writes_its_pointer_line_again_without_making_it_anew()
+    /// <summary>A log that writes lines nowhere, as the desktop log writes them out and keeps none.</summary>
+    private sealed class CountingLog : ILog
     {
-        var site = CraneSite.Ready(CraneSite.LoadingLogScene);
-        var knob = site.RightKnob;
-        site.Driver.PressAt(Flat(knob.Position));
-        site.Driver.MoveTo(Flat(knob.Position) + new Vector3(1f, 0f, 0f));
-        int before = site.H.Log.Lines.Count;
-        site.Driver.Hold(3);
-        var held = site.LogSince(before).Where((_, i) => i % 3 == 0).ToList();
+        public int Lines { get; private set; }
+        public void Write(string line) => Lines++;
+        public void Write(ReadOnlySpan<char> line) => Lines++;
+        public void Warn(string line) => Lines++;
+    }
 
-        held.Count.ShouldBe(3);
-        held.ShouldAllBe(line => ReferenceEquals(line, held[0]));
-        // The pointer moves up: its line is made for the new numbers.
-        site.Driver.MoveTo(Flat(knob.Position) + new Vector3(1f, 0.5f, 0f));
-        var moved = site.H.Log.Lines[^3];
-        moved.ShouldNotBe(held[0]);
-        moved.ShouldStartWith(site.Script.location.Y.ToString(CultureInfo.InvariantCulture) + " ");
+    [Theory]
+    [InlineData(CraneSite.LoadingLogScene)]
+    [InlineData(CraneSite.HouseBuildingScene)]
+    public void A_held_knob_swung_about_allocates_nothing_per_frame_while_it_logs_new_numbers_every_frame(int scene)
+    {
+        var log = new CountingLog();
+        var site = CraneSite.Ready(scene, new GameHarness(log: log));
+        var knob = site.RightKnob;
+        var rest = Flat(knob.Position);
+        site.Driver.PressAt(rest);
+        // Well past the dead zone, and a little higher each frame: the line's pointer number changes every frame.
+        Vector3 Swing(int frame) => rest + new Vector3(1f, 0.01f * frame, 0f);
+        for (int frame = 0; frame < 10; frame++) site.Driver.MoveTo(Swing(frame));
+
+        int linesBefore = log.Lines;
+        float craneBefore = site.CraneAt.X;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 10; frame < 40; frame++) site.Driver.MoveTo(Swing(frame));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        site.CraneAt.X.ShouldBeGreaterThan(craneBefore);
+        (log.Lines - linesBefore).ShouldBeGreaterThanOrEqualTo(30 * 3);
+        bytes.ShouldBe(0);
     }
 
     [Theory]

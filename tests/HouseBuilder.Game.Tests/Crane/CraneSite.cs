@@ -56,18 +56,18 @@ public sealed class CraneSite
     }
 
     /// <summary>Opens a crane scene and waits out its intro; log loading is also switched on.</summary>
-    public static CraneSite Ready(int sceneNumber)
+    public static CraneSite Ready(int sceneNumber, GameHarness? harness = null)
     {
-        var site = Open(sceneNumber);
+        var site = Open(sceneNumber, harness);
         site.Driver.Until(() => !site.Script.stop, 12).ShouldBeTrue();
         if (sceneNumber == LoadingLogScene) site.Driver.Tap(Flat(site.Loading.startButton!.Position));
         return site;
     }
 
     /// <summary>Opens a crane scene; its first frame has run and its intro has begun.</summary>
-    public static CraneSite Open(int sceneNumber)
+    public static CraneSite Open(int sceneNumber, GameHarness? harness = null)
     {
-        var h = new GameHarness().Open(sceneNumber);
+        var h = (harness ?? new GameHarness()).Open(sceneNumber);
         CraneController script = sceneNumber == LoadingLogScene ? h.Controller<LoadingLogScript>() : h.Controller<HouseBuildingScene>();
         return new CraneSite(h, script);
     }

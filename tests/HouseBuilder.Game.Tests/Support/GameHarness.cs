@@ -7,11 +7,11 @@ namespace HouseBuilder.Game.Tests;
 /// <summary>
 /// The real game, headless: every scene registered, services recorded (log, sounds, links, settings),
 /// driven by a pointer in world units at a fixed 60 Hz. Without <c>ads</c> the run has no ads SDK, as a
-/// default desktop run.
+/// default desktop run. A <c>log</c> of the test's own replaces the recorded one (<see cref="Log"/> stays empty).
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null, IAdsSdk? ads = null, LanguageSources? languages = null)
+    public GameHarness(int seed = 1, bool online = true, ISettingsStore? settings = null, IAdsSdk? ads = null, LanguageSources? languages = null, ILog? log = null)
     {
         Log = new MemoryLog();
         Audio = new RecordingAudioBackend();
@@ -19,7 +19,7 @@ public sealed class GameHarness
         Settings = settings ?? new MemorySettingsStore();
         World = GameSetup.CreateWorld(new WorldServices
         {
-            Log = Log,
+            Log = log ?? Log,
             Audio = Audio,
             Platform = Platform,
             Settings = Settings,

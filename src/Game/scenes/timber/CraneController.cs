@@ -50,9 +50,11 @@ public abstract class CraneController : TaskSceneController
 
     public List<GameObject> indicator = new();
 
-    /// <summary>The numbers the diagnostic line was last written for, and the line: a knob held still writes the same text again without making it anew.</summary>
-    private (float Pointer, float Knob) _diagnosticFor = (float.NaN, float.NaN);
-    private string _diagnostic = "";
+    /// <summary>
+    /// The diagnostic line of a held frame, formatted into this buffer rather than a string, so a held frame
+    /// allocates nothing however the numbers change; four shortest round-trip numbers take far less room.
+    /// </summary>
+    private readonly char[] _diagnostic = new char[128];
 
     protected static bool IsKnob(GameObject? obj) => obj != null && (obj.Name == RightKnobName || obj.Name == LeftKnobName);
 
@@ -90,7 +92,7 @@ public abstract class CraneController : TaskSceneController
         if (held == null) return;
         UpdateLocation();
         FollowPointerIfCarried(held);
-        World.Log.Write(DiagnosticLine());
+        WriteDiagnosticLine();
 
         // These scenes record lastPosition only here, so it stays at the origin and a knob always passes.
         if (Vector3.Distance(held.Position, lastPosition) == 0f)
@@ -112,15 +114,31 @@ public abstract class CraneController : TaskSceneController
     /// <summary>What a held object that is not a knob does on a held frame.</summary>
     protected virtual void HeldObjectStep(GameObject held) { }
 
-    private string DiagnosticLine()
+    private void WriteDiagnosticLine()
     {
         float y = joy2Position.Y;
-        if (_diagnosticFor != (location.Y, y))
-        {
-            _diagnosticFor = (location.Y, y);
-            _diagnostic = string.Create(CultureInfo.InvariantCulture, $"{location.Y} {y} {y + 0.3} {y - 0.3}");
-        }
-        return _diagnostic;
+        int at = 0;
+        Append(location.Y, ref at);
+        Append(y, ref at);
+        Append(y + 0.3, ref at);
+        Append(y - 0.3, ref at);
+        World.Log.Write(_diagnostic.AsSpan(0, at - 1));
+    }
+
+    // Each number as the invariant culture writes it (shortest round trip), then a space. Formatted one by one
+    // rather than through an interpolated string, whose generic steps box the numbers until they are optimised.
+    private void Append(float value, ref int at)
+    {
+        value.TryFormat(_diagnostic.AsSpan(at), out int written, provider: CultureInfo.InvariantCulture);
+        at += written;
+        _diagnostic[at++] = ' ';
+    }
+
+    private void Append(double value, ref int at)
+    {
+        value.TryFormat(_diagnostic.AsSpan(at), out int written, provider: CultureInfo.InvariantCulture);
+        at += written;
+        _diagnostic[at++] = ' ';
     }
 
     private void DriveHorizontally(GameObject knob)
@@ -201,20 +219,21 @@ public abstract class CraneController : TaskSceneController
     }
 
     /// <summary>
-    /// Once a frame: an empty hook takes the first pending object it touches; a loaded hook that touches the
-    /// target delivers, in the same frame if it touches both.
+    /// Once a frame: an empty hook takes the first pending object it touches; true when the loaded hook touches
+    /// the target and is to deliver, in the same frame if it touches both. (A result rather than a callback:
+    /// a method passed as one would be a new delegate every frame.)
     /// </summary>
-    protected void HookStep(IReadOnlyList<GameObject> pending, GameObject? target, Action deliver)
+    protected bool HookStep(IReadOnlyList<GameObject> pending, GameObject? target)
     {
         if (!occupied)
         {
-            if (pending.Count == 0 || !Touches(hook, pending[0])) return;
+            if (pending.Count == 0 || !Touches(hook, pending[0])) return false;
             var taken = pending[0];
             taken.SetParent(hook);
             taken.Position = hook!.Position;
             occupied = true;
         }
-        if (Touches(hook, target)) deliver();
+        return Touches(hook, target);
     }
 
     /// <summary>How far off the goal's middle the hook may hang before the hint points at the sideways knob.</summary>

@@ -63,7 +63,7 @@ public sealed class HouseBuildingScene : CraneController
     /// <summary>The hook works before the pointer is polled in this scene.</summary>
     protected override void Update()
     {
-        HookStep(items, placedItems.Count > 0 ? placedItems[0] : null, PlacePart);
+        if (HookStep(items, placedItems.Count > 0 ? placedItems[0] : null)) PlacePart();
         PollPointer();
     }
 

@@ -132,7 +132,10 @@ public sealed class LoadingLogScript : CraneController
         Tint(stopButton, Color.White);
     }
 
-    protected override void AfterPoll() => HookStep(logs, truck, LoadLog);
+    protected override void AfterPoll()
+    {
+        if (HookStep(logs, truck)) LoadLog();
+    }
 
     private void LoadLog()
     {
