@@ -98,22 +98,7 @@ public sealed class FrameComposer
     {
         if (renderer.Sprite is not { } sprite)
             return;
-        GameObject obj = renderer.GameObject;
-        System.Numerics.Vector3 scale = obj.LossyScale;
-        bool flipX = renderer.FlipX ^ (scale.X < 0), flipY = renderer.FlipY ^ (scale.Y < 0);
-        System.Numerics.Vector2 size = renderer.DrawSize;
-        Posed posed = DrawPose.Resolve(obj, obj.Position);
-        var quad = new SpriteQuad(
-            sprite.Key,
-            map.ToPixel(posed.Position),
-            PixelSize(size.X * MathF.Abs(scale.X) * posed.Scale.X, size.Y * MathF.Abs(scale.Y) * posed.Scale.Y, map),
-            SeenPivot(sprite.Pivot, flipX, flipY),
-            ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
-            flipX,
-            flipY,
-            Crop.Full,
-            DrawColor.Premultiplied(posed.ShadeOf(renderer.Color)));
-        AddQuad(quad, clip, renderer);
+        AddPicture(renderer, sprite, renderer.DrawSize, sprite.Pivot, renderer.FlipX, renderer.FlipY, Crop.Full, renderer.Color, map, clip);
     }
 
     private void AddParticles(ParticleSystem system, ViewMapping map, Rectangle clip)
@@ -146,27 +131,38 @@ public sealed class FrameComposer
     {
         if (image.Sprite is not { } sprite || image.FillAmount <= 0f)
             return;
-        GameObject obj = image.GameObject;
-        System.Numerics.Vector3 scale = obj.LossyScale;
-        bool flipX = scale.X < 0, flipY = scale.Y < 0;
         float fill = image.FillAmount;
         // Horizontal fill grows from the left edge, vertical fill from the bottom edge.
         Crop crop = image.FillMethod == FillMethod.Horizontal ? Crop.Full with { Right = fill } : Crop.Full with { Top = 1f - fill };
         EngineColor color = image.Color;
-        if (obj.GetComponent<Button>() is { Interactable: false } button)
+        if (image.GameObject.GetComponent<Button>() is { Interactable: false } button)
             color = DrawColor.Tint(color, button.DisabledTint);
+        AddPicture(image, sprite, image.Size, image.Pivot, false, false, crop, color, map, clip);
+    }
+
+    /// <summary>
+    /// A picture of <paramref name="size"/> world units on the renderer's object, at its drawn pose: scaled by the
+    /// object, and mirrored where the object's scale is negative as well as where the renderer flips it.
+    /// </summary>
+    private void AddPicture(Renderer source, Sprite sprite, System.Numerics.Vector2 size, System.Numerics.Vector2 pivot,
+        bool flipX, bool flipY, Crop crop, EngineColor color, ViewMapping map, Rectangle clip)
+    {
+        GameObject obj = source.GameObject;
+        System.Numerics.Vector3 scale = obj.LossyScale;
+        flipX ^= scale.X < 0;
+        flipY ^= scale.Y < 0;
         Posed posed = DrawPose.Resolve(obj, obj.Position);
         var quad = new SpriteQuad(
             sprite.Key,
             map.ToPixel(posed.Position),
-            PixelSize(image.Size.X * MathF.Abs(scale.X) * posed.Scale.X, image.Size.Y * MathF.Abs(scale.Y) * posed.Scale.Y, map),
-            SeenPivot(image.Pivot, flipX, flipY),
+            PixelSize(size.X * MathF.Abs(scale.X) * posed.Scale.X, size.Y * MathF.Abs(scale.Y) * posed.Scale.Y, map),
+            SeenPivot(pivot, flipX, flipY),
             ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
             flipX,
             flipY,
             crop,
             DrawColor.Premultiplied(posed.ShadeOf(color)));
-        AddQuad(quad, clip, image);
+        AddQuad(quad, clip, source);
     }
 
     private void AddTrack(Scrollbar bar, ViewMapping map, Rectangle clip)
@@ -190,43 +186,38 @@ public sealed class FrameComposer
     {
         if (string.IsNullOrEmpty(text.Value))
             return;
-        GameObject obj = text.GameObject;
-        Posed posed = DrawPose.Resolve(obj, obj.Position);
-        var block = new TextBlock(
-            text.Value,
-            text.FontSize * map.PixelsPerUnit,
-            PixelSize(text.Size.X, text.Size.Y, map),
-            ToXna(text.Pivot),
-            map.ToPixel(posed.Position),
-            AbsScale(obj) * ToXna(posed.Scale),
-            ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
-            text.Align,
-            text.Wrap,
-            DrawColor.Premultiplied(text.Color),
-            text.OutlineColor is { } outline ? DrawColor.Premultiplied(outline) : null);
-        AddBlock(block, clip, text);
+        AddTextBlock(text, text.Value, text.FontSize, PixelSize(text.Size.X, text.Size.Y, map), ToXna(text.Pivot),
+            text.Align, text.Wrap, text.Color, text.OutlineColor, map, clip);
     }
 
     private void AddWorldText(EngineTextRenderer text, ViewMapping map, Rectangle clip)
     {
         if (string.IsNullOrEmpty(text.Text))
             return;
-        GameObject obj = text.GameObject;
-        Posed posed = DrawPose.Resolve(obj, obj.Position);
         // No box: the text's alignment point and vertical centre sit on the object.
+        AddTextBlock(text, text.Text, text.FontSize, Vector2.Zero, new Vector2(0.5f, 0.5f),
+            text.Align, false, text.Color, text.OutlineColor, map, clip);
+    }
+
+    /// <summary>A text on the renderer's object, at its drawn pose and scaled by the object.</summary>
+    private void AddTextBlock(Renderer source, string value, float fontSize, Vector2 box, Vector2 pivot, TextAlign align,
+        bool wrap, EngineColor color, EngineColor? outline, ViewMapping map, Rectangle clip)
+    {
+        GameObject obj = source.GameObject;
+        Posed posed = DrawPose.Resolve(obj, obj.Position);
         var block = new TextBlock(
-            text.Text,
-            text.FontSize * map.PixelsPerUnit,
-            Vector2.Zero,
-            new Vector2(0.5f, 0.5f),
+            value,
+            fontSize * map.PixelsPerUnit,
+            box,
+            pivot,
             map.ToPixel(posed.Position),
             AbsScale(obj) * ToXna(posed.Scale),
             ScreenRotation(EulerMath.ZAngle(obj.Rotation) + posed.Tilt),
-            text.Align,
-            false,
-            DrawColor.Premultiplied(text.Color),
-            text.OutlineColor is { } outline ? DrawColor.Premultiplied(outline) : null);
-        AddBlock(block, clip, text);
+            align,
+            wrap,
+            DrawColor.Premultiplied(color),
+            outline is { } shade ? DrawColor.Premultiplied(shade) : null);
+        AddBlock(block, clip, source);
     }
 
     /// <summary>The viewport, narrowed by every scroll view the object sits in.</summary>
