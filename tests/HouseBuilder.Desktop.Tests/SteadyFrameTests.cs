@@ -89,4 +89,43 @@ public class SteadyFrameTests
     [MemberData(nameof(FirstDraws))]
     public void Only_an_opaque_plain_colour_exactly_over_its_clip_is_drawn_without_blending(DrawItem item, bool opaque) =>
         FrameRenderer.IsOpaqueFill(item).ShouldBe(opaque);
+
+    private static DrawItem Picture(SpriteQuad quad) => DrawItem.For(quad, Viewport, null);
+
+    private static readonly SpriteQuad Background =
+        new("site/background", new XnaVector2(750, 400), new XnaVector2(1200, 800), new XnaVector2(0.5f, 0.5f), 0f, false, false, Crop.Full, XnaColor.White);
+
+    public static TheoryData<DrawItem, bool> PicturesOverTheViewport() => new()
+    {
+        { Picture(Background), true },
+        { Picture(Background with { FlipX = true, Size = new XnaVector2(1300, 900) }), true },
+        // Less than half a pixel short of an edge still covers the edge pixels' centres.
+        { Picture(Background with { Position = new XnaVector2(750.4f, 400) }), true },
+        { Picture(Background with { Position = new XnaVector2(751, 400) }), false },
+        { Picture(Background with { Color = XnaColor.White * 0.9f }), false },
+        { Picture(Background with { Rotation = 0.01f }), false },
+        { Picture(Background with { Crop = Crop.Full with { Top = 0.5f } }), false },
+        { Picture(Background with { Key = null }), false },
+    };
+
+    /// <summary>Where one of these is an opaque picture, it hides the camera's background and is drawn without blending.</summary>
+    [Theory]
+    [MemberData(nameof(PicturesOverTheViewport))]
+    public void A_picture_covers_its_clip_only_upright_uncropped_opaque_and_over_every_edge_pixel(DrawItem item, bool covers) =>
+        FrameRenderer.Covers(item).ShouldBe(covers);
+
+    [Theory]
+    [InlineData(37, -1)]
+    [InlineData(37, 0)]
+    [InlineData(37, 20)]
+    [InlineData(37, 36)]
+    [InlineData(3, 2)]
+    public void A_picture_is_opaque_only_if_no_texel_lets_anything_through(int texels, int seeThrough)
+    {
+        uint[] row = Enumerable.Repeat(0xff336699u, texels).ToArray();
+        if (seeThrough >= 0)
+            row[seeThrough] = 0xfe336699u;
+
+        SpriteAtlas.AllOpaque(row).ShouldBe(seeThrough < 0);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -114,6 +116,30 @@ public sealed class SpriteAtlas : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Whether a picture on the device is opaque all over, so drawing it needs no blending and hides what is
+    /// under it. Only large pictures are looked at (their pixels as they go up); the rest count as not opaque.
+    /// </summary>
+    public bool IsOpaque(string key) => _shown.TryGetValue(ArtGroups.GroupOf(key), out GroupPages? pages) && pages.IsOpaque(key);
+
+    /// <summary>Whether every texel lets nothing through. Texels are RGBA bytes: read as little-endian words, the alpha is the top byte.</summary>
+    public static bool AllOpaque(ReadOnlySpan<uint> texels)
+    {
+        var alpha = new Vector<uint>(0xff000000);
+        int i = 0;
+        for (; i + Vector<uint>.Count <= texels.Length; i += Vector<uint>.Count)
+        {
+            if (!Vector.EqualsAll(new Vector<uint>(texels.Slice(i)) & alpha, alpha))
+                return false;
+        }
+        for (; i < texels.Length; i++)
+        {
+            if ((texels[i] & 0xff000000) != 0xff000000)
+                return false;
+        }
+        return true;
+    }
+
     private GroupPages CompleteNow(string group)
     {
         _work.Start();
@@ -154,7 +180,10 @@ public sealed class SpriteAtlas : IDisposable
         private readonly GraphicsDevice _device;
         private readonly byte[] _band;
         private readonly Dictionary<string, AtlasPlacement> _places = [];
+        private readonly HashSet<string> _opaque = [];
         private readonly Texture2D?[] _textures;
+        // Large pictures not yet seen to have a pixel that lets anything through, by placement.
+        private readonly bool[] _maybeOpaque;
         private BakedArt? _art;
         private int _page;
         private int _row;
@@ -165,8 +194,13 @@ public sealed class SpriteAtlas : IDisposable
             _band = band;
             Density = density;
             _art = art;
+            _maybeOpaque = new bool[art.Keys.Count];
             for (int i = 0; i < art.Keys.Count; i++)
+            {
                 _places[art.Keys[i]] = art.Placements[i];
+                Rectangle source = art.Placements[i].Source;
+                _maybeOpaque[i] = source.Width * source.Height >= SmallestOpaqueCheck;
+            }
             _textures = new Texture2D?[art.Pages.Count];
             LetGoIfComplete();
         }
@@ -196,10 +230,12 @@ public sealed class SpriteAtlas : IDisposable
                 int rows = (int)Math.Clamp(share / page.RowBytes, 1, page.Height - _row);
                 ArraySegment<byte> pixels = page.Read(_row, rows, _band);
                 _textures[_page]!.SetData(0, new Rectangle(0, _row, page.Width, rows), pixels.Array, pixels.Offset, pixels.Count);
+                LookForSeeThrough(pixels, page.Width, rows);
                 spent += pixels.Count;
                 _row += rows;
                 if (_row == page.Height)
                 {
+                    NoteOpaquePictures();
                     _page++;
                     _row = 0;
                     LetGoIfComplete();
@@ -207,6 +243,36 @@ public sealed class SpriteAtlas : IDisposable
             }
             return spent;
         }
+
+        public bool IsOpaque(string key) => _opaque.Contains(key);
+
+        // A background is a full-window picture: anything much smaller is not worth a look.
+        private const int SmallestOpaqueCheck = 256 * 256;
+
+        /// <summary>Rules out each large picture of this page with a pixel in this band of rows that is not fully opaque.</summary>
+        private void LookForSeeThrough(ArraySegment<byte> band, int pageWidth, int rows)
+        {
+            ReadOnlySpan<uint> texels = MemoryMarshal.Cast<byte, uint>(band.AsSpan());
+            for (int i = 0; i < _maybeOpaque.Length; i++)
+            {
+                if (!_maybeOpaque[i] || _art!.Placements[i].Page != _page)
+                    continue;
+                Rectangle source = _art.Placements[i].Source;
+                int from = Math.Max(source.Top, _row), to = Math.Min(source.Bottom, _row + rows);
+                for (int y = from; y < to && _maybeOpaque[i]; y++)
+                    _maybeOpaque[i] = AllOpaque(texels.Slice((y - _row) * pageWidth + source.X, source.Width));
+            }
+        }
+
+        private void NoteOpaquePictures()
+        {
+            for (int i = 0; i < _maybeOpaque.Length; i++)
+            {
+                if (_maybeOpaque[i] && _art!.Placements[i].Page == _page)
+                    _opaque.Add(_art.Keys[i]);
+            }
+        }
+
 
         public bool TryGet(string key, out Texture2D texture, out Rectangle source)
         {

@@ -16,7 +16,9 @@ public readonly record struct FrameStats(int Draws, int Sprites, int Batches, in
 /// where the clip rectangle changes; the batch itself flushes where the texture changes, so art packed
 /// onto few pages draws in few batches. A frame that starts with an opaque plain colour (the camera's
 /// background) has it drawn without blending: as a clear where it covers the whole window, else in a batch
-/// of its own that writes the pixels without reading them first.
+/// of its own that writes the pixels without reading them first. Where the picture drawn next is opaque
+/// and covers it (a scene's background picture), the colour is not drawn at all and the picture is drawn
+/// without blending.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -43,8 +45,16 @@ public sealed class FrameRenderer : IDisposable
         int start = 0;
         if (items.Count > 0 && IsOpaqueFill(items[0]))
         {
-            Fill(items[0]);
-            start = 1;
+            if (items.Count > 1 && items[1].Clip == items[0].Clip && Covers(items[1]) && _atlas.IsOpaque(items[1].Quad.Key!))
+            {
+                DrawUnblended(items[1]);
+                start = 2;
+            }
+            else
+            {
+                Fill(items[0]);
+                start = 1;
+            }
         }
         Rectangle? clip = null;
         for (int i = start; i < items.Count; i++)
@@ -76,6 +86,29 @@ public sealed class FrameRenderer : IDisposable
         && crop == Crop.Full
         && item.Quad.Position == new Vector2(item.Clip.X, item.Clip.Y)
         && item.Quad.Size == new Vector2(item.Clip.Width, item.Clip.Height);
+
+    /// <summary>
+    /// A picture drawn upright and uncropped in an opaque colour over every pixel of its clip (the centres of
+    /// the edge pixels included), so if the picture itself is opaque nothing under it shows.
+    /// </summary>
+    public static bool Covers(in DrawItem item)
+    {
+        if (item.Kind != DrawKind.Quad || item.Quad is not { Key: not null, Rotation: 0f, Crop: var crop, Color.A: byte.MaxValue } quad || crop != Crop.Full)
+            return false;
+        Vector2 topLeft = quad.Position - quad.Pivot * quad.Size, bottomRight = topLeft + quad.Size;
+        Rectangle clip = item.Clip;
+        const float EdgePixelCentre = 0.5f;
+        return topLeft.X <= clip.Left + EdgePixelCentre && topLeft.Y <= clip.Top + EdgePixelCentre
+            && bottomRight.X >= clip.Right - EdgePixelCentre && bottomRight.Y >= clip.Bottom - EdgePixelCentre;
+    }
+
+    private void DrawUnblended(in DrawItem item)
+    {
+        _device.ScissorRectangle = item.Clip;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
+        DrawQuad(item.Quad);
+        _batch.End();
+    }
 
     private void Fill(in DrawItem item)
     {
