@@ -149,7 +149,7 @@ public static partial class WindowBenchmarks
         return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
     }
 
-    [GeneratedRegex(@"art: the first scene's pages on the device (?<ms>\d+) ms after start")]
+    [GeneratedRegex(@"art: the first frame's pictures on the device (?<ms>\d+) ms after start")]
     private static partial Regex ArtOnDeviceLine();
 
     [GeneratedRegex(@"art: main-thread art work per frame after the first: longest (?<ms>[\d.]+) ms")]

@@ -43,7 +43,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly HotKeys _hotKeys;
     private readonly FrameComposer _composer = new();
     private readonly FrameCapture _capture;
-    private readonly Task _firstFrame;
+    private readonly Task<IReadOnlyCollection<string>> _firstFrame;
     private readonly string _firstScene;
     private readonly ArtSource _artSource;
     private readonly CancellationTokenSource _stopFilling = new();
@@ -56,6 +56,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly ArtResidency _residency;
     private (TimeSpan Longest, TimeSpan LongestWall, int Frame, string Scene, int OverBudget, int WallOverBudget) _artWork;
     private bool _firstArtLogged;
+    private bool _cacheFillStarted;
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
@@ -94,11 +95,16 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
         // The first scene's frame, its art and the font search all overlap with window and device creation.
         var screen = new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
-        _firstFrame = Task.Run(() => session.Start(screen));
+        // The pictures the first scene shows are known from its first step: of the shared group, the first frame waits for those only.
+        _firstFrame = Task.Run(() =>
+        {
+            session.Start(screen);
+            return GameSession.KeysShown(session.World);
+        });
         _firstScene = session.FirstSceneName;
         _artSource = new ArtSource(session.ArtFiles, options.ArtCacheFolder is { } folder ? new BakedPageCache(folder, log.Warn) : null, log);
         _residency = new ArtResidency(_artSource, ArtDensity.For(screen.Width, screen.Height));
-        _residency.Prefetch(ArtGroups.Wanted(_firstScene, null));
+        _residency.PrefetchFirstFrame(_firstScene, _firstFrame);
         _fontSearch = Task.Run(FontLocator.Find);
 
         _hotKeys = new HotKeys(session.Keys);
@@ -332,8 +338,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private void OnFirstFrame()
     {
         _log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
-        // Opening the sound device, rendering the sounds and filling the art cache wait until the first frame is on screen.
-        _ = _artSource.FillCache(() => _residency.Density, ArtResidency.BackgroundThreads, _stopFilling.Token);
+        // Opening the sound device and rendering the sounds wait until the first frame is on screen.
         _session.Audio.OpenDevice();
         _session.Audio.Prepare(GameSession.AllSounds);
         _icon = Task.Run(() => GameIcon.Render(GameIcon.WindowSize));
@@ -355,7 +360,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Keeps the art of the running scene, and during the loading screen of the next, on the device, made
-    /// for the window's size; before the first frame the first scene's art goes up at once.
+    /// for the window's size; before the first frame the first scene's own groups and the shared pictures
+    /// it shows go up at once. Once the whole shared group is up too, the cache is filled with the other
+    /// groups in the background.
     /// </summary>
     private void UpdateArt()
     {
@@ -366,11 +373,17 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (_residency.Ready && !_firstArtLogged)
         {
             _firstArtLogged = true;
-            _log.Write($"art: the first scene's pages on the device {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start "
+            _log.Write($"art: the first frame's pictures on the device {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start "
                 + $"({_artSource.PicturesBaked} pictures rasterised, the rest read from the cache).");
         }
         if (_framesDrawn < 1)
             return;
+        if (_residency.Ready && !_cacheFillStarted)
+        {
+            _cacheFillStarted = true;
+            _log.Write($"art: the first scene's groups on the device {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start.");
+            _ = _artSource.FillCache(() => _residency.Density, ArtResidency.BackgroundThreads, _stopFilling.Token);
+        }
         if (spent > FrameBudget)
             _artWork.OverBudget++;
         if (wall > FrameBudget)
@@ -383,7 +396,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private IReadOnlySet<string> WantedArt()
     {
         if (!_started)
-            return ArtGroups.Wanted(_firstScene, null);
+            return ArtGroups.BeforeFirstFrame(_firstScene);
         string scene = _session.World.Scenes.ActiveSceneName;
         string? next = scene == SceneTable.LoadingSceneName ? SceneTable.NameOf(LoadingScene.TargetSceneNumber) : null;
         return ArtGroups.Wanted(scene, next);

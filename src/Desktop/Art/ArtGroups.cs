@@ -13,6 +13,13 @@ public static class ArtGroups
 {
     public const string Shared = "shared";
 
+    /// <summary>
+    /// The shared pictures the first scene shows (now or later), packed on their own: the first frame waits
+    /// for them and the scene's own groups, not for the whole shared group, which they stand in for until
+    /// it is on the device.
+    /// </summary>
+    public const string FirstFrame = "first frame";
+
     /// <summary>Folders drawn by every scene, the pop-ups and the loading screen between every two scenes.</summary>
     public static readonly IReadOnlySet<string> SharedFolders = new HashSet<string> { "common", "ui", "loading" };
 
@@ -63,6 +70,19 @@ public static class ArtGroups
     }
 
     private static readonly Dictionary<(string?, string?), IReadOnlySet<string>> Made = [];
+
+    /// <summary>The groups to have on the device before the first frame of <paramref name="scene"/>: its own and the first frame's.</summary>
+    public static IReadOnlySet<string> BeforeFirstFrame(string scene)
+    {
+        lock (MadeFirst)
+        {
+            if (!MadeFirst.TryGetValue(scene, out IReadOnlySet<string>? made))
+                MadeFirst[scene] = made = Wanted(scene, null).Where(group => group != Shared).Append(FirstFrame).ToHashSet();
+            return made;
+        }
+    }
+
+    private static readonly Dictionary<string, IReadOnlySet<string>> MadeFirst = [];
 
     private static HashSet<string> Make(string? scene, string? nextScene)
     {

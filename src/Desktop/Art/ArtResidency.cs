@@ -5,6 +5,9 @@ namespace HouseBuilder.Desktop.Art;
 /// others: called once a frame on the main thread with the groups wanted now, it releases the rest, asks
 /// the art source for what is missing (read or made off the main thread) and uploads what has arrived
 /// within a budget per frame. When the density rises, the wanted groups are made again at the new one.
+/// Before the first frame the first scene's own groups and, of the shared group, only the pictures that
+/// scene shows are wanted (<see cref="ArtGroups.FirstFrame"/>); these stay until every group wanted after
+/// them is on the device.
 /// </summary>
 public sealed class ArtResidency(ArtSource source, float density)
 {
@@ -14,6 +17,7 @@ public sealed class ArtResidency(ArtSource source, float density)
     private readonly Dictionary<string, (float Density, Task<BakedArt> Pages)> _asked = [];
     private IReadOnlySet<string>? _settled;
     private float _settledDensity;
+    private Task? _firstFrameChosen;
 
     public float Density { get; private set; } = density;
 
@@ -23,10 +27,16 @@ public sealed class ArtResidency(ArtSource source, float density)
     /// <summary>Makes art finer from now on; never coarser, so a window that shrinks keeps what it has.</summary>
     public void Raise(float density) => Density = Math.Max(Density, density);
 
-    /// <summary>Starts getting the groups before there is a device to put them on (the first scene's, while the window comes up).</summary>
-    public void Prefetch(IEnumerable<string> groups)
+    /// <summary>
+    /// Starts getting what the first frame of <paramref name="scene"/> needs before there is a device to put
+    /// it on, while the window comes up: the scene's own groups, and the shared pictures of
+    /// <paramref name="keys"/>, the pictures it shows once its first step has run.
+    /// </summary>
+    public void PrefetchFirstFrame(string scene, Task<IReadOnlyCollection<string>> keys)
     {
-        foreach (string group in groups)
+        source.StartRasteriserUnlessCached(ArtGroups.Wanted(scene, null), Density);
+        _firstFrameChosen = keys.ContinueWith(shown => source.ChooseFirstFrame(scene, shown.Result), TaskScheduler.Default);
+        foreach (string group in ArtGroups.BeforeFirstFrame(scene))
             Ask(group, threads: -1);
     }
 
@@ -41,7 +51,7 @@ public sealed class ArtResidency(ArtSource source, float density)
             return;
         foreach (string group in atlas.Groups)
         {
-            if (!wanted.Contains(group))
+            if (!wanted.Contains(group) && group != ArtGroups.FirstFrame)
                 atlas.Release(group);
         }
         foreach ((string group, (float made, Task<BakedArt> pages)) in _asked.ToArray())
@@ -72,6 +82,8 @@ public sealed class ArtResidency(ArtSource source, float density)
         }
         atlas.Upload(atOnce ? long.MaxValue : UploadBytesPerFrame);
         Ready = AllShown(atlas, wanted);
+        if (Ready && !wanted.Contains(ArtGroups.FirstFrame))
+            atlas.Release(ArtGroups.FirstFrame);
         (_settled, _settledDensity) = (wanted, Density);
     }
 
@@ -95,7 +107,15 @@ public sealed class ArtResidency(ArtSource source, float density)
 
     private void Ask(string group, int threads)
     {
-        if (!_asked.ContainsKey(group))
-            _asked[group] = (Density, source.Get(group, Density, threads));
+        if (_asked.ContainsKey(group))
+            return;
+        float density = Density;
+        _asked[group] = group == ArtGroups.FirstFrame && _firstFrameChosen is { } chosen
+            ? (density, chosen.ContinueWith(done =>
+            {
+                done.GetAwaiter().GetResult();
+                return source.Get(group, density, threads);
+            }, TaskScheduler.Default).Unwrap())
+            : (density, source.Get(group, density, threads));
     }
 }

@@ -9,22 +9,25 @@ namespace HouseBuilder.Desktop.Art;
 /// Where a group's baked pages come from, off the main thread: the cache of baked pages when it holds
 /// them, else the rasteriser (whose native library is loaded only then), whose result the cache then
 /// keeps. Asking twice for the same group and density while it is being made waits for the same work.
+/// Besides the art folders' groups there is the first frame's (<see cref="ArtGroups.FirstFrame"/>): the
+/// shared pictures the first scene shows, once they are chosen, kept in the cache under that scene's name.
 /// </summary>
 public sealed class ArtSource
 {
     private readonly Dictionary<string, ArtFile[]> _groups;
-    private readonly HashSet<string> _keys;
+    private readonly Dictionary<string, ArtFile> _files;
     private readonly BakedPageCache? _cache;
     private readonly string _version;
     private readonly ILog _log;
     private readonly ConcurrentDictionary<(string Group, float Density), Lazy<Task<BakedArt>>> _making = new();
     private volatile bool _cacheWritable = true;
+    private volatile FirstFramePictures? _firstFrame;
 
     public ArtSource(IEnumerable<ArtFile> files, BakedPageCache? cache, ILog log, string? programVersion = null)
     {
         _groups = files.GroupBy(file => ArtGroups.GroupOf(file.Key))
             .ToDictionary(group => group.Key, group => group.OrderBy(file => file.Key, StringComparer.Ordinal).ToArray());
-        _keys = _groups.Values.SelectMany(group => group).Select(file => file.Key).ToHashSet();
+        _files = _groups.Values.SelectMany(group => group).ToDictionary(file => file.Key);
         _cache = cache;
         _version = programVersion ?? BakedPageCache.ProgramVersion;
         _log = log;
@@ -33,12 +36,29 @@ public sealed class ArtSource
     public IReadOnlyCollection<string> Groups => _groups.Keys;
 
     /// <summary>Whether the art has a picture for the key.</summary>
-    public bool Knows(string key) => _keys.Contains(key);
+    public bool Knows(string key) => _files.ContainsKey(key);
+
+    /// <summary>
+    /// Makes the group <see cref="ArtGroups.FirstFrame"/> of the shared pictures among <paramref name="keys"/>
+    /// (those <paramref name="scene"/> shows): what its first frame needs of the shared group, packed on its
+    /// own so that frame waits for no more. Chosen once, before that group is asked for.
+    /// </summary>
+    public void ChooseFirstFrame(string scene, IEnumerable<string> keys)
+    {
+        ArtFile[] files = keys.Where(key => Knows(key) && ArtGroups.GroupOf(key) == ArtGroups.Shared)
+            .Distinct().Order(StringComparer.Ordinal).Select(key => _files[key]).ToArray();
+        // Each first scene has an entry of its own, so runs that start elsewhere do not replace the menu's.
+        string entry = "first." + new string(scene.Where(char.IsAsciiLetterOrDigit).ToArray());
+        _firstFrame = new FirstFramePictures(entry, files);
+    }
 
     /// <summary>How many pictures were rasterised in this run (0 when the cache held everything asked for).</summary>
     public int PicturesBaked => _picturesBaked;
 
     private int _picturesBaked;
+
+    /// <summary>Done when the first frame's pictures, rasterised in this run, are in the cache: they are written while they go to the device.</summary>
+    public Task FirstFrameKept { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// The group's pages at the density; rasterised on up to <paramref name="threads"/> threads when the
@@ -52,6 +72,17 @@ public sealed class ArtSource
             TaskContinuationOptions.ExecuteSynchronously);
         return task;
     }
+
+    /// <summary>
+    /// Starts the rasteriser's native library loading now when the cache lacks one of
+    /// <paramref name="groups"/> at the density (a new version's first launch): the pictures of the first
+    /// frame are then rasterised as soon as they are chosen, without waiting for it.
+    /// </summary>
+    public void StartRasteriserUnlessCached(IEnumerable<string> groups, float density) => Task.Run(() =>
+    {
+        if (_cache is null || groups.Any(group => _groups.ContainsKey(group) && !_cache.Has(KeyOf(group, density))))
+            _ = Rasteriser.WarmUp;
+    });
 
     /// <summary>
     /// Bakes into the cache every group it lacks at the density <paramref name="density"/> gives at the
@@ -74,12 +105,20 @@ public sealed class ArtSource
 
     private string KeyOf(string group, float density) => BakedPageCache.KeyOf(group, _groups[group], density, _version);
 
+    private (string Entry, ArtFile[] Files)? FilesOf(string group)
+    {
+        if (group == ArtGroups.FirstFrame)
+            return _firstFrame is { } first ? (first.Entry, first.Files) : null;
+        return _groups.TryGetValue(group, out ArtFile[]? files) ? (group, files) : null;
+    }
+
     private BakedArt Load(string group, float density, int threads)
     {
-        if (!_groups.TryGetValue(group, out ArtFile[]? files))
+        if (FilesOf(group) is not { } found)
             return BakedArt.None;
+        (string entry, ArtFile[] files) = found;
         var clock = Stopwatch.StartNew();
-        string key = KeyOf(group, density);
+        string key = BakedPageCache.KeyOf(entry, files, density, _version);
         string[] keys = files.Select(file => file.Key).ToArray();
         if (_cache?.TryRead(key, keys) is { } cached)
         {
@@ -90,13 +129,27 @@ public sealed class ArtSource
         var images = new SvgRasterizer(density, _log.Warn).RasterizeAll(files.Select(file => file.Path).ToArray(), threads);
         Atlas atlas = new AtlasBuilder().BuildGrouped(images, images.Select(_ => group).ToArray());
         Interlocked.Add(ref _picturesBaked, files.Length);
-        long bakedIn = clock.ElapsedMilliseconds;
+        _log.Write($"art: '{group}' ({files.Length} pictures) rasterised and packed at {density:0.#} px per unit in {clock.ElapsedMilliseconds} ms.");
         if (_cache is not null && _cacheWritable)
-            _cacheWritable = _cache.Write(key, keys, atlas);
-        _log.Write($"art: '{group}' ({files.Length} pictures) rasterised and packed at {density:0.#} px per unit in {bakedIn} ms"
-            + (_cache is null ? "." : $", kept in the cache in {clock.ElapsedMilliseconds - bakedIn} ms."));
+        {
+            // The first frame's pictures go to the device while they go to the disk; a group the cache is
+            // being filled with is written before it counts as made, so it is never made twice.
+            if (group == ArtGroups.FirstFrame)
+                FirstFrameKept = Task.Run(() => Keep(key, keys, atlas));
+            else
+                Keep(key, keys, atlas);
+        }
         return BakedArt.InMemory(keys, atlas);
     }
+
+    private void Keep(string key, string[] keys, Atlas atlas)
+    {
+        var clock = Stopwatch.StartNew();
+        _cacheWritable = _cache!.Write(key, keys, atlas);
+        _log.Write($"art: {key} kept in the cache in {clock.ElapsedMilliseconds} ms.");
+    }
+
+    private sealed record FirstFramePictures(string Entry, ArtFile[] Files);
 }
 
 /// <summary>The rasteriser's start: its native library loads once, on first need, off the main thread.</summary>

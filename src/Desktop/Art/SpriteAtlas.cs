@@ -107,8 +107,11 @@ public sealed class SpriteAtlas : IDisposable
         if (_knows(key))
         {
             string group = ArtGroups.GroupOf(key);
-            GroupPages pages = _shown.TryGetValue(group, out GroupPages? shown) ? shown : CompleteNow(group);
-            if (pages.TryGet(key, out texture, out source))
+            GroupPages? pages = _shown.GetValueOrDefault(group);
+            // Until the group is up, the first frame's pictures stand in for it.
+            if (pages is null && _shown.TryGetValue(ArtGroups.FirstFrame, out GroupPages? first) && first.TryGet(key, out texture, out source))
+                return true;
+            if ((pages ?? CompleteNow(group)).TryGet(key, out texture, out source))
                 return true;
         }
         texture = White;

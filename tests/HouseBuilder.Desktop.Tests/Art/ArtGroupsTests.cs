@@ -47,6 +47,38 @@ public class ArtGroupsTests
         missing.ShouldBeEmpty();
     }
 
+    /// <summary>
+    /// Before the whole shared group is up, the first scene draws from it only what its first step shows
+    /// (the first frame's pictures); ten seconds of the menu left alone need nothing else from it.
+    /// </summary>
+    [Fact]
+    public void The_menu_draws_nothing_shared_beyond_what_its_first_step_shows()
+    {
+        var world = GameSetup.CreateWorld(new WorldServices { RandomSeed = 3 });
+        world.Screen = new ScreenSize(1200, 800);
+        world.Scenes.LoadFirstScene();
+        world.Step();
+        string menu = world.Scenes.ActiveSceneName;
+        var firstFrame = GameSession.KeysShown(world).ToHashSet();
+        var composer = new FrameComposer();
+        var missing = new SortedSet<string>();
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            foreach (var item in composer.Compose(world).Where(item => item.Kind == DrawKind.Quad && item.Quad.Key != null))
+            {
+                string key = item.Quad.Key!;
+                string group = ArtGroups.GroupOf(key);
+                if (!(ArtGroups.BeforeFirstFrame(menu).Contains(group) || (group == ArtGroups.Shared && firstFrame.Contains(key))))
+                    missing.Add(key);
+            }
+            world.Step();
+        }
+
+        world.Scenes.ActiveSceneName.ShouldBe(menu);
+        ArtGroups.BeforeFirstFrame(menu).ShouldBe(["menu", ArtGroups.FirstFrame], ignoreOrder: true);
+        missing.ShouldBeEmpty();
+    }
+
     [Fact]
     public void Only_the_shared_folders_share_a_group()
     {

@@ -67,6 +67,26 @@ public sealed class ArtSourceTests : IDisposable
     }
 
     [Fact]
+    public async Task The_first_frames_pictures_are_the_shared_ones_shown_kept_per_first_scene()
+    {
+        ArtFile[] files = Files();
+        ArtSource menu = Source(files);
+        menu.ChooseFirstFrame("1. Menu", ["common/star", "menu/ball", "common/unknown"]);
+        using (BakedArt first = await menu.Get(ArtGroups.FirstFrame, 64f))
+            first.Keys.ShouldBe(["common/star"], "the scene's own groups come whole; unknown keys are skipped");
+        await menu.FirstFrameKept;
+        ArtSource other = Source(files);
+        other.ChooseFirstFrame("2. Other", ["common/star"]);
+        (await other.Get(ArtGroups.FirstFrame, 64f)).Dispose();
+        await other.FirstFrameKept;
+
+        ArtSource again = Source(files);
+        again.ChooseFirstFrame("1. Menu", ["common/star"]);
+        (await again.Get(ArtGroups.FirstFrame, 64f)).Keys.ShouldBe(["common/star"]);
+        again.PicturesBaked.ShouldBe(0, "another first scene's entry did not replace the menu's");
+    }
+
+    [Fact]
     public async Task A_group_with_no_pictures_has_no_pages()
     {
         BakedArt art = await Source(Files()).Get("furniture", 64f);
