@@ -41,12 +41,16 @@ switch (command)
     case "assets":
         AssetBenchmarks.Run(Console.Out);
         return 0;
+    case "headless-fresh":
+        HouseBuilder.Bench.Headless.FreshHeadless.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10,
+            HouseBuilder.Bench.Headless.FreshHeadless.GamesOrBuild(args.Length > 2 ? args[2..] : []), Console.Out);
+        return 0;
 #if AUTOPLAY
     case "headless":
         HouseBuilder.Bench.Headless.HeadlessSpeed.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, Console.Out);
         return 0;
 #endif
     default:
-        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] | window [FRAMES] [ROUNDS] | headless [ROUNDS] | dump SCENE [SECONDS]");
+        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] | window [FRAMES] [ROUNDS] | headless [ROUNDS] | headless-fresh [RUNS] [GAME...] | dump SCENE [SECONDS]");
         return 2;
 }
