@@ -23,10 +23,13 @@ public class WholeGameTests(ITestOutputHelper output)
         result.Visits.Count(v => v.Scene == SceneTable.LoadingSceneName).ShouldBe(SceneTable.Final);
     }
 
-    [Fact]
-    public void The_built_in_player_allocates_only_on_the_frames_that_begin_a_move_or_a_scene()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_built_in_player_allocates_only_on_the_frames_that_begin_a_move_or_a_scene(bool online)
     {
-        var world = GameSetup.CreateWorld(new WorldServices { Platform = new HeadlessPlatform { IsNetworkReachable = false } });
+        // Online, the ads' consent and the rate-us pop-up come up as well.
+        var world = GameSetup.CreateWorld(new WorldServices { Platform = new HeadlessPlatform { IsNetworkReachable = online } });
         var player = new AutoPlayer(world);
         world.Scenes.LoadFirstScene();
         var strays = new List<string>();
