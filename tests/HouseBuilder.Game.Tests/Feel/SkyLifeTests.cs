@@ -37,6 +37,7 @@ public class SkyLifeTests
     [InlineData(SceneTable.WallBuilding, true, 3)]
     [InlineData(SceneTable.HouseBuilding, true, 2)]
     [InlineData(SceneTable.Decoration, true, 4)]
+    [InlineData(SceneTable.Final, true, 0)]
     public void The_suns_rays_turn_and_the_grass_sways_in_place_under_everything_with_nothing_to_press(int scene, bool sun, int tufts)
     {
         var h = new GameHarness(online: false).Open(scene);

@@ -42,6 +42,7 @@ public static class Scenery
         ["delivery/road-3"] = new(null, new(360, 990), new(960, 985), new(1320, 992)),
         ["wall/wall-bg"] = new(new Sun(1320, 130, 62), new(218, 880), new(1128, 930), new(368, 960)),
         ["decoration/decoration-bg"] = new(new Sun(1330, 110, 58), new(330, 790), new(1180, 795), new(420, 965), new(1090, 965)),
+        ["final/final-bg"] = new(new Sun(1190, 190, 48)),
     };
 
     /// <summary>Gives a background its rays and tufts, if it has any, and sets them moving.</summary>
