@@ -276,7 +276,6 @@ public sealed class SpriteAtlas : IDisposable
             }
         }
 
-
         public bool TryGet(string key, out Texture2D texture, out Rectangle source)
         {
             if (_places.TryGetValue(key, out AtlasPlacement placed) && _textures[placed.Page] is { } uploaded)
