@@ -45,7 +45,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly FrameCapture _capture;
     private readonly Task<IReadOnlyCollection<string>> _firstFrame;
     private readonly string _firstScene;
-    private readonly ArtSource _artSource;
+    private readonly Task<(ArtSource Source, ArtResidency Residency)> _artComing;
+    // Both set in LoadContent, from the art set up off the main thread while the window came up.
+    private ArtSource _artSource = null!;
     private readonly CancellationTokenSource _stopFilling = new();
     private readonly FrameTimes? _frameTimes;
     private readonly Task<string?> _fontSearch;
@@ -53,7 +55,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly ControlChannel? _control;
 
     private SpriteAtlas? _atlas;
-    private readonly ArtResidency _residency;
+    private ArtResidency _residency = null!;
     private (TimeSpan Longest, TimeSpan LongestWall, int Frame, string Scene, int OverBudget, int WallOverBudget) _artWork;
     private bool _firstArtLogged;
     private bool _cacheFillStarted;
@@ -69,7 +71,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private int _framesDrawn;
     private (FrameStats Stats, int Frame, string Scene) _busiest;
 
-    public HostGame(HostOptions options, GameSession session, ILog log)
+    /// <param name="start">The first scene's start when it was begun before the window; else it begins here.</param>
+    public HostGame(HostOptions options, GameSession session, ILog log, FirstSceneStart? start = null)
     {
         _options = options;
         _session = session;
@@ -94,17 +97,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             UseDisplaySize();
 
         // The first scene's frame, its art and the font search all overlap with window and device creation.
-        var screen = new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
-        // The pictures the first scene shows are known from its first step: of the shared group, the first frame waits for those only.
-        _firstFrame = Task.Run(() =>
-        {
-            session.Start(screen);
-            return GameSession.KeysShown(session.World);
-        });
+        start ??= FirstSceneStart.Begin(session, options, new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight), log);
+        _firstFrame = start.FirstStep;
+        _artComing = start.Art;
         _firstScene = session.FirstSceneName;
-        _artSource = new ArtSource(session.ArtFiles, options.ArtCacheFolder is { } folder ? new BakedPageCache(folder, log.Warn) : null, log);
-        _residency = new ArtResidency(_artSource, ArtDensity.For(screen.Width, screen.Height));
-        _residency.PrefetchFirstFrame(_firstScene, _firstFrame);
         _fontSearch = Task.Run(FontLocator.Find);
 
         _hotKeys = new HotKeys(session.Keys);
@@ -143,6 +139,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        (_artSource, _residency) = _artComing.GetAwaiter().GetResult();
         _atlas = new SpriteAtlas(GraphicsDevice, _artSource.Knows, group => _residency.FetchNow(group), _log.Warn);
         _fonts = FontRenderer.Create(_fontSearch.Result, _log.Warn);
         if (_fonts.FontPath is { } font)
@@ -360,9 +357,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Keeps the art of the running scene, and during the loading screen of the next, on the device, made
-    /// for the window's size; before the first frame the first scene's own groups and the shared pictures
-    /// it shows go up at once. Once the whole shared group is up too, the cache is filled with the other
-    /// groups in the background.
+    /// for the window's size; before the first frame the first scene's groups go up at once (of the shared
+    /// group only the pictures it shows, when that group must be rasterised). Once the whole shared group
+    /// is up too, the cache is filled with the other groups in the background.
     /// </summary>
     private void UpdateArt()
     {
@@ -396,7 +393,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private IReadOnlySet<string> WantedArt()
     {
         if (!_started)
-            return ArtGroups.BeforeFirstFrame(_firstScene);
+            return _residency.FirstFrameGroups;
         string scene = _session.World.Scenes.ActiveSceneName;
         string? next = scene == SceneTable.LoadingSceneName ? SceneTable.NameOf(LoadingScene.TargetSceneNumber) : null;
         return ArtGroups.Wanted(scene, next);

@@ -1,4 +1,5 @@
 using HouseBuilder.Desktop.Logging;
+using HouseBuilder.Engine;
 
 namespace HouseBuilder.Desktop;
 
@@ -53,7 +54,9 @@ public static class Program
         Log.Hold();
         try
         {
-            game = new HostGame(options, session, Log.Engine);
+            // A window of a size given on the command line needs nothing of the display for its first scene to start.
+            FirstSceneStart? start = options.Fullscreen ? null : FirstSceneStart.Begin(session, options, new ScreenSize(options.WindowWidth, options.WindowHeight), Log.Engine);
+            game = new HostGame(options, session, Log.Engine, start);
             game.Run();
             return game.ExitCode;
         }

@@ -14,9 +14,9 @@ public static class ArtGroups
     public const string Shared = "shared";
 
     /// <summary>
-    /// The shared pictures the first scene shows (now or later), packed on their own: the first frame waits
-    /// for them and the scene's own groups, not for the whole shared group, which they stand in for until
-    /// it is on the device.
+    /// The shared pictures the first scene shows (now or later), packed on their own: when the shared group
+    /// must be rasterised, the first frame waits for them and the scene's own groups, not for the whole
+    /// shared group, which they stand in for until it is on the device.
     /// </summary>
     public const string FirstFrame = "first frame";
 

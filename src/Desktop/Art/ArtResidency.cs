@@ -5,9 +5,9 @@ namespace HouseBuilder.Desktop.Art;
 /// others: called once a frame on the main thread with the groups wanted now, it releases the rest, asks
 /// the art source for what is missing (read or made off the main thread) and uploads what has arrived
 /// within a budget per frame. When the density rises, the wanted groups are made again at the new one.
-/// Before the first frame the first scene's own groups and, of the shared group, only the pictures that
-/// scene shows are wanted (<see cref="ArtGroups.FirstFrame"/>); these stay until every group wanted after
-/// them is on the device.
+/// Before the first frame the first scene's groups are wanted; when the shared group is not in the cache
+/// (a new version's first launch), only the pictures that scene shows of it (<see cref="ArtGroups.FirstFrame"/>),
+/// which stay until every group wanted after them is on the device.
 /// </summary>
 public sealed class ArtResidency(ArtSource source, float density)
 {
@@ -29,16 +29,31 @@ public sealed class ArtResidency(ArtSource source, float density)
 
     /// <summary>
     /// Starts getting what the first frame of <paramref name="scene"/> needs before there is a device to put
-    /// it on, while the window comes up: the scene's own groups, and the shared pictures of
-    /// <paramref name="keys"/>, the pictures it shows once its first step has run.
+    /// it on, while the window comes up: the scene's groups, or, when the shared group is not in the cache,
+    /// the scene's own groups and the shared pictures of <paramref name="keys"/>, which it shows once its
+    /// first step has run.
     /// </summary>
     public void PrefetchFirstFrame(string scene, Task<IReadOnlyCollection<string>> keys)
     {
-        source.StartRasteriserUnlessCached(ArtGroups.Wanted(scene, null), Density);
-        _firstFrameChosen = keys.ContinueWith(shown => source.ChooseFirstFrame(scene, shown.Result), TaskScheduler.Default);
-        foreach (string group in ArtGroups.BeforeFirstFrame(scene))
+        IReadOnlySet<string> whole = ArtGroups.Wanted(scene, null);
+        if (!whole.All(group => source.IsCached(group, Density)))
+            _ = Rasteriser.WarmUp; // loads while the first step runs
+        // Read from the cache, the whole shared group is up in a few milliseconds, before the first frame, so
+        // none of its pages is made during the first scene's intro; only when it must be rasterised does the
+        // first frame make do with the shared pictures the scene shows, and the rest follows.
+        if (source.IsCached(ArtGroups.Shared, Density))
+            FirstFrameGroups = whole;
+        else
+        {
+            FirstFrameGroups = ArtGroups.BeforeFirstFrame(scene);
+            _firstFrameChosen = keys.ContinueWith(shown => source.ChooseFirstFrame(scene, shown.Result), TaskScheduler.Default);
+        }
+        foreach (string group in FirstFrameGroups)
             Ask(group, threads: -1);
     }
+
+    /// <summary>The groups wanted before the first frame, as chosen by <see cref="PrefetchFirstFrame"/>.</summary>
+    public IReadOnlySet<string> FirstFrameGroups { get; private set; } = ArtGroups.Wanted(null, null);
 
     /// <summary>
     /// One frame's share. With <paramref name="atOnce"/> (before the first frame) everything that has

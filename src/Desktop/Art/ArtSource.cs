@@ -73,16 +73,9 @@ public sealed class ArtSource
         return task;
     }
 
-    /// <summary>
-    /// Starts the rasteriser's native library loading now when the cache lacks one of
-    /// <paramref name="groups"/> at the density (a new version's first launch): the pictures of the first
-    /// frame are then rasterised as soon as they are chosen, without waiting for it.
-    /// </summary>
-    public void StartRasteriserUnlessCached(IEnumerable<string> groups, float density) => Task.Run(() =>
-    {
-        if (_cache is null || groups.Any(group => _groups.ContainsKey(group) && !_cache.Has(KeyOf(group, density))))
-            _ = Rasteriser.WarmUp;
-    });
+    /// <summary>Whether the group's pages at the density can be read from the cache (a group without pictures needs none).</summary>
+    public bool IsCached(string group, float density) =>
+        !_groups.ContainsKey(group) || (_cache is not null && _cache.Has(KeyOf(group, density)));
 
     /// <summary>
     /// Bakes into the cache every group it lacks at the density <paramref name="density"/> gives at the
