@@ -68,7 +68,7 @@ public sealed class GameSession : IDisposable
     {
         get
         {
-            var files = GameArt.AllKeys().Select(key => new ArtFile(key, GameArt.FileOf(key))).ToList();
+            var files = GameArt.AllKeys().Select(key => new ArtFile(key, GameArt.FileOf(key), GameArt.DrawnScaleOf(key))).ToList();
             if (_options.TestScene)
                 files.Add(HostTestScene.SpriteArt);
             return files;

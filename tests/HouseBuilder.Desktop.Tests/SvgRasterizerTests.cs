@@ -38,6 +38,17 @@ public sealed class SvgRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_drawn_scaled_down_is_drawn_that_much_coarser_at_its_own_world_size()
+    {
+        RasterImage image = Rasterizer(64f).Rasterize(_folder.Write("halves.svg", TwoHalves), drawnScale: 0.5f);
+
+        (image.Width, image.Height).ShouldBe((64, 32));
+        image.WorldSize.ShouldBe(new Vector2(2f, 1f));
+        image.PixelAt(16, 16).ShouldBe(new Color(0, 0, 255, 255), "the whole picture, not a corner of it");
+        image.PixelAt(48, 16).A.ShouldBeInRange((byte)127, (byte)128);
+    }
+
+    [Fact]
     public void The_viewbox_sets_the_world_size_even_when_width_and_height_differ()
     {
         string file = _folder.Write("scaled.svg", TwoHalves.Replace("viewBox=", "width=\"50\" height=\"25\" viewBox="));
@@ -82,7 +93,7 @@ public sealed class SvgRasterizerTests : IDisposable
             .Append(Path.Combine(_folder.Path, "absent.svg"))
             .ToArray();
 
-        RasterImage[] images = Rasterizer(100f).RasterizeAll(files);
+        RasterImage[] images = Rasterizer(100f).RasterizeAll(files.Select(file => new ArtFile(file, file)).ToArray());
 
         images.Select(image => image.Source).ShouldBe(files);
         for (int i = 0; i < 12; i++)

@@ -119,7 +119,7 @@ public sealed class ArtSource
             return cached;
         }
         Rasteriser.WarmUp.GetAwaiter().GetResult();
-        var images = new SvgRasterizer(density, _log.Warn).RasterizeAll(files.Select(file => file.Path).ToArray(), threads);
+        var images = new SvgRasterizer(density, _log.Warn).RasterizeAll(files, threads);
         Atlas atlas = new AtlasBuilder().BuildGrouped(images, images.Select(_ => group).ToArray());
         Interlocked.Add(ref _picturesBaked, files.Length);
         _log.Write($"art: '{group}' ({files.Length} pictures) rasterised and packed at {density:0.#} px per unit in {clock.ElapsedMilliseconds} ms.");

@@ -1,7 +1,15 @@
 namespace HouseBuilder.Desktop.Art;
 
-/// <summary>One picture to bake: its art key and its SVG file.</summary>
-public sealed record ArtFile(string Key, string Path);
+/// <summary>
+/// One picture to bake: its art key, its SVG file and the largest scale it is drawn at (1 for most; less
+/// for a picture only ever drawn scaled down, which is baked that much coarser).
+/// </summary>
+public sealed record ArtFile(string Key, string Path, float DrawnScale = 1f)
+{
+    public float DrawnScale { get; } = DrawnScale is > 0f and <= 1f
+        ? DrawnScale
+        : throw new ArgumentOutOfRangeException(nameof(DrawnScale), DrawnScale, "a picture is drawn at a scale above 0 and at most 1");
+}
 
 /// <summary>
 /// A group's pictures rasterised and packed, on their way to the device: where each picture lies (keys in

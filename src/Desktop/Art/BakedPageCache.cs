@@ -7,7 +7,7 @@ namespace HouseBuilder.Desktop.Art;
 
 /// <summary>
 /// Baked art groups kept on disk between runs, so a second launch reads pixels instead of rasterising.
-/// An entry is named by a key made of the group's SVG files (names and content), the density and the
+/// An entry is named by a key made of the group's SVG files (names, content and drawn scales), the density and the
 /// program's version, so any change to one of them makes a new entry. Entries are written to a scratch
 /// file and moved into place, so a crash never leaves half a file under an entry's name; on reading, the
 /// file's length and a checksum over all of it must agree, and anything else is ignored and deleted.
@@ -49,6 +49,7 @@ public sealed class BakedPageCache(string folder, Action<string> log)
         foreach (ArtFile file in files)
         {
             hash.Append(Encoding.UTF8.GetBytes(file.Key + "\n"));
+            hash.Append(BitConverter.GetBytes(file.DrawnScale));
             byte[] content;
             try
             {

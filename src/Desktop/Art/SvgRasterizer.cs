@@ -42,16 +42,21 @@ public sealed class SvgRasterizer
 
     /// <summary>
     /// Rasterises every file on the thread pool, on at most <paramref name="threads"/> threads (all cores by
-    /// default); the order of the result follows <paramref name="paths"/>.
+    /// default), each at its own drawn scale; the order of the result follows <paramref name="files"/>.
     /// </summary>
-    public RasterImage[] RasterizeAll(IReadOnlyList<string> paths, int threads = -1)
+    public RasterImage[] RasterizeAll(IReadOnlyList<ArtFile> files, int threads = -1)
     {
-        var images = new RasterImage[paths.Count];
-        Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => images[i] = Rasterize(paths[i]));
+        var images = new RasterImage[files.Count];
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = threads },
+            i => images[i] = Rasterize(files[i].Path, files[i].DrawnScale));
         return images;
     }
 
-    public RasterImage Rasterize(string path)
+    /// <summary>
+    /// The picture at this density times <paramref name="drawnScale"/>, the largest scale it is drawn at: a
+    /// picture only ever drawn scaled down gets no texels finer than it is shown. Its world size stays the viewBox's.
+    /// </summary>
+    public RasterImage Rasterize(string path, float drawnScale = 1f)
     {
         try
         {
@@ -60,7 +65,7 @@ public sealed class SvgRasterizer
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 return Placeholder(path, "it holds no drawable SVG");
             Vector2 worldSize = WorldSizeOf(svg, picture);
-            (int width, int height) = PixelSize(worldSize);
+            (int width, int height) = PixelSize(worldSize, drawnScale);
             byte[] pixels = Draw(picture, width, height);
             return new RasterImage(path, width, height, pixels, worldSize);
         }
@@ -73,10 +78,13 @@ public sealed class SvgRasterizer
         }
     }
 
-    /// <summary>Pixel size at this density, scaled down as a whole when a side would pass the texture limit.</summary>
-    public (int Width, int Height) PixelSize(Vector2 worldSize)
+    /// <summary>
+    /// Pixel size at this density times the drawn scale, scaled down as a whole when a side would pass the
+    /// texture limit.
+    /// </summary>
+    public (int Width, int Height) PixelSize(Vector2 worldSize, float drawnScale = 1f)
     {
-        float density = MathF.Min(PixelsPerUnit, MathF.Min(MaxTextureSize / worldSize.X, MaxTextureSize / worldSize.Y));
+        float density = MathF.Min(PixelsPerUnit * drawnScale, MathF.Min(MaxTextureSize / worldSize.X, MaxTextureSize / worldSize.Y));
         int width = Math.Clamp((int)MathF.Round(worldSize.X * density), 1, MaxTextureSize);
         int height = Math.Clamp((int)MathF.Round(worldSize.Y * density), 1, MaxTextureSize);
         return (width, height);

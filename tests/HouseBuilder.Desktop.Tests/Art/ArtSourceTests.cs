@@ -52,6 +52,28 @@ public sealed class ArtSourceTests : IDisposable
     }
 
     [Fact]
+    public async Task A_picture_drawn_scaled_down_is_baked_that_much_smaller_and_cached_apart()
+    {
+        ArtFile[] files = Files();
+        await Source(files).Get("menu", 80f);
+        files[1] = new ArtFile(files[1].Key, files[1].Path, 0.5f);
+
+        ArtSource source = Source(files);
+        using BakedArt baked = await source.Get("menu", 80f);
+
+        source.PicturesBaked.ShouldBe(2, "the marked group is not read from the full-size entry");
+        (baked.Placements[0].Source.Width, baked.Placements[0].Source.Height).ShouldBe((80, 80), "the ball, unmarked: 1 × 1 unit at 80 px per unit");
+        (baked.Placements[1].Source.Width, baked.Placements[1].Source.Height).ShouldBe((80, 40), "the sky, 2 × 1 units, at half of 80 px per unit");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(1.5f)]
+    public void A_drawn_scale_outside_zero_to_one_is_refused(float scale) =>
+        Should.Throw<ArgumentOutOfRangeException>(() => new ArtFile("menu/sky", "sky.svg", scale));
+
+    [Fact]
     public async Task Filling_the_cache_bakes_every_group_it_lacks_once()
     {
         ArtFile[] files = Files();

@@ -145,6 +145,7 @@ public sealed class BakedPageCacheTests : IDisposable
         BakedPageCache.KeyOf("menu", files, 100f, "v1").ShouldNotBe(key);
         BakedPageCache.KeyOf("menu", files, 80f, "v2").ShouldNotBe(key);
         BakedPageCache.KeyOf("menu", [new("menu/ball", ball), new("menu/cloud", sky)], 80f, "v1").ShouldNotBe(key);
+        BakedPageCache.KeyOf("menu", [new("menu/ball", ball), new("menu/sky", sky, 0.5f)], 80f, "v1").ShouldNotBe(key, "a picture's drawn scale changed");
         BakedPageCache.KeyOf("menu", [new("menu/ball", ball), new("menu/sky", Path.Combine(_folder.Path, "gone.svg"))], 80f, "v1").ShouldNotBe(key);
         File.WriteAllText(sky, "<svg> </svg>");
         BakedPageCache.KeyOf("menu", files, 80f, "v1").ShouldNotBe(key, "a picture's content changed");

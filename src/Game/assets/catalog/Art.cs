@@ -29,6 +29,15 @@ public static class Art
         return pivot is { } p ? sprite.WithPivot(p) : sprite;
     }
 
+    /// <summary>
+    /// The largest scale a picture is drawn at: below 1 only for pictures always drawn scaled down, which the
+    /// host then bakes that much coarser (their sprites keep the viewBox's size); 1 for every other picture.
+    /// </summary>
+    public static float DrawnScaleOf(string key) => DrawnScales.Value.GetValueOrDefault(key, 1f);
+
+    private static readonly Lazy<Dictionary<string, float>> DrawnScales = new(() =>
+        FurnitureReplacingLayout.RoomPictures.ToDictionary(key => key, _ => FurnitureReplacingLayout.RoomScale));
+
     /// <summary>Every art key on disk, for the host's rasteriser.</summary>
     public static IEnumerable<string> AllKeys()
     {

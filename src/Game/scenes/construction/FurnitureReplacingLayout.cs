@@ -42,13 +42,16 @@ public static class FurnitureReplacingLayout
 
     private static readonly Room[] Rooms =
     {
-        new(FurnitureReplacingScript.Bedroom, "room-bedroom", -RoomWidth, FurnitureReplacingScript.BedroomEntry,
+        new(FurnitureReplacingScript.Bedroom, "furniture/room-bedroom", -RoomWidth, FurnitureReplacingScript.BedroomEntry,
             new Piece[] { new("bed", -7.0f), new("wardrobe", -9.35f), new("bedside-lamp", -5.55f) }),
-        new(FurnitureReplacingScript.Livingroom, "room-living", 0f, FurnitureReplacingScript.LivingroomEntry,
+        new(FurnitureReplacingScript.Livingroom, "furniture/room-living", 0f, FurnitureReplacingScript.LivingroomEntry,
             new Piece[] { new("sofa", -0.4f), new("tv-stand", 1.75f), new("armchair", -2.4f) }),
-        new(FurnitureReplacingScript.Kitchen, "room-kitchen", RoomWidth, FurnitureReplacingScript.KitchenEntry,
+        new(FurnitureReplacingScript.Kitchen, "furniture/room-kitchen", RoomWidth, FurnitureReplacingScript.KitchenEntry,
             new Piece[] { new("kitchen-table", 7.2f), new("fridge", 5.1f) }),
     };
+
+    /// <summary>The rooms' pictures: drawn at <see cref="RoomScale"/> and never larger.</summary>
+    public static IEnumerable<string> RoomPictures => Rooms.Select(room => room.Art);
 
     private const int RoomOrder = -50;
     private const int FrameOrder = -40;
@@ -65,7 +68,7 @@ public static class FurnitureReplacingLayout
 
         foreach (var room in Rooms)
         {
-            var picture = SceneKit.Picture(scene, room.Name, "furniture/" + room.Art, new Vector3(room.CentreX, RoomCentreY, 0f), RoomOrder);
+            var picture = SceneKit.Picture(scene, room.Name, room.Art, new Vector3(room.CentreX, RoomCentreY, 0f), RoomOrder);
             picture.LocalScale = new Vector3(RoomScale, RoomScale, 1f);
             foreach (var piece in room.Pieces)
             {
