@@ -25,7 +25,7 @@ public static class AssetBenchmarks
         report.WriteLine($"rasteriser start (native library, first picture): {clock.Elapsed.TotalMilliseconds:F0} ms");
 
         var menu = MenuArt();
-        var all = GameArt.AllKeys().Select(key => new ArtFile(key, GameArt.FileOf(key))).ToArray();
+        var all = GameArt.AllKeys().Select(GameSession.ArtFileOf).ToArray();
         report.WriteLine($"menu: {menu.Length} pictures; the game: {all.Length} pictures; {Environment.ProcessorCount} cores");
 
         double cold = Time(() => BakeMenu(menu));
@@ -33,7 +33,7 @@ public static class AssetBenchmarks
         report.WriteLine($"menu art rasterised and packed, all cores: cold {cold:F0} ms, warm median {Median(warm):F0} ms "
             + $"(ratio to the 250 ms target {Median(warm) / 250:F2})");
 
-        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(menu.Select(f => f.Path).ToArray());
+        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(menu);
         string cacheFile = Path.Combine(Path.GetTempPath(), "hb-bench-art-cache.bin");
         RawArtCache.Write(cacheFile, images);
         var cached = Times(() => new AtlasBuilder().Build(RawArtCache.Read(cacheFile)));
@@ -64,7 +64,7 @@ public static class AssetBenchmarks
     /// <summary>What the art weighs once rasterised: per group and packed, since every byte of it is held three times at the peak.</summary>
     private static void ReportPixelBytes(ArtFile[] all, TextWriter report)
     {
-        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(all.Select(f => f.Path).ToArray());
+        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(all);
         var groups = all.Select(f => ArtGroups.GroupOf(f.Key)).ToArray();
         var atlas = new AtlasBuilder().BuildGrouped(images, groups);
         double MiB(long bytes) => bytes / 1048576.0;
@@ -81,18 +81,18 @@ public static class AssetBenchmarks
     {
         var run = new GameRun();
         run.World.Boot();
-        return GameSession.KeysShown(run.World).Select(key => new ArtFile(key, GameArt.FileOf(key))).ToArray();
+        return GameSession.KeysShown(run.World).Select(GameSession.ArtFileOf).ToArray();
     }
 
     private static Atlas BakeMenu(ArtFile[] files)
     {
-        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files.Select(f => f.Path).ToArray());
+        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files);
         return new AtlasBuilder().Build(images);
     }
 
     private static Atlas BakeAll(ArtFile[] files, int threads)
     {
-        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files.Select(f => f.Path).ToArray(), threads);
+        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files, threads);
         return new AtlasBuilder().BuildGrouped(images, files.Select(f => ArtGroups.GroupOf(f.Key)).ToArray());
     }
 

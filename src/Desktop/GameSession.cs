@@ -68,12 +68,15 @@ public sealed class GameSession : IDisposable
     {
         get
         {
-            var files = GameArt.AllKeys().Select(key => new ArtFile(key, GameArt.FileOf(key), GameArt.DrawnScaleOf(key))).ToList();
+            var files = GameArt.AllKeys().Select(ArtFileOf).ToList();
             if (_options.TestScene)
                 files.Add(HostTestScene.SpriteArt);
             return files;
         }
     }
+
+    /// <summary>A game picture as the host bakes it: its file and the largest scale the game draws it at.</summary>
+    public static ArtFile ArtFileOf(string key) => new(key, GameArt.FileOf(key), GameArt.DrawnScaleOf(key));
 
     public string FileOfKey(string key) => key == HostTestScene.SpriteKey ? HostTestScene.SpriteFile : GameArt.FileOf(key);
 
