@@ -81,6 +81,17 @@ public static class SceneKit
         return obj;
     }
 
+    /// <summary>A picture placed on a parent, at a position of the parent's own: scenery that moves with it.</summary>
+    public static GameObject ChildPicture(GameObject parent, string name, Sprite sprite, Vector3 localPosition, int sortingOrder)
+    {
+        var obj = parent.CreateChild(name);
+        obj.LocalPosition = localPosition;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = sortingOrder;
+        return obj;
+    }
+
     /// <summary>A particle effect on the object, drawn with the picture, set up from a preset.</summary>
     public static ParticleSystem Particles(GameObject obj, string artKey, ParticlePreset preset)
     {

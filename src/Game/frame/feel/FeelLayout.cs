@@ -73,28 +73,18 @@ public static class FeelLayout
         var sky = group.AddComponent<SkyLife>();
         foreach (var (x, y, scale, speed) in Clouds)
         {
-            var cloud = SkyPicture(group, "Cloud", "common/cloud", x, y);
+            var cloud = SceneKit.ChildPicture(group, "Cloud", Art.Sprite("common/cloud"), new System.Numerics.Vector3(x, y, 0f), SkyOrder);
             cloud.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
             sky.clouds.Add(cloud);
             sky.cloudSpeeds.Add(speed);
         }
-        sky.bird = SkyPicture(group, "Bird", "common/bird-flying", -SkyLife.Reach, SkyLife.BirdHeight);
+        sky.bird = SceneKit.ChildPicture(group, "Bird", Art.Sprite("common/bird-flying"), new System.Numerics.Vector3(-SkyLife.Reach, SkyLife.BirdHeight, 0f), SkyOrder);
         sky.bird.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         sky.bird.SetActive(false);
     }
 
     /// <summary>Just over the background and its scenery, under everything else of the scene.</summary>
     public const int SkyOrder = Scenery.Order + 1;
-
-    private static GameObject SkyPicture(GameObject group, string name, string artKey, float x, float y)
-    {
-        var obj = group.CreateChild(name);
-        obj.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Sprite(artKey);
-        sprite.SortingOrder = SkyOrder;
-        return obj;
-    }
 
     private static void AddBuilder(GameObject group, GameObject nextButton, bool final)
     {

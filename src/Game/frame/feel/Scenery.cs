@@ -55,21 +55,11 @@ public static class Scenery
         var life = background.AddComponent<SceneryLife>();
         if (dressing.Sun is { } sun)
         {
-            life.rays = Part(background, "SunRays", Art.Sprite(RaysArt), Place(sun.X, sun.Y));
+            life.rays = SceneKit.ChildPicture(background, "SunRays", Art.Sprite(RaysArt), Place(sun.X, sun.Y), Order);
             float scale = sun.Radius / RaysSunRadius;
             life.rays.LocalScale = new Vector3(scale, scale, 1f);
         }
         foreach (var tuft in dressing.Tufts)
-            life.tufts.Add(Part(background, "GrassTuft", Art.Sprite(TuftArt, TuftBase), Place(tuft.X, tuft.Y)));
-    }
-
-    private static GameObject Part(GameObject background, string name, Sprite sprite, Vector3 localPosition)
-    {
-        var obj = background.CreateChild(name);
-        obj.LocalPosition = localPosition;
-        var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = Order;
-        return obj;
+            life.tufts.Add(SceneKit.ChildPicture(background, "GrassTuft", Art.Sprite(TuftArt, TuftBase), Place(tuft.X, tuft.Y), Order));
     }
 }
