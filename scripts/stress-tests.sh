@@ -21,6 +21,13 @@ trap 'stop_groups; rm -rf "$logs"' EXIT
 # Stopped from outside, it stops its loads and the run under way too.
 trap 'exit 143' TERM INT
 
+# Each failed test with its message (up to its stack trace), so a failure seen once under load can be read.
+failures() {
+  awk '/^[[:space:]]*Failed [^!]/ { show = 1; lines = 0 }
+       /^[[:space:]]*Stack Trace:/ { show = 0 }
+       show && lines++ < 25 { print }' "$1" | head -n 60
+}
+
 # Built once, so neither copy builds while the other is testing.
 dotnet build HouseBuilder.slnx --nologo -v quiet >"$logs/build.log" 2>&1 || { cat "$logs/build.log"; exit 1; }
 
@@ -48,7 +55,8 @@ for run in $(seq "$runs"); do
   counts=$(grep -E '^Tests: ' "$logs/run-$run.log" | tail -n 1 || true)
   echo "run $run/$runs: $outcome (${counts:-no test summary}) in $((SECONDS - start)) s"
   if [[ $outcome == FAILED ]]; then
-    grep -E '^\s*Failed |\[FAIL\]|error' "$logs/run-$run.log" | head -n 20 || true
+    failures "$logs/run-$run.log"
+    grep -E 'error' "$logs/run-$run.log" | head -n 20 || true
   fi
 done
 stop_groups
@@ -62,7 +70,7 @@ for result in "$logs"/second-*.result; do
   else
     second_failed=$((second_failed + 1))
     failed=1
-    grep -E '^\s*Failed |\[FAIL\]' "${result%.result}.log" | head -n 20 || true
+    failures "${result%.result}.log"
   fi
 done
 echo "second copy: $second_passed runs passed, $second_failed failed"

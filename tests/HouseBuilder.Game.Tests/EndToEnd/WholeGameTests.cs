@@ -28,8 +28,8 @@ public class WholeGameTests(ITestOutputHelper output)
     [InlineData(true)]
     public void The_built_in_player_allocates_only_on_the_frames_that_begin_a_move_or_a_scene(bool online)
     {
-        // Online, the ads' consent and the rate-us pop-up come up as well.
-        var world = GameSetup.CreateWorld(new WorldServices { Platform = new HeadlessPlatform { IsNetworkReachable = online } });
+        // Online, the ads' consent and the rate-us pop-up come up as well. A fixed seed, so a stray can be replayed.
+        var world = GameSetup.CreateWorld(new WorldServices { RandomSeed = 1, Platform = new HeadlessPlatform { IsNetworkReachable = online } });
         var player = new AutoPlayer(world);
         world.Scenes.LoadFirstScene();
         var strays = new List<string>();
