@@ -91,7 +91,8 @@ public sealed class WindowSession : IDisposable
     /// </summary>
     public string WaitFor(string prefix)
     {
-        DateTime limit = DateTime.UtcNow + HostProcess.SafetyLimit;
+        // Only a hung game reaches this: the line is what ends the wait. The monotonic clock, so a clock step cannot cut it short.
+        long limit = Environment.TickCount64 + (long)HostProcess.SafetyLimit.TotalMilliseconds;
         lock (_lines)
         {
             while (true)
@@ -108,8 +109,8 @@ public sealed class WindowSession : IDisposable
                         return _lines[i];
                     }
                 }
-                TimeSpan left = limit - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(_lines, left))
+                long left = limit - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_lines, TimeSpan.FromMilliseconds(left)))
                     throw new TimeoutException($"No \"{prefix}…\" from the game.\n{Transcript()}");
             }
         }
