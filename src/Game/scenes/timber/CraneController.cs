@@ -187,12 +187,15 @@ public abstract class CraneController : TaskSceneController
         CraneStep(drive.Target);
     }
 
-    /// <summary>Starts the loop once, then moves the crane from <see cref="position"/> towards the target, never past it.</summary>
+    /// <summary>
+    /// Starts the loop once, then moves the crane from <see cref="position"/> towards the target, never past it.
+    /// A crane that has left the view still answers its knobs, but silently: nothing the child can see moves.
+    /// </summary>
     private void CraneStep(Vector3 target)
     {
         if (!doOnce)
         {
-            Sound?.PlayLoop(craneSound);
+            if (crane!.ActiveInHierarchy) Sound?.PlayLoop(craneSound);
             doOnce = true;
         }
         crane!.Position = VectorMath.MoveTowards(position, target, speed * Time.DeltaTime);
