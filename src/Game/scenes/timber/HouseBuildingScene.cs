@@ -21,6 +21,9 @@ public sealed class HouseBuildingScene : CraneController
     private static readonly Vector3 LeftConsoleAway = new(-3.41f, -4.1f, 0f);
     /// <summary>The right console goes down in this long; the whole crane drives out of view beside it.</summary>
     private const float RightConsoleLeaveSeconds = 2f;
+    private const float ConsoleOutOfViewSeconds = 0.5f;
+    /// <summary>Where the consoles waited out of view before the intro brought them in.</summary>
+    private (Vector3 Right, Vector3 Left) _consolesAway;
 
     /// <summary>The house parts for the crane, in order; the first waits at the pick-up point.</summary>
     public List<GameObject> items = new();
@@ -49,6 +52,7 @@ public sealed class HouseBuildingScene : CraneController
         doOnce = false;
         putWindows = false;
         index = 0;
+        _consolesAway = (controllerBase?.Position ?? default, controllerBase1?.Position ?? default);
         if (items.Count == 0) return;
         items[0].MoveTo(PickUpPoint, 2f).OnComplete(() =>
             crane?.MoveTo(CraneHome, 2f).OnComplete(() =>
@@ -100,10 +104,20 @@ public sealed class HouseBuildingScene : CraneController
             leaving.MoveTo(CraneAway, 1f).OnComplete(() =>
             {
                 CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
-                controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds);
-                controllerBase1?.MoveTo(LeftConsoleAway, 1f).OnComplete(BeginFadeIn);
+                controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds).OnComplete(() => LeaveView(controllerBase, _consolesAway.Right));
+                controllerBase1?.MoveTo(LeftConsoleAway, 1f).OnComplete(() =>
+                {
+                    LeaveView(controllerBase1, _consolesAway.Left);
+                    BeginFadeIn();
+                });
             }));
     }
+
+    /// <summary>
+    /// Down at the place where its knob still peeks into the view, a console goes on down out of it, to where it
+    /// waited before it came in. Its knob still answers a press there, as a knob does after the crane phase.
+    /// </summary>
+    private static void LeaveView(GameObject? console, Vector3 away) => console?.MoveTo(away, ConsoleOutOfViewSeconds);
 
     private void BeginFadeIn()
     {
