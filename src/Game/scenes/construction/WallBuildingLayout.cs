@@ -34,6 +34,7 @@ public static class WallBuildingLayout
         controller.barButtonsR.AddRange(bar.Buttons);
 
         controller.hammerSound = GameSounds.Clip("hammer-hit");
+        controller.drivenNail.AddRange(WallBuildingWall.DrivenNailSprites());
         controller.completeSound = GameSounds.Clip("step-complete");
         controller.endSound = GameSounds.Clip("task-end");
         controller.hitEffect = WallBuildingEffects.HitStars(scene);
