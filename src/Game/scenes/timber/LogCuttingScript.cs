@@ -15,6 +15,8 @@ public sealed class LogCuttingScript : TaskSceneController
 {
     public static readonly Vector3 PickUpSpot = new(2.78f, -2.82f, 0f);
     public static readonly Vector3 StackSpot = new(-2.52f, 3.78f, 0f);
+    /// <summary>Each plank lands on the one before: this much higher on the stack (a plank is 0.35 thick).</summary>
+    public const float StackedPlankRise = 0.3f;
 
     /// <summary>The rate-us pop-up is open: the first log waits for it.</summary>
     public static bool isRateUsActive => RateUsScript.IsRateUsActive;
@@ -37,6 +39,8 @@ public sealed class LogCuttingScript : TaskSceneController
     public AudioSource? sawSound;
     public AudioClip? cuttingSound;
     public AudioClip? clawSound;
+    /// <summary>Planks sent to the stack so far: the next lands on top of them.</summary>
+    private int _stacked;
     /// <summary>Sounds when a plank lands on the stack.</summary>
     public AudioClip? plankDropSound;
     public ParticleSystem? woodPS;
@@ -237,7 +241,7 @@ public sealed class LogCuttingScript : TaskSceneController
         yield return new WaitForSeconds(1);
         if (planks.Count == 0) yield break;
         var plank = planks[0];
-        plank.MoveTo(StackSpot, 1f).OnComplete(() =>
+        plank.MoveTo(StackSpot + new Vector3(0f, StackedPlankRise * _stacked++, 0f), 1f).OnComplete(() =>
         {
             Sound?.PlayEffect(plankDropSound);
             if (logs.Count == 0)
