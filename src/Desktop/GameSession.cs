@@ -29,7 +29,7 @@ public sealed class GameSession : IDisposable
         _options = options;
         Sounds = new SoundBank(log.Warn);
         Audio = new EngineAudio(Sounds, log.Warn);
-        Input = new WindowInput(Keys);
+        Input = new WindowInput(Keys, PointerEvents);
         World = GameSetup.CreateWorld(new WorldServices
         {
             Log = log,
@@ -53,6 +53,9 @@ public sealed class GameSession : IDisposable
     public EngineAudio Audio { get; }
     /// <summary>The window's key events, which the host feeds.</summary>
     public KeyEvents Keys { get; } = new();
+
+    /// <summary>The window's pointer events, which the host feeds.</summary>
+    public PointerEvents PointerEvents { get; } = new();
 
     public WindowInput Input { get; }
     /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>

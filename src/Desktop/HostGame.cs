@@ -11,7 +11,6 @@ using HouseBuilder.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using HouseBuilder.Desktop.Logging;
 
@@ -62,6 +61,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
+    private SdlEventWatch? _pointerWatch;
     private WindowAutoplay? _autoplay;
     private Point _windowedSize;
     private bool _started;
@@ -134,6 +134,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         DeviceCreated = true;
         Log.Release();
+        // The window the framework draws in exists from here on; its events are watched from the first it gets.
+        _pointerWatch = SdlEventWatch.Start(Window, _session.PointerEvents);
+        if (_pointerWatch is not null)
+            _log.Write($"window: the windowing library {SdlLibrary.How}; the pointer comes from its events.");
+        else
+            _log.Warn($"window: the windowing library {SdlLibrary.How}; the pointer is read from the framework's state once a frame, so a click shorter than a frame is missed.");
         base.Initialize();
     }
 
@@ -213,11 +219,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             }
             else
             {
-                TouchPanel.DisplayWidth = world.Screen.Width;
-                TouchPanel.DisplayHeight = world.Screen.Height;
-                MouseState mouse = WindowPointer.Over(Mouse.GetState());
-                _control?.SawPointer(mouse, _framesDrawn + 1);
-                _session.Input.Poll(mouse, TouchPanel.GetState());
+                MouseState mouse = Mouse.GetState();
+                if (_pointerWatch is null)
+                    _session.PointerEvents.Follow(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X, mouse.Y));
+                PointerFrame pointer = _session.Input.Poll(mouse.ScrollWheelValue);
+                _control?.SawPointer(pointer, _framesDrawn + 1);
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();
@@ -320,6 +326,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _atlas?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before the framework shuts the windowing library down.
+        if (disposing)
+            _pointerWatch?.Dispose();
+        base.Dispose(disposing);
     }
 
     private ScreenSize BackBufferSize

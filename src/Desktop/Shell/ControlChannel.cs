@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using HouseBuilder.Desktop.Input;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 
 namespace HouseBuilder.Desktop.Shell;
 
@@ -12,7 +12,7 @@ namespace HouseBuilder.Desktop.Shell;
 /// <list type="bullet">
 /// <item>"ready frame N" once the first frame is drawn: input is read from the next frame on;</item>
 /// <item>"pointer down X Y frame N" / "pointer up X Y frame N" as the game's step for frame N reads the
-/// button (the pointer is read as a state once a frame, so a test holds each edge until it is seen), and
+/// button (each press and release the window saw is read by a frame of its own, however quick the click), and
 /// "pointer held X Y frame N" for each new place the step reads while the button is down;</item>
 /// <item>"saved FILE frame N" (or "not saved FILE frame N") once a screenshot of frame N is written, asked
 /// for here or with a hot key;</item>
@@ -29,7 +29,7 @@ public sealed class ControlChannel
     private readonly ConcurrentQueue<string> _commands = new();
     private readonly List<(int Frame, string Answer)> _due = new();
     private readonly List<string> _screenshots = new();
-    private ButtonState _button;
+    private bool _down;
     private Point _place;
     private Point _size;
     private readonly object _writing = new();
@@ -87,14 +87,14 @@ public sealed class ControlChannel
     }
 
     /// <summary>Reports a change of the button, or a move while it is held, that the game's step of <paramref name="frame"/> is about to read.</summary>
-    public void SawPointer(MouseState mouse, int frame)
+    public void SawPointer(PointerFrame seen, int frame)
     {
-        var place = new Point(mouse.X, mouse.Y);
-        if (mouse.LeftButton != _button)
-            Say($"pointer {(mouse.LeftButton == ButtonState.Pressed ? "down" : "up")} {mouse.X} {mouse.Y} frame {frame}");
-        else if (mouse.LeftButton == ButtonState.Pressed && place != _place)
-            Say($"pointer held {mouse.X} {mouse.Y} frame {frame}");
-        _button = mouse.LeftButton;
+        var place = new Point((int)seen.Position.X, (int)seen.Position.Y);
+        if (seen.Down != _down)
+            Say($"pointer {(seen.Down ? "down" : "up")} {place.X} {place.Y} frame {frame}");
+        else if (seen.Down && place != _place)
+            Say($"pointer held {place.X} {place.Y} frame {frame}");
+        _down = seen.Down;
         _place = place;
     }
 
