@@ -144,8 +144,7 @@ internal static class CraneKit
     {
         controller.completePS = StepSparkles(scene);
         controller.endPS = Confetti(scene);
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
     }
 
     /// <summary>A bobbing hint arrow whose tip points down at a world point.</summary>
