@@ -166,7 +166,7 @@ public sealed class SettingsTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         switch (kind)
         {
-            case "a FIFO": MakeFifo(FilePath); break;
+            case "a FIFO": TempFolder.MakeFifo(FilePath); break;
             case "a link to a device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             default: Directory.CreateDirectory(FilePath); break;
         }
@@ -366,12 +366,6 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllBytes(FilePath, content);
-    }
-
-    private static unsafe void MakeFifo(string path)
-    {
-        fixed (byte* name = Bytes(path + "\0"))
-            Tmds.Linux.LibC.mkfifo(name, 0b110_000_000).ShouldBe(0);
     }
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
