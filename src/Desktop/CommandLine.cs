@@ -178,7 +178,8 @@ public static class CommandLine
     /// <summary>The codes <c>--language</c> takes, as the help and the errors list them.</summary>
     public static string LanguageCodes => string.Join(", ", Game.Language.All.Select(language => language.Code));
 
-    private static (HostOptions?, string?) Fail(string problem) => (null, problem + " " + Usage);
+    // The problem may quote what was typed: a terminal must not act on its control characters.
+    private static (HostOptions?, string?) Fail(string problem) => (null, Storage.LogText.Printable(problem) + " " + Usage);
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {
