@@ -166,6 +166,9 @@ public static class CommandLine
             return Fail("--scene and --test-scene cannot be used together.");
         if (PlayerArguments.Check(options.Player, options.TestScene) is { } clash)
             return Fail(clash);
+        // The simulated adverts are drawn in the window and answered by the pointer; a windowless run has neither.
+        if (options.Ads == AdsSdkChoice.Simulated && (options.Player.Headless || options.Player.SoakSeconds is not null))
+            return Fail("--ads simulated needs the window: --headless and --soak run with no ads SDK.");
         return (options, null);
     }
 

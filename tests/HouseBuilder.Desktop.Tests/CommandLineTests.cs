@@ -87,6 +87,8 @@ public class CommandLineTests
     [InlineData("--frames 0", "from 1 to 10000000, not '0'")]
     [InlineData("--window 10x10", "each side from 64 to 16384, not '10x10'")]
     [InlineData("--language xx", "one of en, de, fr, es, it, pt-BR, pl, tr, ru, uk, not 'xx'")]
+    [InlineData("--autoplay --headless --ads simulated", "--ads simulated needs the window")]
+    [InlineData("--ads simulated --soak 5", "--ads simulated needs the window")]
     public void The_error_says_what_is_wrong(string line, string problem)
     {
         CommandLine.Parse(line.Split(' ')).Error.ShouldNotBeNull().ShouldContain(problem);
