@@ -39,6 +39,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly ILog _log;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly FullscreenSwitch _fullscreen;
     private readonly HotKeys _hotKeys;
     private readonly FrameComposer _composer = new();
     private readonly FrameCapture _capture;
@@ -63,7 +64,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private MinimisedWindow? _minimised;
     private SdlEventWatch? _pointerWatch;
     private WindowAutoplay? _autoplay;
-    private Point _windowedSize;
     private bool _started;
     private bool _screenshotRequested;
     private bool _screenshotSaved;
@@ -82,19 +82,18 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _control = ControlChannel.Start(Console.In, Console.Out);
         _frameTimes = options.Stats ? new FrameTimes() : null;
 
-        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            IsFullScreen = options.Fullscreen,
             // A picture larger than an atlas page gets a page of its own, up to 4096 pixels wide.
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        _fullscreen = new FullscreenSwitch(_graphics, Window, new Point(options.WindowWidth, options.WindowHeight), log.Write);
         if (options.Fullscreen)
-            UseDisplaySize();
+            _fullscreen.OpenOn();
 
         // The first scene's frame, its art and the font search all overlap with window and device creation.
         start ??= FirstSceneStart.Begin(session, options, new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight), log);
@@ -135,6 +134,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         DeviceCreated = true;
         Log.Release();
         // The window the framework draws in exists from here on; its events are watched from the first it gets.
+        _fullscreen.WindowCreated();
         _pointerWatch = SdlEventWatch.Start(Window, _session.PointerEvents);
         if (_pointerWatch is not null)
             _log.Write($"window: the windowing library {SdlLibrary.How}; the pointer comes from its events.");
@@ -180,7 +180,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         while (_hotKeys.TryTake(out HostCommand command))
         {
             if (command == HostCommand.ToggleFullscreen)
-                ToggleFullscreen();
+                _fullscreen.Toggle();
             else if (command == HostCommand.Screenshot)
                 _screenshotRequested = true;
         }
@@ -427,30 +427,5 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             int frame = _framesDrawn;
             saving.ContinueWith(done => control.Saved(path, done.Result, frame), TaskScheduler.Default);
         }
-    }
-
-    private void ToggleFullscreen()
-    {
-        if (_graphics.IsFullScreen)
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedSize.X;
-            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-        }
-        else
-        {
-            PresentationParameters back = GraphicsDevice.PresentationParameters;
-            _windowedSize = new Point(back.BackBufferWidth, back.BackBufferHeight);
-            _graphics.IsFullScreen = true;
-            UseDisplaySize();
-        }
-        _graphics.ApplyChanges();
-    }
-
-    private void UseDisplaySize()
-    {
-        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        _graphics.PreferredBackBufferWidth = mode.Width;
-        _graphics.PreferredBackBufferHeight = mode.Height;
     }
 }

@@ -133,12 +133,13 @@ public sealed class WindowSession : IDisposable
             return _lines.Where((line, i) => !_taken.Contains(i) && line.StartsWith(prefix, StringComparison.Ordinal)).ToList();
     }
 
-    /// <summary>Where the game window is on the screen and how large, as the X server has it.</summary>
+    /// <summary>Where the game window's inside is on the screen and how large, as the X server has it.</summary>
     public Rectangle Geometry()
     {
-        var values = Xdotool("getwindowgeometry", "--shell", Window).Split('\n')
-            .Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
-        return new Rectangle(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+        var values = OnDisplay("xwininfo", ["-id", Window]).Split('\n').Select(line => line.Split(':', 2)).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0].Trim(), pair => pair[1].Trim());
+        int Value(string name) => int.Parse(values[name], CultureInfo.InvariantCulture);
+        return new Rectangle(Value("Absolute upper-left X"), Value("Absolute upper-left Y"), Value("Width"), Value("Height"));
     }
 
     /// <summary>Where the pointer is on the screen.</summary>
