@@ -105,6 +105,15 @@ public static class HostProcess
 
     public static bool IsOnPath(string program) => FindOnPath(program) is not null;
 
+    /// <summary>The source tree the tests were built from.</summary>
+    public static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "HouseBuilder.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("the repository root (HouseBuilder.slnx) is not above the test's folder");
+    }
+
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
