@@ -133,7 +133,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         DeviceCreated = true;
         Log.Release();
-        // The window the framework draws in exists from here on; its events are watched from the first it gets.
+        // The window the framework draws in exists from here on: a screen-filling one is put in its place, and its
+        // events are watched from the first it gets.
         _fullscreen.WindowCreated();
         _pointerWatch = SdlEventWatch.Start(Window, _session.PointerEvents);
         if (_pointerWatch is not null)
