@@ -47,8 +47,7 @@ public sealed class FullscreenSwitch
         if (!_placePending)
             return;
         _placePending = false;
-        if (SdlDisplay.BoundsOf(_window.Handle) is { } screen)
-            _window.Position = screen.Location;
+        MoveToScreenCorner();
     }
 
     public void Toggle()
@@ -65,8 +64,8 @@ public sealed class FullscreenSwitch
         _graphics.ApplyChanges();
         if (!IsOn && (_windowedPlace ?? CentredPlace()) is { } place)
             _window.Position = place;
-        else if (IsOn && _screenFilling && SdlDisplay.BoundsOf(_window.Handle) is { } screen)
-            _window.Position = screen.Location;
+        else if (IsOn && _screenFilling)
+            MoveToScreenCorner();
     }
 
     private void SwitchOn()
@@ -96,6 +95,12 @@ public sealed class FullscreenSwitch
             _graphics.IsFullScreen = false;
         _graphics.PreferredBackBufferWidth = _windowedSize.X;
         _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+    }
+
+    private void MoveToScreenCorner()
+    {
+        if (SdlDisplay.BoundsOf(_window.Handle) is { } screen)
+            _window.Position = screen.Location;
     }
 
     private Point? CentredPlace() =>
