@@ -13,6 +13,7 @@ public static class Program
         // A game would rather collect garbage in the background than pause a frame for it.
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         FailureNotice.Install();
+        TranslationAssemblies.LoadFromInstalledFiles();
         (HostOptions? options, string? error) = CommandLine.Parse(args);
         // The runs whose printing is what they are for.
         if (options is null || options.Help || options.Version || options.Player.Headless || options.Player.SoakSeconds is not null)
