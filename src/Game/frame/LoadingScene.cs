@@ -17,7 +17,6 @@ public sealed class LoadingScene : Behaviour
     public float LoadingTime;
     public bool barFilled;
     public Text? percentageText;
-    public bool interstitialLoaded;
     public GameObject? numText;
     public GameObject? adsText;
 
@@ -42,8 +41,6 @@ public sealed class LoadingScene : Behaviour
         numText?.SetActive(!notice);
         adsText?.SetActive(notice);
         GameManager.showAds = false;
-
-        interstitialLoaded = false;
     }
 
     protected override void Update()
@@ -53,11 +50,6 @@ public sealed class LoadingScene : Behaviour
         if (fill < 1f)
         {
             LoadingBar.FillAmount = fill + LoadingTime * Time.DeltaTime;
-            if (LoadingBar.FillAmount * 100f >= 20f && !interstitialLoaded && SceneNumber is 2 or 4 or 6)
-            {
-                World.Log.Write(Dots + "Ads Network Interstitial Shown" + Dots);
-                interstitialLoaded = true;
-            }
         }
         else if (!barFilled)
         {

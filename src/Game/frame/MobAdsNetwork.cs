@@ -151,9 +151,14 @@ public sealed class MobAdsNetwork : Behaviour
         bannerView.Hide();
     }
 
+    public const string InterstitialShownLine = ".....................Ads Network Interstitial Shown.....................";
+
     public void ShowInterstitial()
     {
-        if (interstitial != null && interstitial.IsLoaded) interstitial.Show();
+        if (interstitial == null || !interstitial.IsLoaded) return;
+        interstitial.Show();
+        // Written only for an advert that is really on the screen, never for one merely asked for.
+        World.Log.Write(InterstitialShownLine);
     }
 
     /// <summary>

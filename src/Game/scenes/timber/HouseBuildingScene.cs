@@ -38,6 +38,8 @@ public sealed class HouseBuildingScene : CraneController
     /// <summary>The window or door being faded in, then the list position of the held one.</summary>
     public int index;
     public bool putWindows;
+    /// <summary>The held window's place as it looked before it began to glow.</summary>
+    private Color _placeAtRest;
 
     protected override void SceneStart()
     {
@@ -167,6 +169,7 @@ public sealed class HouseBuildingScene : CraneController
         }
         if (i < windowsAndDoorsR.Count)
         {
+            _placeAtRest = windowsAndDoorsR[i].GetComponent<SpriteRenderer>()?.Color ?? Color.White;
             windowsAndDoorsR[i].SetActive(true);
             SetIdle(windowsAndDoorsR[i], true);
         }
@@ -206,7 +209,10 @@ public sealed class HouseBuildingScene : CraneController
         FinishTask();
     }
 
-    /// <summary>A window or door dropped anywhere but on its place goes back, and its place is hidden again.</summary>
+    /// <summary>
+    /// A window or door dropped anywhere but on its place goes back; its place stops glowing but keeps its
+    /// outline, which shows where it goes until it is in.
+    /// </summary>
     public override void OnTouchEnded()
     {
         if (selectedItem == null) return;
@@ -215,8 +221,7 @@ public sealed class HouseBuildingScene : CraneController
             if (!windowsAndDoors.Contains(held)) return;
             foreach (var w in windowsAndDoors) SetIdle(w, true);
             if (index >= windowsAndDoorsR.Count) return;
-            windowsAndDoorsR[index].SetActive(false);
-            SetIdle(windowsAndDoorsR[index], false);
+            StopHint(windowsAndDoorsR[index], _placeAtRest);
         });
     }
 }
