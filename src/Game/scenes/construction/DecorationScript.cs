@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
@@ -147,8 +148,15 @@ public sealed class DecorationScript : TaskSceneController
 
         foreach (var item in ItemButtons(index)) SetPressable(item, false);
         var open = scrollViewList[index];
-        open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds).OnComplete(() =>
-            panel.MoveTo(PanelOpenPlace, PanelMoveSeconds).OnComplete(() => PanelOpened(i)));
+        StartRoutine(SwapPanels(open, panel, i));
+    }
+
+    /// <summary>The open panel slides out, then the panel of category i slides in.</summary>
+    private IEnumerator SwapPanels(GameObject open, GameObject panel, int i)
+    {
+        yield return open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds);
+        yield return panel.MoveTo(PanelOpenPlace, PanelMoveSeconds);
+        PanelOpened(i);
     }
 
     /// <summary>The panel of category i is in: the other categories and this panel's items can be pressed.</summary>

@@ -139,17 +139,20 @@ public sealed class MiniGameScript : TaskSceneController
         indicator?.SetActive(false);
         if (tool.Parent != null) tool.DetachFromParent();
 
-        var b = basket!.Position;
-        tool.MoveTo(new Vector3(b.X, b.Y + AboveBasket, 0f), DeliveryMoveSeconds).OnComplete(() =>
-        {
-            tool.SetSortingLayerDeep(SortingLayers.Default);
-            if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
-            highestSortingOrder++;
+        StartRoutine(IntoTheBasket(tool, basket!.Position));
+    }
 
-            var point = basketItemsPoints[index];
-            tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
-            tool.MoveTo(point.Position, DeliveryMoveSeconds).OnComplete(Landed);
-        });
+    private IEnumerator IntoTheBasket(GameObject tool, Vector3 basketAt)
+    {
+        yield return tool.MoveTo(new Vector3(basketAt.X, basketAt.Y + AboveBasket, 0f), DeliveryMoveSeconds);
+        tool.SetSortingLayerDeep(SortingLayers.Default);
+        if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
+        highestSortingOrder++;
+
+        var point = basketItemsPoints[index];
+        tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
+        yield return tool.MoveTo(point.Position, DeliveryMoveSeconds);
+        Landed();
     }
 
     private void Landed()
