@@ -34,7 +34,7 @@ public sealed class SwitchChoiceFinder
             int from = into.Count;
             controller.AddSwitchChoices(into);
             for (int i = into.Count - 1; i >= from; i--)
-                if (!Reachable(into[i].Target) || Contains(into, into[i], before: i)) into.RemoveAt(i);
+                if (!Reachable(into[i].Target) || !Reachable(into[i].Marked) || Contains(into, into[i], before: i)) into.RemoveAt(i);
         }
         foreach (var button in _buttons)
             if (CanTap(button) && !ForGrownUpsHere(button.GameObject) && !Targets(into, button.GameObject)) into.Add(SwitchChoice.Tap(button.GameObject));

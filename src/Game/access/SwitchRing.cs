@@ -33,8 +33,8 @@ public sealed class SwitchRing
     {
         var ring = RingInScene();
         if (ring == null) return;
-        var centre = NextTouch.CentreOf(choice.Target);
-        float size = choice.Push != Vector3.Zero ? PushSize : Math.Clamp(SizeOf(choice.Target) * 1.15f, MinSize, MaxSize);
+        var centre = NextTouch.CentreOf(choice.Marked);
+        float size = choice.Push != Vector3.Zero ? PushSize : Math.Clamp(SizeOf(choice.Marked) * 1.15f, MinSize, MaxSize);
         ring.Position = centre + choice.Push * PushShown;
         ring.LocalScale = new Vector3(size / ArtSize, size / ArtSize, 1f);
         if (!ring.ActiveSelf) ring.SetActive(true);

@@ -137,12 +137,13 @@ public sealed class SwitchScanner : IFrameInputSource
             Stepping = true;
             MoveOn();
         }
-        else if (!Stepping && (_shownFor += dt) >= _settings.ScanSeconds) MoveOn();
+        // A hair's tolerance, so that frames of 1/60 s summed to the scan time make the scan time.
+        else if (!Stepping && (_shownFor += dt) >= _settings.ScanSeconds - 1e-4f) MoveOn();
 
         var highlighted = _choices[_index];
-        if (highlighted.Target != _tickedOn)
+        if (highlighted.Marked != _tickedOn)
         {
-            _tickedOn = highlighted.Target;
+            _tickedOn = highlighted.Marked;
             SoundManager.instance?.PlayEffect(_tick);
         }
         _ring.Show(highlighted);
