@@ -28,13 +28,13 @@ namespace HouseBuilder.Desktop;
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "House Builder";
-    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / GameClock.FramesPerSecond);
 
     /// <summary>After a long stall, run at most this many steps to catch up, then drop the rest of the lost time.</summary>
     public const int MaxCatchUpSteps = 4;
 
     /// <summary>Main-thread work one frame may take at 60 Hz.</summary>
-    public static readonly TimeSpan FrameBudget = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan FrameBudget = Step;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -95,7 +96,7 @@ public static class SceneOverlay
         }
     }
 
-    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params Color[] colors)
+    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params ImmutableArray<Color> colors)
     {
         var burst = SceneKit.Particles(SceneOverlayKit.Group(root, name), artKey, ParticlePreset.Default with
         {

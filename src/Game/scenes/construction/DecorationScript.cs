@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -25,7 +26,7 @@ public sealed class DecorationScript : TaskSceneController
     /// <summary>Where an open item panel stands: at the right edge, level with the category bar.</summary>
     public static readonly Vector3 PanelOpenPlace = new(4.06f, SideBarPlace.Y, 0f);
     /// <summary>Where the open panel goes when category i is pressed, by the pressed category.</summary>
-    public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
+    public static readonly ImmutableArray<float> ClosingX = [5.94f, 5.65f, 5.94f, 5.65f, 5.65f];
     public const float PanelMoveSeconds = 1f;
 
     // ---- Decoration choices: kept by the running world for the whole run, read by the final scene; -1 means none ----

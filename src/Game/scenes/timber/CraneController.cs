@@ -120,8 +120,8 @@ public abstract class CraneController : TaskSceneController
         int at = 0;
         Append(location.Y, ref at);
         Append(y, ref at);
-        Append(y + 0.3, ref at);
-        Append(y - 0.3, ref at);
+        Append(y + VerticalHalfWidth, ref at);
+        Append(y - VerticalHalfWidth, ref at);
         World.Log.Write(_diagnostic.AsSpan(0, at - 1));
     }
 
