@@ -17,9 +17,13 @@ public sealed class SwitchRing
     private const float ArtSize = 1.2f;
     private const float MinSize = 0.9f;
     private const float MaxSize = 4.5f;
-    /// <summary>A knob's push ring is this big, part way to where the knob would be pushed.</summary>
-    private const float PushSize = 0.8f;
-    private const float PushShown = 0.7f;
+    /// <summary>A knob's push ring is this big, this far from the knob's middle on the side it is pushed to (round the console's arrow there).</summary>
+    private const float PushSize = 0.95f;
+    private const float PushShown = 0.85f;
+    /// <summary>How much bigger than the thing it marks the ring is, and how it breathes so the eye finds it.</summary>
+    private const float Margin = 1.3f;
+    private const float PulseDepth = 0.06f;
+    private const double PulseSeconds = 0.9;
 
     private readonly World _world;
     private GameObject? _ring;
@@ -34,8 +38,10 @@ public sealed class SwitchRing
         var ring = RingInScene();
         if (ring == null) return;
         var centre = NextTouch.CentreOf(choice.Marked);
-        float size = choice.Push != Vector3.Zero ? PushSize : Math.Clamp(SizeOf(choice.Marked) * 1.15f, MinSize, MaxSize);
-        ring.Position = centre + choice.Push * PushShown;
+        float size = choice.Push != Vector3.Zero ? PushSize : Math.Clamp(SizeOf(choice.Marked) * Margin, MinSize, MaxSize);
+        // On the unscaled clock, so it breathes on over a pop-up that stops the game's time.
+        size *= 1f + PulseDepth * MathF.Sin((float)(_world.Time.UnscaledTime / PulseSeconds * 2 * Math.PI));
+        ring.Position = choice.Push == Vector3.Zero ? centre : centre + Vector3.Normalize(choice.Push) * PushShown;
         ring.LocalScale = new Vector3(size / ArtSize, size / ArtSize, 1f);
         if (!ring.ActiveSelf) ring.SetActive(true);
     }
