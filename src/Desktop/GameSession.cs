@@ -39,6 +39,11 @@ public sealed class GameSession : IDisposable
             Input = Input,
             RandomSeed = Environment.TickCount,
         }, new LanguageSources(options.Language, SystemLanguage.Locale()));
+        // One-button play scans over the window's pointer; with the setting off the pointer goes straight through.
+        Switches = new HostSwitches(Keys);
+        SwitchScanner.Install(World, Switches);
+        if (options.Player.OneSwitch)
+            OneButtonSettings.Of(World).OnForThisRun = true;
         // Chosen ads stand in front of the game's pointer and are there before the first scene asks for them.
         if (options.AdsSdk == AdsSdkChoice.Simulated)
             Ads = DesktopAds.Attach(World);
@@ -55,6 +60,9 @@ public sealed class GameSession : IDisposable
     public KeyEvents Keys { get; } = new();
 
     public WindowInput Input { get; }
+
+    /// <summary>The keyboard's and the gamepad's switches for one-button play.</summary>
+    public HostSwitches Switches { get; }
     /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>
     public DesktopAds? Ads { get; }
 

@@ -171,10 +171,12 @@ public sealed class HouseBuildingScene : CraneController
         {
             if (stop || selectedItem != null) return null;
             if (putWindows && Head(windowsAndDoors) is { } opening) return Game.NextTouch.Drag(opening, Head(windowsAndDoorsR));
-            if (items.Count == 0) return null;
-            return occupied ? KnobTowards(Head(placedItems), null) : KnobTowards(items[0], Head(indicator));
+            return KnobTowards(HookGoal, occupied ? null : Head(indicator));
         }
     }
+
+    /// <summary>The next part, or its place once the hook carries it; none when every part is up.</summary>
+    public override GameObject? HookGoal => items.Count == 0 ? null : occupied ? Head(placedItems) : items[0];
 
     public override void OnTouchBegin()
     {

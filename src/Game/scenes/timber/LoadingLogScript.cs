@@ -97,9 +97,12 @@ public sealed class LoadingLogScript : CraneController
         {
             if (stop || selectedItem != null) return null;
             if (!craneOn) return pressStart && startButton != null ? new NextTouch(startButton) : null;
-            return occupied ? KnobTowards(truck, null) : KnobTowards(Head(logs), Head(indicator));
+            return KnobTowards(HookGoal, occupied ? null : Head(indicator));
         }
     }
+
+    /// <summary>The next log, or the truck once the hook carries one.</summary>
+    public override GameObject? HookGoal => occupied ? truck : Head(logs);
 
     public override void OnTouchBegin()
     {
