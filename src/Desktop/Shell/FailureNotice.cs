@@ -14,8 +14,8 @@ public static partial class FailureNotice
 
     public static void Install() => AppDomain.CurrentDomain.UnhandledException += (_, failure) => Report(failure.ExceptionObject);
 
-    /// <summary>What the box says: that the game stopped, and the file (or, when none could be made, the folder) to send to its makers.</summary>
-    public static string Message(string? logFile, string logFolder) =>
+    // What the box says: that the game stopped, and the file (or, when none could be made, the folder) to send to its makers.
+    private static string Message(string? logFile, string logFolder) =>
         $"{HostGame.WindowTitle} has stopped because of an error.{Environment.NewLine}{Environment.NewLine}" +
         (logFile is null
             ? $"No log file could be written; the game keeps its logs in:{Environment.NewLine}{logFolder}"
