@@ -30,7 +30,7 @@ public sealed class FinalScript : Behaviour
 
     protected override void Start()
     {
-        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneKit.UseGameView(World);
         GameManager.ShowHiddenBanner();
         MobAdsNetwork.instance?.ShowInterstitial();
 
