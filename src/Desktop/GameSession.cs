@@ -28,13 +28,13 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Sounds = new SoundBank(log.Warn);
-        Audio = new EngineAudio(Sounds, log.Warn);
+        Audio = new EngineAudio(Sounds, log.Warn, FamilyOf);
         Input = new WindowInput(Keys);
         World = GameSetup.CreateWorld(new WorldServices
         {
             Log = log,
             Audio = Audio,
-            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log),
+            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log, StoredSettingKeys.All),
             Platform = new DesktopPlatform(log, () => _quitAsked = true, options.Offline),
             Input = Input,
             RandomSeed = Environment.TickCount,
@@ -87,6 +87,12 @@ public sealed class GameSession : IDisposable
     public static ArtFile ArtFileOf(string key) => new(key, GameArt.FileOf(key), GameArt.DrawnScaleOf(key));
 
     public string FileOfKey(string key) => key == HostTestScene.SpriteKey ? HostTestScene.SpriteFile : GameArt.FileOf(key);
+
+    /// <summary>The family a sound ducks (its kind), for the kinds that come in runs; none for the rest.</summary>
+    public static string? FamilyOf(string clipName) =>
+        SoundLibrary.Names.Contains(clipName) && SoundLevels.DucksItsKind(SoundLibrary.KindOf(clipName))
+            ? SoundLibrary.KindOf(clipName).ToString()
+            : null;
 
     /// <summary>Every sound of the game, to render ahead of its first play.</summary>
     public static IEnumerable<AudioClip> AllSounds => SoundLibrary.Names.Select(GameSounds.Clip);

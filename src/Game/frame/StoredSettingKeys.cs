@@ -31,4 +31,7 @@ public static class StoredSettingKeys
 
     /// <summary>How long the switch's highlight stays on each choice, in milliseconds (1000, 1500, 2000 or 3000); absent: 1500.</summary>
     public const string ScanTime = "ScanTime";
+
+    /// <summary>Every key above: the settings file keeps these before any key the game does not know.</summary>
+    public static readonly IReadOnlyList<string> All = [Consent, ConsentSet, IsWeRated, MusicOn, EffectsOn, PlayTimeReminder, Language, OneButtonPlay, ScanTime];
 }
