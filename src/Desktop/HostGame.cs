@@ -225,6 +225,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                     _session.PointerEvents.Follow(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X, mouse.Y));
                 PointerFrame pointer = _session.Input.Poll(mouse.ScrollWheelValue);
                 _control?.SawPointer(pointer, _framesDrawn + 1);
+                _session.Switches.Poll();
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();
