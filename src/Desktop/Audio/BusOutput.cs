@@ -5,7 +5,7 @@ namespace HouseBuilder.Desktop.Audio;
 
 /// <summary>
 /// The bus's stream to the device: one streaming source kept <see cref="BuffersAhead"/> short buffers
-/// (about 110 ms) ahead of what is heard, topped up by a thread of its own, so a long frame of the game
+/// (about 120 ms) ahead of what is heard, topped up by a thread of its own, so a long frame of the game
 /// never lets it run dry. Where the machine is so busy that the stream does run dry, it comes back in with
 /// a fade of a few milliseconds rather than a step. Everything the stream asks of the audio library
 /// happens on that thread; a failure there is kept and thrown by <see cref="Check"/> on the game's thread.
@@ -13,7 +13,7 @@ namespace HouseBuilder.Desktop.Audio;
 internal sealed class BusOutput : IDisposable
 {
     public const int BufferSamples = 512; // 11.6 ms
-    public const int BuffersAhead = 10;
+    public const int BuffersAhead = 11;
     private const int FadeInSamples = MixBus.SampleRate / 200; // 5 ms
     private static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(3); // well under a buffer's length
 

@@ -226,6 +226,9 @@ public sealed class SoundBank : IDisposable
             _lastOneShot.Clear();
         }
         _output?.Dispose();
+        // A busy machine can starve even the stream's own thread; how often it did is worth a line.
+        if (_output is { Underruns: > 0 and var underruns })
+            _log($"audio: the stream to the device ran dry {underruns} times; each time it faded back in.");
         _output = null;
     }
 
