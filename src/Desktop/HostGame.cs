@@ -255,7 +255,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (_control is not null)
         {
             foreach (string path in _control.ScreenshotsDue)
-                SaveScreenshot(path);
+                SaveScreenshot(path, makeFolder: false);
             _control.Drawn(_framesDrawn, new Point(BackBufferSize.Width, BackBufferSize.Height));
         }
         if (_framesDrawn == _options.Frames)
@@ -405,9 +405,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private bool OneStepPerFrame => _options.Frames is not null || _control is not null;
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(string path, bool makeFolder = true)
     {
-        Task<bool> saving = _capture.Save(GraphicsDevice, path);
+        Task<bool> saving = _capture.Save(GraphicsDevice, path, makeFolder);
         if (_control is { } control)
         {
             int frame = _framesDrawn;

@@ -42,7 +42,7 @@ public static class SceneOverlay
         var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
         BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
-        // Created before the overlay, so the ads choice is read before the overlay stores its default.
+        // Created before the overlay, so a stored ads answer starts the ads service before the overlay's start shows or hides the banner.
         var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
 
         var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();

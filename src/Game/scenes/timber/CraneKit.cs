@@ -109,6 +109,7 @@ internal static class CraneKit
         var knob = console.CreateChild(knobName);
         var knobSprite = AddSprite(knob, "crane/knob-idle", KnobOrder);
         SceneKit.Collider(knob, new Vector2(1.3f, 1.3f));
+        knob.AddComponent<PushWay>();
 
         var lights = knob.AddComponent<CraneArrowLights>();
         lights.knob = knobSprite;
