@@ -6,15 +6,15 @@ namespace HouseBuilder.Desktop.Audio;
 
 /// <summary>
 /// The bus's stream to the device: one streaming source kept <see cref="BuffersAhead"/> short buffers
-/// (about 120 ms) ahead of what is heard, topped up by a thread of its own, so a long frame of the game
+/// (128 ms) ahead of what is heard, topped up by a thread of its own, so a long frame of the game
 /// never lets it run dry. Where the machine is so busy that the stream does run dry, it comes back in with
 /// a fade of a few milliseconds rather than a step. Everything the stream asks of the audio library
 /// happens on that thread; a failure there is kept and thrown by <see cref="Check"/> on the game's thread.
 /// </summary>
 internal sealed class BusOutput : IDisposable
 {
-    public const int BufferSamples = 512; // 11.6 ms
-    public const int BuffersAhead = 11;
+    private const int BufferSamples = 512; // 11.6 ms
+    private const int BuffersAhead = 11;
     private const int FadeInSamples = MixBus.SampleRate / 200; // 5 ms
     // A device that takes samples faster than it plays them (a null device takes them at once) gets them
     // only a little faster than real time, so the thread never mixes flat out; a real one never comes near.
@@ -66,8 +66,7 @@ internal sealed class BusOutput : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        if (_thread.ManagedThreadId != Environment.CurrentManagedThreadId)
-            _thread.Join();
+        _thread.Join();
     }
 
     private void Stream()
