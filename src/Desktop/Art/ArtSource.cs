@@ -48,7 +48,7 @@ public sealed class ArtSource
         ArtFile[] files = keys.Where(key => Knows(key) && ArtGroups.GroupOf(key) == ArtGroups.Shared)
             .Distinct().Order(StringComparer.Ordinal).Select(key => _files[key]).ToArray();
         // Each first scene has an entry of its own, so runs that start elsewhere do not replace the menu's.
-        string entry = "first." + new string(scene.Where(char.IsAsciiLetterOrDigit).ToArray());
+        string entry = FirstFrameEntry + new string(scene.Where(char.IsAsciiLetterOrDigit).ToArray());
         _firstFrame = new FirstFramePictures(entry, files);
     }
 
@@ -56,6 +56,9 @@ public sealed class ArtSource
     public int PicturesBaked => _picturesBaked;
 
     private int _picturesBaked;
+
+    // The first frame's entries are named this and the first scene's name.
+    private const string FirstFrameEntry = "first.";
 
     /// <summary>Done when the first frame's pictures, rasterised in this run, are in the cache: they are written while they go to the device.</summary>
     public Task FirstFrameKept { get; private set; } = Task.CompletedTask;
@@ -131,6 +134,12 @@ public sealed class ArtSource
                 FirstFrameKept = Task.Run(() => Keep(key, keys, atlas));
             else
                 Keep(key, keys, atlas);
+            // A launch that finds the shared group in the cache never reads a first frame's pictures.
+            if (group == ArtGroups.Shared && _cacheWritable)
+            {
+                FirstFrameKept.GetAwaiter().GetResult();
+                _cache.RemoveGroups(entry => entry.StartsWith(FirstFrameEntry, StringComparison.Ordinal));
+            }
         }
         return BakedArt.InMemory(keys, atlas);
     }

@@ -21,13 +21,13 @@ public sealed class BakedPageCacheTests : IDisposable
 
     private static bool Write(BakedPageCache cache, string key) => cache.Write(key, Keys, Sample);
 
-    /// <summary>All of a page's pixels, read in bands of two rows as the upload reads them.</summary>
-    internal static byte[] PixelsOf(PageRows page)
+    /// <summary>All of a page's pixels, read in bands of <paramref name="rows"/> rows, in order, as the upload reads them.</summary>
+    internal static byte[] PixelsOf(PageRows page, int rows = 2)
     {
         var pixels = new List<byte>();
-        var scratch = new byte[2 * page.RowBytes];
-        for (int row = 0; row < page.Height; row += 2)
-            pixels.AddRange(page.Read(row, Math.Min(2, page.Height - row), scratch));
+        var scratch = new byte[rows * page.RowBytes];
+        for (int row = 0; row < page.Height; row += rows)
+            pixels.AddRange(page.Read(row, Math.Min(rows, page.Height - row), scratch));
         return pixels.ToArray();
     }
 
@@ -47,6 +47,29 @@ public sealed class BakedPageCacheTests : IDisposable
         PixelsOf(read.Pages[0]).ShouldBe(Sample.Pages[0].Pixels);
         PixelsOf(read.Pages[1]).ShouldBe(Sample.Pages[1].Pixels);
         Directory.GetFiles(cache.Folder).Select(Path.GetFileName).ShouldBe(["menu-80-abc.pages"], "no scratch file left behind");
+        _log.ShouldBeEmpty();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(70)]
+    public void A_page_of_several_blocks_reads_back_exactly_in_bands_of_any_height(int rows)
+    {
+        // 2048 texels wide: 32 rows to a block, so 70 rows are two whole blocks and 6 rows; noise, so some
+        // blocks come out larger compressed than raw.
+        var pixels = new byte[2048 * 4 * 70];
+        new Random(7).NextBytes(pixels.AsSpan(0, pixels.Length / 2));
+        var wide = new Atlas([new AtlasPage(2048, 70, pixels)], [new AtlasPlacement(0, new Rectangle(0, 0, 2048, 70))]);
+        BakedPageCache cache = Cache();
+        cache.Write("wide-80-abc", ["wide/noise"], wide).ShouldBeTrue();
+
+        using BakedArt read = cache.TryRead("wide-80-abc", ["wide/noise"]).ShouldNotBeNull();
+
+        PixelsOf(read.Pages[0], rows).SequenceEqual(pixels).ShouldBeTrue();
+        new FileInfo(EntryFile(cache, "wide-80-abc")).Length.ShouldBeLessThan(pixels.Length * 3 / 4, "the empty half is stored compressed");
         _log.ShouldBeEmpty();
     }
 
@@ -108,17 +131,19 @@ public sealed class BakedPageCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_new_bake_replaces_the_older_entry_of_its_group_and_density_only()
+    public void A_new_bake_replaces_its_groups_entries_at_every_density_and_no_other_groups()
     {
         BakedPageCache cache = Cache();
         Write(cache, "menu-80-old");
         Write(cache, "menu-100-old");
         Write(cache, "menus-80-old");
+        Write(cache, "first.menu-80-old");
+        File.WriteAllText(Path.Combine(cache.Folder, "menu-notes.txt"), "not an entry");
 
-        Write(cache, "menu-80-new");
+        Write(cache, "menu-100-new");
 
-        Directory.GetFiles(cache.Folder).Select(Path.GetFileName).Order()
-            .ShouldBe(["menu-100-old.pages", "menu-80-new.pages", "menus-80-old.pages"]);
+        Directory.GetFiles(cache.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)
+            .ShouldBe(["first.menu-80-old.pages", "menu-100-new.pages", "menu-notes.txt", "menus-80-old.pages"]);
     }
 
     [Fact]
