@@ -132,15 +132,16 @@ public sealed class BakedPageCache(string folder, Action<string> log)
     /// another version or at another density (the window's density is the one that matters from now on).
     /// False (and one log line) when the folder cannot be written.
     /// </summary>
-    public bool Write(string key, IReadOnlyList<string> keys, Atlas art)
+    public bool Write(string key, BakedArt art)
     {
         string file = PathOf(key);
         string scratch = file + ".part-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
             Directory.CreateDirectory(Folder);
-            byte[][][] blocks = art.Pages.Select(PageBlocks.Compress).ToArray();
-            byte[] header = HeaderOf(keys, art, blocks);
+            var rows = new byte[PageBlocks.MaxBlockBytes];
+            byte[][][] blocks = art.Pages.Select(page => PageBlocks.Compress(page, rows)).ToArray();
+            byte[] header = HeaderOf(art, blocks);
             using (var stream = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 var hash = new XxHash128();
@@ -223,15 +224,15 @@ public sealed class BakedPageCache(string folder, Action<string> log)
         }
     }
 
-    private static byte[] HeaderOf(IReadOnlyList<string> keys, Atlas art, byte[][][] blocks)
+    private static byte[] HeaderOf(BakedArt art, byte[][][] blocks)
     {
         using var memory = new MemoryStream();
         using var writer = new BinaryWriter(memory, Encoding.UTF8);
-        writer.Write(keys.Count);
-        for (int i = 0; i < keys.Count; i++)
+        writer.Write(art.Keys.Count);
+        for (int i = 0; i < art.Keys.Count; i++)
         {
             AtlasPlacement placed = art.Placements[i];
-            writer.Write(keys[i]);
+            writer.Write(art.Keys[i]);
             writer.Write(placed.Page);
             writer.Write(placed.Source.X);
             writer.Write(placed.Source.Y);

@@ -35,19 +35,17 @@ public static class PageBlocks
     /// <summary>The largest a compressed block of this many pixel bytes can be; anything longer is damage.</summary>
     public static int MaxPackedBytes(int blockBytes) => LZ4Codec.MaximumOutputSize(blockBytes);
 
-    /// <summary>A page's blocks, compressed, in row order.</summary>
-    public static byte[][] Compress(AtlasPage page)
+    /// <summary>A page's blocks, compressed, in row order; <paramref name="scratch"/> (<see cref="MaxBlockBytes"/> at least) carries each block's rows.</summary>
+    public static byte[][] Compress(PageRows page, byte[] scratch)
     {
-        long rowBytes = page.Width * 4L;
-        var blocks = new byte[BlockCount(rowBytes, page.Height)][];
-        byte[] packed = new byte[MaxPackedBytes(BlockBytes(rowBytes, page.Height, 0))];
-        int start = 0;
+        int rows = RowsPerBlock(page.RowBytes);
+        var blocks = new byte[BlockCount(page.RowBytes, page.Height)][];
+        byte[] packed = new byte[MaxPackedBytes(BlockBytes(page.RowBytes, page.Height, 0))];
         for (int i = 0; i < blocks.Length; i++)
         {
-            int bytes = BlockBytes(rowBytes, page.Height, i);
-            int length = LZ4Codec.Encode(page.Pixels.AsSpan(start, bytes), packed, LZ4Level.L00_FAST);
+            ArraySegment<byte> pixels = page.Read(i * rows, Math.Min(rows, page.Height - i * rows), scratch);
+            int length = LZ4Codec.Encode(pixels, packed, LZ4Level.L00_FAST);
             blocks[i] = packed[..length];
-            start += bytes;
         }
         return blocks;
     }

@@ -19,7 +19,7 @@ public sealed class BakedPageCacheTests : IDisposable
         [new AtlasPage(4, 2, Enumerable.Range(0, 32).Select(i => (byte)i).ToArray()), new AtlasPage(2, 3, Enumerable.Range(100, 24).Select(i => (byte)i).ToArray())],
         [new AtlasPlacement(0, new Rectangle(1, 0, 3, 2)), new AtlasPlacement(1, new Rectangle(0, 0, 2, 3))]);
 
-    private static bool Write(BakedPageCache cache, string key) => cache.Write(key, Keys, Sample);
+    private static bool Write(BakedPageCache cache, string key) => cache.Write(key, BakedArt.InMemory(Keys, Sample));
 
     /// <summary>All of a page's pixels, read in bands of <paramref name="rows"/> rows, in order, as the upload reads them.</summary>
     internal static byte[] PixelsOf(PageRows page, int rows = 2)
@@ -64,7 +64,7 @@ public sealed class BakedPageCacheTests : IDisposable
         new Random(7).NextBytes(pixels.AsSpan(0, pixels.Length / 2));
         var wide = new Atlas([new AtlasPage(2048, 70, pixels)], [new AtlasPlacement(0, new Rectangle(0, 0, 2048, 70))]);
         BakedPageCache cache = Cache();
-        cache.Write("wide-80-abc", ["wide/noise"], wide).ShouldBeTrue();
+        cache.Write("wide-80-abc", BakedArt.InMemory(["wide/noise"], wide)).ShouldBeTrue();
 
         using BakedArt read = cache.TryRead("wide-80-abc", ["wide/noise"]).ShouldNotBeNull();
 
@@ -81,7 +81,7 @@ public sealed class BakedPageCacheTests : IDisposable
         using BakedArt reading = cache.TryRead("menu-80-abc", Keys).ShouldNotBeNull();
 
         var repainted = Sample with { Pages = Sample.Pages.Select(page => page with { Pixels = new byte[page.Pixels.Length] }).ToArray() };
-        cache.Write("menu-80-abc", Keys, repainted).ShouldBeTrue();
+        cache.Write("menu-80-abc", BakedArt.InMemory(Keys, repainted)).ShouldBeTrue();
 
         PixelsOf(reading.Pages[1]).ShouldBe(Sample.Pages[1].Pixels, "the open file is the one that was checked");
         using BakedArt next = cache.TryRead("menu-80-abc", Keys).ShouldNotBeNull();
