@@ -28,13 +28,13 @@ namespace HouseBuilder.Desktop;
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "House Builder";
-    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / GameClock.FramesPerSecond);
 
     /// <summary>After a long stall, run at most this many steps to catch up, then drop the rest of the lost time.</summary>
     public const int MaxCatchUpSteps = 4;
 
     /// <summary>Main-thread work one frame may take at 60 Hz.</summary>
-    public static readonly TimeSpan FrameBudget = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan FrameBudget = Step;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
@@ -218,6 +218,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 MouseState mouse = WindowPointer.Over(Mouse.GetState());
                 _control?.SawPointer(mouse, _framesDrawn + 1);
                 _session.Input.Poll(mouse, TouchPanel.GetState());
+                _session.Switches.Poll();
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();
@@ -255,7 +256,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (_control is not null)
         {
             foreach (string path in _control.ScreenshotsDue)
-                SaveScreenshot(path);
+                SaveScreenshot(path, makeFolder: false);
             _control.Drawn(_framesDrawn, new Point(BackBufferSize.Width, BackBufferSize.Height));
         }
         if (_framesDrawn == _options.Frames)
@@ -405,9 +406,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private bool OneStepPerFrame => _options.Frames is not null || _control is not null;
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(string path, bool makeFolder = true)
     {
-        Task<bool> saving = _capture.Save(GraphicsDevice, path);
+        Task<bool> saving = _capture.Save(GraphicsDevice, path, makeFolder);
         if (_control is { } control)
         {
             int frame = _framesDrawn;

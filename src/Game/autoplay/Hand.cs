@@ -12,7 +12,6 @@ public sealed class Hand
 {
     /// <summary>How fast a dragging finger travels, in world units per second.</summary>
     public const float DragSpeed = 9f;
-    private const float FramesPerSecond = 60f;
 
     public Hand(Finger finger) => Finger = finger;
 
@@ -76,7 +75,7 @@ public sealed class Hand
             _goal = goal;
             _stopWhen = stopWhen;
             _settleFrames = settleFrames;
-            _step = speed / FramesPerSecond;
+            _step = speed / GameClock.FramesPerSecond;
         }
 
         /// <summary>Sets the finger for the coming frame: true while a frame is to run, false once the slide is over.</summary>

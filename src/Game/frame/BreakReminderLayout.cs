@@ -29,7 +29,7 @@ public static class BreakReminderLayout
         note.Align = TextAlign.Right;
 
         SceneOverlayKit.Button(panel, "BreakReminder GrownUps", "ui/icon-parent", 3.6f, -3.7f, Order + 2,
-            new(ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl), reminder.GrownUpsButtonPressed);
+            new(ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl), reminder.GrownUpsButtonPressed).GameObject.AddComponent<GrownUpsOnly>();
         return reminder;
     }
 }

@@ -46,6 +46,7 @@ public static class ParentsCornerLayout
 
         var button = SceneOverlayKit.Button(overlayRoot, "GrownUpsButton", "ui/icon-parent", GrownUpsButtonAt.X, GrownUpsButtonAt.Y, 0, onClick: corner.GrownUpsButtonPressed);
         button.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
+        button.GameObject.AddComponent<GrownUpsOnly>();
         SceneOverlayKit.Label(button, TextKey.GrownUps);
 
         var panel = SceneOverlayKit.Group(corner.GameObject, "ParentsCorner Panel", active: false);

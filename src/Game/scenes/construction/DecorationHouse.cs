@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -7,7 +8,8 @@ namespace HouseBuilder.Game;
 /// <summary>
 /// The decorated house in layers, shared by the decoration and the final scene so that their plant and
 /// lantern spots are the same in number and order. It stands on a ground line, scaled about its base.
-/// Undecorated it is a plain cream house: no hanging, no plants, no lanterns.
+/// Undecorated it is the house raised on the building site (its plank walls, windows, door and red roof with
+/// the chimney): no hanging, no plants, no lanterns.
 /// </summary>
 public sealed class DecorationHouse
 {
@@ -15,11 +17,12 @@ public sealed class DecorationHouse
     private const float BodyAboveBase = 2.25f;
     private static readonly Vector2 RoofOffset = new(0f, 3.35f);
     private static readonly Vector2 ChimneyOffset = new(1.9f, 3.8f);
-    private static readonly Vector2 DoorOffset = new(0f, -1.0f);
-    private static readonly Vector2 HangingOffset = new(0f, -0.4f);
+    // The door stands on the floor of the body, as it went in on the building site.
+    private static readonly Vector2 DoorOffset = new(0f, -0.3f);
+    private static readonly Vector2 HangingOffset = new(0f, 0.3f);
     /// <summary>Left to right; the final scene's spots are index-aligned with these.</summary>
-    public static readonly Vector2[] PlantSpotOffsets = { new(-2.6f, -1.6f), new(-1.4f, -1.6f), new(1.4f, -1.6f), new(2.6f, -1.6f) };
-    public static readonly Vector2[] LanternSpotOffsets = { new(-1.05f, -0.3f), new(1.05f, -0.3f) };
+    public static readonly ImmutableArray<Vector2> PlantSpotOffsets = [new(-2.6f, -1.6f), new(-1.4f, -1.6f), new(1.4f, -1.6f), new(2.6f, -1.6f)];
+    public static readonly ImmutableArray<Vector2> LanternSpotOffsets = [new(-1.05f, -0.3f), new(1.05f, -0.3f)];
 
     // Draw order back to front: chimney, body, roof, door, hanging, lanterns and plants.
     private const int ChimneyOrder = 1;
@@ -31,7 +34,7 @@ public sealed class DecorationHouse
     private const int PlantOrder = 7;
     public const int TopOrder = PlantOrder;
 
-    public static readonly string[] Colours = { "red", "blue", "yellow", "green" };
+    public static readonly ImmutableArray<string> Colours = ["red", "blue", "yellow", "green"];
     public const int ItemsPerCategory = 4;
 
     private DecorationHouse(float scale) => Scale = scale;

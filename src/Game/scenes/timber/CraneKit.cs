@@ -48,7 +48,8 @@ internal static class CraneKit
     /// The tower crane with its tower at <paramref name="towerX"/>: tower, jib and trolley are scenery; the crane
     /// object that the joysticks move carries the hook (its origin) and the cable.
     /// </summary>
-    public static TowerCraneParts TowerCrane(Scene scene, float towerX)
+    /// <param name="hookOrder">Where the hook is drawn, its cable just behind it: a scene that lowers it into something draws it behind that.</param>
+    public static TowerCraneParts TowerCrane(Scene scene, float towerX, int hookOrder = HookOrder)
     {
         var tower = scene.Create("CraneTower");
         tower.Position = new Vector3(towerX, JibY - TowerTopBelowJib - TowerHeight, 0f);
@@ -60,12 +61,12 @@ internal static class CraneKit
         var crane = scene.Create("Crane");
         crane.Position = CraneStart;
         var hook = crane.CreateChild("Hook");
-        AddSprite(hook, "crane/crane-hook", HookOrder, HookPivot);
+        AddSprite(hook, "crane/crane-hook", hookOrder, HookPivot);
         SceneKit.Collider(hook, HookBox);
 
         var cable = crane.CreateChild("CraneCable");
         cable.LocalPosition = new Vector3(0f, CableEnd, 0f);
-        var cableSprite = AddSprite(cable, "crane/crane-cable", CableOrder, new Vector2(0.5f, 1f));
+        var cableSprite = AddSprite(cable, "crane/crane-cable", hookOrder - (HookOrder - CableOrder), new Vector2(0.5f, 1f));
 
         var rig = crane.AddComponent<CraneRig>();
         rig.trolley = trolley;
@@ -109,6 +110,7 @@ internal static class CraneKit
         var knob = console.CreateChild(knobName);
         var knobSprite = AddSprite(knob, "crane/knob-idle", KnobOrder);
         SceneKit.Collider(knob, new Vector2(1.3f, 1.3f));
+        knob.AddComponent<PushWay>();
 
         var lights = knob.AddComponent<CraneArrowLights>();
         lights.knob = knobSprite;
@@ -144,8 +146,7 @@ internal static class CraneKit
     {
         controller.completePS = StepSparkles(scene);
         controller.endPS = Confetti(scene);
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
     }
 
     /// <summary>A bobbing hint arrow whose tip points down at a world point.</summary>
@@ -161,7 +162,7 @@ internal static class CraneKit
         => SceneKit.Particles(scene.Create("CompletePS"), "common/particle-sparkle", ParticlePreset.Default with
         {
             Burst = 24, Speed = (1.5f, 3.5f), Lifetime = (0.5f, 1f), Gravity = 2f, StartSize = (0.25f, 0.45f),
-            Colors = new[] { Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#fff3a0") },
+            Colors = [Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#fff3a0")],
         });
 
     /// <summary>The confetti of the finished task, raining over the whole view from its top.</summary>
@@ -171,7 +172,7 @@ internal static class CraneKit
         {
             MaxParticles = 160, Burst = 120, Duration = 1f, EmitArea = new Vector2(7f, 0.3f),
             Spread = 120f, Speed = (1f, 3f), Gravity = 2.5f, Lifetime = (2f, 3.5f), StartSize = (0.25f, 0.4f), EndSizeFactor = 0.8f,
-            Colors = new[] { Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0") },
+            Colors = [Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0")],
         });
         effect.GameObject.Position = new Vector3(0f, 4.5f, 0f);
         return effect;
