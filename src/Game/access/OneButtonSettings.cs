@@ -20,7 +20,12 @@ public sealed class OneButtonSettings
     private OneButtonSettings(World world)
     {
         _settings = world.Settings;
-        _on = _settings.HasKey(StoredSettingKeys.OneButtonPlay) && _settings.GetInt(StoredSettingKeys.OneButtonPlay) == 1;
+        if (_settings.HasKey(StoredSettingKeys.OneButtonPlay))
+        {
+            int on = _settings.GetInt(StoredSettingKeys.OneButtonPlay);
+            _on = on == 1;
+            if (on is not (0 or 1)) world.Log.Warn($"Setting \"{StoredSettingKeys.OneButtonPlay}\" = {on} is neither 0 nor 1; using 0 (off).");
+        }
         _scanTime = DefaultScanTime;
         if (!_settings.HasKey(StoredSettingKeys.ScanTime)) return;
         int stored = _settings.GetInt(StoredSettingKeys.ScanTime);

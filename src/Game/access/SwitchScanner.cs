@@ -82,12 +82,17 @@ public sealed class SwitchScanner : IFrameInputSource
     public void BeginFrame()
     {
         TakeDigit();
+        // Read every frame, so a press made while the setting was off is not taken up when it comes on.
+        bool switchHeld = _switches.ChooseHeld;
+        bool moveHeld = _switches.MoveHeld;
         _on = _settings.On;
         if (!_on)
         {
             _performer.Cancel();
             _ring.Hide();
             _passThrough = false;
+            _chooseWas = switchHeld;
+            _moveWas = moveHeld;
             return;
         }
         if (_world.Scenes.ActiveScene != _scene)
@@ -99,10 +104,9 @@ public sealed class SwitchScanner : IFrameInputSource
         }
 
         bool click = ReadClick();
-        bool chooseHeld = _switches.ChooseHeld || (click && !_passThrough);
+        bool chooseHeld = switchHeld || (click && !_passThrough);
         bool chosen = chooseHeld && !_chooseWas;
         _chooseWas = chooseHeld;
-        bool moveHeld = _switches.MoveHeld;
         bool moved = moveHeld && !_moveWas;
         _moveWas = moveHeld;
         float dt = _world.Time.UnscaledDeltaTime;
@@ -116,7 +120,7 @@ public sealed class SwitchScanner : IFrameInputSource
 
         var was = _choices.Count > 0 ? _choices[_index] : (SwitchChoice?)null;
         _finder.Gather(_choices);
-        KeepHighlight(was);
+        bool stillShown = KeepHighlight(was);
         if (_choices.Count == 0)
         {
             _ring.Hide();
@@ -124,8 +128,8 @@ public sealed class SwitchScanner : IFrameInputSource
             return;
         }
 
-        // A press chooses what the ring was round when it came.
-        if (chosen)
+        // A press chooses what the ring was round when it came; if that has just gone, the press takes nothing.
+        if (chosen && stillShown)
         {
             _ring.Hide();
             _performer.Start(_choices[_index], _finder.Controller);
@@ -149,18 +153,19 @@ public sealed class SwitchScanner : IFrameInputSource
         _ring.Show(highlighted);
     }
 
-    /// <summary>The highlight stays on its choice while that is still offered; else it starts again at the first.</summary>
-    private void KeepHighlight(SwitchChoice? was)
+    /// <summary>The highlight stays on its choice while that is still offered (true); else it starts again at the first.</summary>
+    private bool KeepHighlight(SwitchChoice? was)
     {
         if (was is { } before)
             for (int i = 0; i < _choices.Count; i++)
                 if (_choices[i].SameAs(before))
                 {
                     _index = i;
-                    return;
+                    return true;
                 }
         _index = 0;
         _shownFor = 0f;
+        return false;
     }
 
     private void MoveOn()

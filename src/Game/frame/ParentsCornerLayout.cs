@@ -21,6 +21,8 @@ public static class ParentsCornerLayout
     private const float CaptionX = -4.65f;
     private const float SwitchX = -0.75f;
     private const float RightColumnX = 3.45f;
+    // The entry to one-button play sits in the heading, left of the close button.
+    private const float OneButtonEntryX = 4.35f;
     private static readonly float[] RowY = { 1.75f, 0.3f, -1.15f, -2.6f };
     private const float BackY = -3.75f;
     // Under the right column, clear of the website's pill and inside the board.
@@ -59,6 +61,7 @@ public static class ParentsCornerLayout
         corner.mainPage = MainPage(panel, corner, out var website);
         corner.privacyPage = PrivacyPage(panel, corner);
         corner.languagePage = LanguagePage(panel, corner);
+        corner.oneButtonPage = OneButtonPage(panel, corner);
         return new Parts(corner, button, website);
     }
 
@@ -91,6 +94,31 @@ public static class ParentsCornerLayout
         website = IconPill(page, "ParentsCorner Website", "ui/pill-sunny", "ui/icon-website", TextKey.Website, RowY[3], corner.WebsitePressed);
         // Named in the language now spoken, so a grown-up who cannot read it still finds the way out of it.
         IconPill(page, "ParentsCorner Language", "ui/pill-sunny", "ui/icon-language", TextKey.LanguageName, LanguagePillY, corner.LanguagePressed);
+        SceneOverlayKit.Button(page, "ParentsCorner OneButton", "ui/icon-switch", OneButtonEntryX, 3.1f, Order + 2, new(MinControl, MinControl), corner.OneButtonPagePressed);
+        return page;
+    }
+
+    /// <summary>Play with one button: its switch, the time the highlight stays on each choice, and how the switches work.</summary>
+    private static GameObject OneButtonPage(GameObject panel, ParentsCorner corner)
+    {
+        var page = SceneOverlayKit.Group(panel, "ParentsCorner OneButtonPage", active: false);
+        Heading(page, "ParentsCorner OneButtonTitle", "ui/icon-switch", TextKey.OneButtonPlay);
+        corner.oneButtonSwitch = SwitchRow(page, "OneButtonSwitch", "ui/icon-switch", TextKey.OneButtonPlay, RowY[0], corner.OneButtonPressed, captionWidth: 3.9f);
+        RowIcon(page, "ParentsCorner ScanTime Icon", "ui/icon-clock", RowY[2]);
+        RowCaption(page, "ParentsCorner ScanTime Caption", TextKey.ScanTime, RowY[2], width: 4.6f);
+        for (int i = 0; i < OneButtonSettings.ScanTimes.Count; i++)
+        {
+            int milliseconds = OneButtonSettings.ScanTimes[i];
+            var key = SceneOverlayKit.Button(page, $"ParentsCorner ScanKey {milliseconds}", "ui/button-key", -5.0f + i * 1.42f, RowY[3], Order + 2,
+                new(1.2f, 1.2f), () => corner.ScanTimePressed(milliseconds));
+            var caption = SceneOverlayKit.Text(key.GameObject, key.GameObject.Name + " Caption", "", 0f, 0.04f, new(1.1f, 0.8f), 0.36f, Order + 3);
+            caption.Wrap = false;
+            corner.scanKeys.Add(key.GameObject.GetComponent<Image>()!);
+            corner.scanCaptions.Add(caption);
+        }
+        var hint = SceneOverlayKit.Text(page, "ParentsCorner OneButtonHint", TextKey.OneButtonHint, 0f, RowY[1], new(10.6f, 1.1f), 0.38f, Order + 2);
+        hint.Align = TextAlign.Left;
+        SceneOverlayKit.Pill(page, "ParentsCorner OneButtonBack", "ui/pill-blue", TextKey.Back, 0f, BackY, Order + 2, corner.ShowMainPage, width: 3f);
         return page;
     }
 
@@ -138,10 +166,10 @@ public static class ParentsCornerLayout
     }
 
     /// <summary>A row of icon, caption, switch and its word; the icon is a button too, as a finger expects.</summary>
-    private static CornerSwitch SwitchRow(GameObject page, string name, string icon, TextKey caption, float y, Action onPressed)
+    private static CornerSwitch SwitchRow(GameObject page, string name, string icon, TextKey caption, float y, Action onPressed, float captionWidth = 2.6f)
     {
         RowIcon(page, $"ParentsCorner {name} Icon", icon, y).GameObject.AddComponent<Button>().AddListener(onPressed);
-        RowCaption(page, $"ParentsCorner {name} Caption", caption, y, width: 2.6f);
+        RowCaption(page, $"ParentsCorner {name} Caption", caption, y, width: captionWidth);
         var button = SceneOverlayKit.Button(page, $"ParentsCorner {name}", "ui/switch-on", SwitchX, y, Order + 2, onClick: onPressed);
         var toggle = button.GameObject.AddComponent<CornerSwitch>();
         toggle.track = button.GameObject.GetComponent<Image>();

@@ -67,4 +67,9 @@ public enum TextKey
     LanguageChoice,
     /// <summary>The language's name in itself ("Deutsch"), on its button in the parents' corner.</summary>
     LanguageName,
+    /// <summary>One-button play in the parents' corner: its switch, the scan time and its keys ("{0} s"), and how the switches work.</summary>
+    OneButtonPlay,
+    ScanTime,
+    ScanSeconds,
+    OneButtonHint,
 }

@@ -38,8 +38,9 @@ public class ParentsCornerTests
         (least.Width, least.Height).ShouldBe((ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl));
         var controls = corner.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
-        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back
-        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1);
+        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back,
+        // one-button play's entry, its switch and icon, its scan keys and its back
+        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1 + 1 + 2 + OneButtonSettings.ScanTimes.Count + 1);
         foreach (var control in controls)
         {
             var r = control.HitArea!.WorldRect;

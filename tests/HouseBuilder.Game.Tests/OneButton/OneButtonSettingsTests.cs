@@ -12,11 +12,11 @@ public class OneButtonSettingsTests
     }
 
     [Theory]
-    [InlineData(null, null, false, 1500, false)]
-    [InlineData(1, 3000, true, 3000, false)]
-    [InlineData(0, 1000, false, 1000, false)]
-    [InlineData(2, 1234, false, 1500, true)]
-    public void Stored_values_are_read_and_one_this_game_never_writes_counts_as_the_default(int? on, int? scanTime, bool readOn, int readScanTime, bool warned)
+    [InlineData(null, null, false, 1500, 0)]
+    [InlineData(1, 3000, true, 3000, 0)]
+    [InlineData(0, 1000, false, 1000, 0)]
+    [InlineData(2, 1234, false, 1500, 2)]
+    public void Stored_values_are_read_and_one_this_game_never_writes_counts_as_the_default(int? on, int? scanTime, bool readOn, int readScanTime, int warnings)
     {
         var stored = new MemorySettingsStore();
         if (on is { } o) stored.SetInt(StoredSettingKeys.OneButtonPlay, o);
@@ -26,7 +26,7 @@ public class OneButtonSettingsTests
 
         settings.On.ShouldBe(readOn);
         settings.ScanTime.ShouldBe(readScanTime);
-        log.Warnings.Any(l => l.Contains(StoredSettingKeys.ScanTime, StringComparison.Ordinal)).ShouldBe(warned);
+        log.Warnings.Count.ShouldBe(warnings);
     }
 
     [Fact]
