@@ -48,7 +48,7 @@ public abstract class TaskSceneController : Behaviour
 
     protected override void Start()
     {
-        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneKit.UseGameView(World);
         if (GameObject.Scene is { } scene) _idleHint = new IdleHint(scene);
         SceneStart();
     }

@@ -91,9 +91,8 @@ public sealed class DecorationHouse
     public static List<Sprite> LanternSprites() => Numbered("decoration/lantern-");
 
     /// <summary>Every category's item pictures at once, for the decoration and the final scene, which keep them all.</summary>
-    public static (List<Sprite> Hanging, List<Sprite> HouseColour, List<Sprite> Chimney, List<Sprite> Plant, List<Sprite> Door,
-        List<Sprite> Lantern) ItemSprites() =>
-        (HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
+    internal static HouseLooks ItemSprites() =>
+        new(HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
 
     private static List<Sprite> Numbered(string prefix) =>
         Enumerable.Range(1, ItemsPerCategory).Select(n => Art.Sprite(prefix + n)).ToList();
