@@ -1,5 +1,4 @@
 using System.Numerics;
-using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
 
@@ -18,7 +17,6 @@ public sealed class TouchPerformer
     /// <summary>The longest a carry may take, whatever the way.</summary>
     private const float MaxCarrySeconds = 20f;
 
-    private readonly World _world;
     private SwitchChoice _choice;
     private TaskSceneController? _scene;
     private Vector3 _at;
@@ -27,8 +25,6 @@ public sealed class TouchPerformer
     private float _arrivedAt;
     private int _frame;
     private bool _taken;
-
-    public TouchPerformer(World world) => _world = world;
 
     /// <summary>A touch is under way.</summary>
     public bool Busy { get; private set; }
