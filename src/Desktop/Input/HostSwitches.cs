@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HouseBuilder.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -12,8 +13,8 @@ namespace HouseBuilder.Desktop.Input;
 /// </summary>
 public sealed class HostSwitches : ISwitchSource
 {
-    private static readonly Keys[] ChooseKeys = [Keys.Space, Keys.Enter];
-    private static readonly Keys[] MoveKeys = [Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down];
+    private static readonly ImmutableArray<Keys> ChooseKeys = [Keys.Space, Keys.Enter];
+    private static readonly ImmutableArray<Keys> MoveKeys = [Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down];
 
     private readonly KeyEvents _keys;
     private readonly Queue<int> _digits = new();
@@ -55,8 +56,8 @@ public sealed class HostSwitches : ISwitchSource
     {
         // Alt+Enter is the window's fullscreen key, not a choice.
         bool alt = _keys.IsHeld(Keys.LeftAlt) || _keys.IsHeld(Keys.RightAlt);
-        if (Array.IndexOf(ChooseKeys, key) >= 0 && !alt) _choosePressed = true;
-        else if (Array.IndexOf(MoveKeys, key) >= 0) _movePressed = true;
+        if (ChooseKeys.Contains(key) && !alt) _choosePressed = true;
+        else if (MoveKeys.Contains(key)) _movePressed = true;
         else if (DigitOf(key) is int digit) _digits.Enqueue(digit);
     }
 
@@ -67,7 +68,7 @@ public sealed class HostSwitches : ISwitchSource
         _ => null,
     };
 
-    private bool HeldAny(Keys[] keys)
+    private bool HeldAny(ImmutableArray<Keys> keys)
     {
         foreach (var key in keys)
             if (_keys.IsHeld(key) && !(key == Keys.Enter && (_keys.IsHeld(Keys.LeftAlt) || _keys.IsHeld(Keys.RightAlt)))) return true;

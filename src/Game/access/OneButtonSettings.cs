@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -10,7 +11,7 @@ namespace HouseBuilder.Game;
 public sealed class OneButtonSettings
 {
     /// <summary>The scan times the parents' corner offers, in milliseconds.</summary>
-    public static readonly IReadOnlyList<int> ScanTimes = new[] { 1000, 1500, 2000, 3000 };
+    public static readonly ImmutableArray<int> ScanTimes = [1000, 1500, 2000, 3000];
     public const int DefaultScanTime = 1500;
 
     private readonly ISettingsStore _settings;

@@ -10,7 +10,10 @@ public enum TouchKind
     Tap,
     /// <summary>Pressed and carried to its place at a child's pace, then let go once the scene has taken it.</summary>
     Drag,
-    /// <summary>Pressed (pushed one way, for a knob) and held for as long as the switch is held.</summary>
+    /// <summary>
+    /// Pressed (pushed one way, for a knob) and held for as long as the switch is held; with a place to go (the
+    /// saw's push) carried there at a child's pace for as long as the switch is held.
+    /// </summary>
     Hold,
 }
 
@@ -29,6 +32,10 @@ public readonly record struct SwitchChoice(GameObject Target, TouchKind Kind, Ve
 
     /// <summary>A held control; <paramref name="push"/> is zero for a button that is only held down.</summary>
     public static SwitchChoice Hold(GameObject target, Vector3 push = default) => new(target, TouchKind.Hold, Push: push);
+
+    /// <summary>The next touch's drag made a held one: it goes on only while the switch is held.</summary>
+    public static SwitchChoice? HeldDrag(NextTouch? drag) =>
+        drag is { DropAt: { } to } touch ? new SwitchChoice(touch.Target, TouchKind.Hold, to) : null;
 
     /// <summary>The choice that the scene's next touch names: a tap, or a drag to where it goes.</summary>
     public static SwitchChoice From(NextTouch touch) =>

@@ -41,7 +41,7 @@ public sealed class SwitchScanner : IFrameInputSource
         _switches = switches;
         _settings = OneButtonSettings.Of(world);
         _finder = new SwitchChoiceFinder(world);
-        _performer = new TouchPerformer(world);
+        _performer = new TouchPerformer();
         _ring = new SwitchRing(world);
     }
 

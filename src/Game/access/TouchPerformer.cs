@@ -1,5 +1,4 @@
 using System.Numerics;
-using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
 
@@ -7,7 +6,7 @@ namespace HouseBuilder.Game;
 /// Makes the touch a chosen thing asks for, a frame at a time, as a pointer the world samples: a tap; a drag
 /// that presses the object, carries it to its place at a child's pace (so it stays in view on the way) and
 /// lets go once the scene has taken it; or a press held, pushed one way for a knob, for as long as the switch
-/// is held. The scene sees only a pointer, so its rules, timings and sounds are those of a hand.
+/// is held, or carried on only while it is held (the saw's push). The scene sees only a pointer, so its rules, timings and sounds are those of a hand.
 /// </summary>
 public sealed class TouchPerformer
 {
@@ -18,7 +17,6 @@ public sealed class TouchPerformer
     /// <summary>The longest a carry may take, whatever the way.</summary>
     private const float MaxCarrySeconds = 20f;
 
-    private readonly World _world;
     private SwitchChoice _choice;
     private TaskSceneController? _scene;
     private Vector3 _at;
@@ -27,8 +25,6 @@ public sealed class TouchPerformer
     private float _arrivedAt;
     private int _frame;
     private bool _taken;
-
-    public TouchPerformer(World world) => _world = world;
 
     /// <summary>A touch is under way.</summary>
     public bool Busy { get; private set; }
@@ -66,6 +62,14 @@ public sealed class TouchPerformer
             case TouchKind.Tap:
                 PointerDown = frame == 0;
                 if (frame > 0) Busy = false;
+                break;
+            case TouchKind.Hold when _choice.DropAt != null:
+                if (frame > 0 && !switchHeld)
+                {
+                    PointerDown = false;
+                    Busy = false;
+                }
+                else Carry(frame, deltaSeconds);
                 break;
             case TouchKind.Hold:
                 // The button rides wherever it is (the truck's pedal moves with the view); a knob is pushed from its middle.

@@ -6,7 +6,8 @@ namespace HouseBuilder.Game.Autoplay;
 /// The built-in player with one switch: it watches the highlight and presses when it is on the choice it
 /// wants (the pop-up's answer, the scene's next touch, the menu's play button); a held control it holds
 /// until that control has done its part: a crane knob until the crane is where the hook must go, one axis at
-/// a time as the crane moves, the truck's pedal until the truck has arrived. It presses nothing else.
+/// a time as the crane moves, the truck's pedal until the truck has arrived, the saw's push until the cut is
+/// done. It presses nothing else.
 /// </summary>
 public sealed class SwitchPresser
 {
@@ -68,10 +69,14 @@ public sealed class SwitchPresser
         return menu?.playButton is { } play && shown.Target == play && _world.Scenes.ActiveSceneName == SceneTable.Names[SceneTable.MainMenu];
     }
 
-    /// <summary>A held knob stays down while the same push is still wanted and the crane answers; the pedal until the truck is there.</summary>
+    /// <summary>
+    /// A held knob stays down while the same push is still wanted and the crane answers; the pedal until the
+    /// truck is there; a push until the scene has taken it through (the touch then ends by itself).
+    /// </summary>
     private bool KeepHolding(SwitchChoice held)
     {
         if (_scanner.Scene is DeliveryScript delivery) return !delivery.done;
+        if (held.DropAt != null) return true;
         if (_scanner.Scene is not CraneController crane || crane.crane is not { } body) return false;
         if (CranePush(crane) is not { } push || push.Knob != held.Target || MathF.Sign(Along(held, push.Vertical)) != push.Way) return false;
         float now = push.Vertical ? body.Position.Y : body.Position.X;

@@ -187,7 +187,7 @@ public sealed class ParentsCorner : Behaviour
     {
         var oneButton = OneButtonSettings.Of(World);
         oneButtonSwitch?.Show(oneButton.On);
-        for (int i = 0; i < scanKeys.Count && i < OneButtonSettings.ScanTimes.Count; i++)
+        for (int i = 0; i < scanKeys.Count && i < OneButtonSettings.ScanTimes.Length; i++)
         {
             int milliseconds = OneButtonSettings.ScanTimes[i];
             scanKeys[i].Sprite = milliseconds == oneButton.ScanTime ? chosenKey : plainKey;

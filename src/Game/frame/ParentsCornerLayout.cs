@@ -106,7 +106,7 @@ public static class ParentsCornerLayout
         corner.oneButtonSwitch = SwitchRow(page, "OneButtonSwitch", "ui/icon-switch", TextKey.OneButtonPlay, RowY[0], corner.OneButtonPressed, captionWidth: 3.9f);
         RowIcon(page, "ParentsCorner ScanTime Icon", "ui/icon-clock", RowY[2]);
         RowCaption(page, "ParentsCorner ScanTime Caption", TextKey.ScanTime, RowY[2], width: 4.6f);
-        for (int i = 0; i < OneButtonSettings.ScanTimes.Count; i++)
+        for (int i = 0; i < OneButtonSettings.ScanTimes.Length; i++)
         {
             int milliseconds = OneButtonSettings.ScanTimes[i];
             var key = SceneOverlayKit.Button(page, $"ParentsCorner ScanKey {milliseconds}", "ui/button-key", -5.0f + i * 1.42f, RowY[3], Order + 2,

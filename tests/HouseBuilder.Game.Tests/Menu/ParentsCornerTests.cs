@@ -40,7 +40,7 @@ public class ParentsCornerTests
             .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
         // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back,
         // one-button play's entry, its switch and icon, its scan keys and its back
-        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1 + 1 + 2 + OneButtonSettings.ScanTimes.Count + 1);
+        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1 + 1 + 2 + OneButtonSettings.ScanTimes.Length + 1);
         foreach (var control in controls)
         {
             var r = control.HitArea!.WorldRect;

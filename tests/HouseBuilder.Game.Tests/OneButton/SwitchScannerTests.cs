@@ -211,6 +211,35 @@ public class SwitchScannerTests
     }
 
     [Fact]
+    public void The_saws_push_goes_on_only_while_the_switch_is_held_and_a_push_let_go_early_puts_the_log_back()
+    {
+        var rig = new SwitchRig();
+        rig.H.Open(SceneTable.LogCutting);
+        var scene = rig.H.Controller<LogCuttingScript>();
+        // The claw first, at a tap; then the cut log is offered for a held push.
+        rig.Until(() => rig.Marked == scene.claw, 30).ShouldBeTrue();
+        rig.Press();
+        rig.Until(() => rig.Scanner.Highlighted is { Kind: TouchKind.Hold, DropAt: not null }, 30).ShouldBeTrue();
+        var log = rig.Marked!;
+        var start = log.Position;
+
+        rig.Switch.ChooseHeld = true;
+        rig.H.Driver.Frames(20);
+        scene.selectedItem.ShouldBe(log);
+        log.Position.X.ShouldBeLessThan(start.X);
+        rig.Switch.ChooseHeld = false;
+        rig.H.Driver.Frames(2);
+        scene.selectedItem.ShouldBeNull();
+        log.Position.ShouldBe(start);
+
+        int left = scene.cutLogs.Count;
+        rig.Until(() => rig.Marked == log, 10).ShouldBeTrue();
+        rig.Switch.ChooseHeld = true;
+        rig.Until(() => scene.cutLogs.Count < left, 20).ShouldBeTrue();
+        rig.Switch.ChooseHeld = false;
+    }
+
+    [Fact]
     public void A_chosen_drag_carries_the_object_at_a_childs_pace_into_its_place()
     {
         var rig = new SwitchRig();

@@ -90,6 +90,13 @@ public sealed class LogCuttingScript : TaskSceneController
         }
     }
 
+    /// <summary>For the switch: the claw at a tap; the log pushed through the saw for as long as the switch is held.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is not { } next) return;
+        into.Add(next.Target == claw ? SwitchChoice.From(next) : SwitchChoice.HeldDrag(next) ?? SwitchChoice.From(next));
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();
