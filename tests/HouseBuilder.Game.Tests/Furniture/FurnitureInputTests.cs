@@ -40,12 +40,16 @@ public class FurnitureInputTests
     }
 
     [Fact]
-    public void A_piece_let_go_short_of_its_place_goes_back_at_once_its_place_is_hidden_and_it_can_be_picked_again()
+    public void A_piece_let_go_short_of_its_place_goes_back_at_once_its_place_stays_marked_and_it_can_be_picked_again()
     {
         var house = FurnitureHouse.Open();
         var piece = house.Pieces[0];
         var place = house.Places[0];
         var outline = place.FindChild("Hint")!.GetComponent<SpriteRenderer>()!;
+        // The piece in play: its place shows its outline before anything is held, and only its place does.
+        house.Driver.Frames(1);
+        outline.Enabled.ShouldBeTrue();
+        house.Places.Skip(1).ShouldAllBe(other => !other.FindChild("Hint")!.GetComponent<SpriteRenderer>()!.Enabled);
 
         house.PressHead();
         house.Driver.DragTo(GameHarness.At(-3.9f, -3.0f), 6);
@@ -60,7 +64,7 @@ public class FurnitureInputTests
         place.GetComponent<Animator>()!.Enabled.ShouldBeFalse();
         FurnitureHouse.ColourOf(place).ShouldBe(new Color(1f, 1f, 1f, 0f));
         house.Driver.Frames(1);
-        outline.Enabled.ShouldBeFalse();
+        outline.Enabled.ShouldBeTrue();
         house.Script.stop.ShouldBeFalse();
 
         house.PlaceHead();

@@ -3,7 +3,7 @@ namespace HouseBuilder.Game.Tests.LogCutting;
 public class LogCuttingPlaythroughTests
 {
     [Fact]
-    public void Every_log_becomes_a_plank_on_the_stack_and_the_last_plank_ends_the_task()
+    public void Every_log_becomes_a_plank_on_top_of_the_stack_and_the_last_plank_ends_the_task()
     {
         var mill = SawMill.OpenReady();
         int count = mill.Logs.Count;
@@ -19,7 +19,10 @@ public class LogCuttingPlaythroughTests
             mill.PressCutLog(i).PushLeft(5f).Driver.Release();
             mill.Planks[i].ActiveSelf.ShouldBeTrue();
             mill.H.Heard("step-complete").ShouldBe(i + 1);
-            mill.Driver.Until(() => mill.Planks[i].Position == LogCuttingScript.StackSpot, 2.1).ShouldBeTrue();
+            // Each plank lands on those before it, so the stack grows.
+            var onStack = LogCuttingScript.StackSpot + new System.Numerics.Vector3(0f, LogCuttingScript.StackedPlankRise * i, 0f);
+            mill.Driver.Until(() => mill.Planks[i].Position == onStack, 2.1).ShouldBeTrue();
+            for (int j = 0; j < i; j++) mill.Planks[j].Position.Y.ShouldBeLessThan(mill.Planks[i].Position.Y);
             mill.H.Heard("plank-drop").ShouldBe(i + 1);
             // The next log waits on the pile until this plank is stacked, then takes 1 s to arrive.
             if (i + 1 < count) mill.Logs[i + 1].Position.ShouldBe(mill.LogPile[i + 1]);

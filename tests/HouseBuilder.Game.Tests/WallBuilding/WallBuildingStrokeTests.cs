@@ -27,10 +27,12 @@ public class WallBuildingStrokeTests
     }
 
     [Fact]
-    public void Both_strokes_bring_the_hammer_face_down_onto_the_nail_head_with_a_knock_and_stars_there()
+    public void Both_strokes_bring_the_hammer_face_down_onto_the_nail_head_with_a_knock_and_stars_there_and_each_drives_it_in_a_step()
     {
         var site = HammerInHand(out var nails);
         var nail = nails[0];
+        string? Look() => nail.GetComponent<SpriteRenderer>()!.Sprite?.Key;
+        Look().ShouldBe("wall/nail");
         site.CarryHammerOnto(nail);
         site.Script.selectedItem.ShouldBeNull();
 
@@ -46,6 +48,7 @@ public class WallBuildingStrokeTests
             site.Script.hitEffect!.GameObject.Position.ShouldBe(nail.Position);
             site.Script.hitEffect.AliveCount.ShouldBeGreaterThan(0);
             site.Script.hammerArea[0].ShouldBe(nail);
+            Look().ShouldBe(hit == 1 ? "wall/nail-half" : "wall/nail-flush");
         }
 
         site.Driver.Until(() => site.Script.hammerArea.Count == site.NailPlaces.Count - 1, 0.4).ShouldBeTrue();

@@ -110,6 +110,7 @@ public static class FurnitureReplacingLayout
 
         // The outline is tinted sunny so that it stands out on every wallpaper; the arrow bobs above it.
         var outline = SceneKit.Picture(scene, "Hint", art + "-place", place.Position, PlaceOrder - 1, place);
+        outline.GetComponent<SpriteRenderer>()!.Color = HintDim;
         var arrow = SceneKit.Picture(scene, "Arrow", "common/hint-arrow",
             place.Position + new Vector3(0f, height / 2f + ArrowLift, 0f), PlaceOrder + 1, place);
         arrow.LocalScale = new Vector3(ArrowScale / FurnitureScale, ArrowScale / FurnitureScale, 1f);

@@ -89,6 +89,7 @@ public sealed class FurnitureReplacingScript : TaskSceneController
     {
         var piece = BeginDrop()!;
         var place = placedFurniture[0];
+        Mark(place, false);
         StopHint(place, Color.White255);
         piece.SetActive(false);
         Arrived(place);
@@ -154,11 +155,18 @@ public sealed class FurnitureReplacingScript : TaskSceneController
 
     private string? CurrentRoom => roomName.Count > 0 ? roomName[0] : null;
 
-    /// <summary>The piece moves to the room's entry point; then it idles and can be picked.</summary>
+    /// <summary>The piece moves to the room's entry point; then it idles and can be picked, and its place shows where it goes.</summary>
     private void SlideIn(GameObject piece, Vector3 entry) =>
         piece.MoveTo(entry, SlideSeconds).OnComplete(() =>
         {
             SetIdle(piece, true);
+            Mark(Head(placedFurniture), true);
             stop = false;
         });
+
+    /// <summary>The place of the piece in play keeps its outline and arrow at rest, so the real place is plain to see.</summary>
+    private static void Mark(GameObject? place, bool marked)
+    {
+        if (place?.GetComponent<HintPictures>() is { } pictures) pictures.marked = marked;
+    }
 }

@@ -34,6 +34,7 @@ public static class WallBuildingLayout
         controller.barButtonsR.AddRange(bar.Buttons);
 
         controller.hammerSound = GameSounds.Clip("hammer-hit");
+        controller.drivenNail.AddRange(WallBuildingWall.DrivenNailSprites());
         controller.UseTaskSounds();
         controller.hitEffect = WallBuildingEffects.HitStars(scene);
         controller.completePS = WallBuildingEffects.Sparkles(scene);

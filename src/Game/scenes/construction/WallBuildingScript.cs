@@ -43,6 +43,8 @@ public sealed class WallBuildingScript : TaskSceneController
     public GameObject? scrollImage;
     public AudioClip? hammerSound;
     public ParticleSystem? hitEffect;
+    /// <summary>A struck nail's look after each hit of its series, the last with its head flush.</summary>
+    public List<Sprite> drivenNail = new();
     public Vector3 prePosition;
     public bool usePlank;
     public bool useNail;
@@ -227,6 +229,7 @@ public sealed class WallBuildingScript : TaskSceneController
         {
             yield return tool.RotateBy(Swing, SwingSeconds);
             Sound?.PlayEffect(hammerSound);
+            DriveIn(struck, firstStroke ? 0 : drivenNail.Count - 1);
             if (hitEffect != null)
             {
                 // The second hit plays where the first one stands.
@@ -236,6 +239,12 @@ public sealed class WallBuildingScript : TaskSceneController
             yield return tool.RotateBy(-Swing, SwingSeconds);
         }
         EndSeries(tool, struck);
+    }
+
+    /// <summary>Each hit drives the nail a step into the plank.</summary>
+    private void DriveIn(GameObject nail, int step)
+    {
+        if (step >= 0 && step < drivenNail.Count && nail.GetComponent<SpriteRenderer>() is { } look) look.Sprite = drivenNail[step];
     }
 
     /// <summary>Nails of this plank left: the hammer waits where it struck. Otherwise it flies home.</summary>

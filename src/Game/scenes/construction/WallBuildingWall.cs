@@ -43,6 +43,9 @@ public static class WallBuildingWall
 
     public static int NailsPerPlank => NailColumns.Length;
 
+    /// <summary>A placed nail after the first hit, half in, and after the last, its head flush with the plank; pivoted as the placed nail.</summary>
+    public static List<Sprite> DrivenNailSprites() => new() { Art.Sprite("wall/nail-half", NailHeadPivot), Art.Sprite("wall/nail-flush", NailHeadPivot) };
+
     public static Places Build(Scene scene)
     {
         SceneKit.Picture(scene, "WallFrame", "wall/wall-frame", FrameCentre, FrameOrder);

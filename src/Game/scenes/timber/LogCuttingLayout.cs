@@ -29,6 +29,11 @@ public static class LogCuttingLayout
 
     /// <summary>The pile at the right edge, top log first: the logs roll down from it in order.</summary>
     private static readonly ImmutableArray<Vector3> LogPile = [new(7.0f, -1.22f, 0f), new(6.7f, -2.02f, 0f), new(7.1f, -2.82f, 0f)];
+    /// <summary>
+    /// The fourth log the truck brought lies at the bottom of the pile and stays there: three are cut here, and
+    /// the child sees every log it loaded.
+    /// </summary>
+    private static readonly Vector3 SpareLog = new(6.8f, -3.62f, 0f);
 
     /// <summary>The claw rests above the pick-up spot; its grip is 0.75 below its centre.</summary>
     private static readonly Vector3 ClawRest = new(LogCuttingScript.PickUpSpot.X, 1.5f, 0f);
@@ -59,6 +64,7 @@ public static class LogCuttingLayout
         controller.disc = Disc(scene);
         controller.sawSound = SawSound(controller.disc);
 
+        SceneKit.Picture(scene, "SpareLog", "sawmill/log", SpareLog, LogOrder - 1);
         for (int i = 0; i < LogPile.Length; i++)
         {
             var log = SceneKit.Picture(scene, $"Log-{i + 1}", "sawmill/log", LogPile[i], LogOrder);

@@ -20,6 +20,8 @@ public sealed class LogCuttingScript : TaskSceneController
     private const float LogInSeconds = 1f;
     /// <summary>A cut plank flies to the stack in this long.</summary>
     private const float PlankToStackSeconds = 1f;
+    /// <summary>Each plank lands on the one before: this much higher on the stack (a plank is 0.35 thick).</summary>
+    public const float StackedPlankRise = 0.3f;
 
     /// <summary>The rate-us pop-up is open: the first log waits for it.</summary>
     public static bool isRateUsActive => RateUsScript.IsRateUsActive;
@@ -42,6 +44,8 @@ public sealed class LogCuttingScript : TaskSceneController
     public AudioSource? sawSound;
     public AudioClip? cuttingSound;
     public AudioClip? clawSound;
+    /// <summary>Planks sent to the stack so far: the next lands on top of them.</summary>
+    private int _stacked;
     /// <summary>Sounds when a plank lands on the stack.</summary>
     public AudioClip? plankDropSound;
     public ParticleSystem? woodPS;
@@ -249,7 +253,7 @@ public sealed class LogCuttingScript : TaskSceneController
         yield return new WaitForSeconds(LogPauseSeconds);
         if (planks.Count == 0) yield break;
         var plank = planks[0];
-        yield return plank.MoveTo(StackSpot, PlankToStackSeconds);
+        yield return plank.MoveTo(StackSpot + new Vector3(0f, StackedPlankRise * _stacked++, 0f), PlankToStackSeconds);
         Sound?.PlayEffect(plankDropSound);
         if (logs.Count == 0)
         {
