@@ -47,6 +47,7 @@ public static class ParentsCornerLayout
         var button = SceneOverlayKit.Button(overlayRoot, "GrownUpsButton", "ui/icon-parent", GrownUpsButtonAt.X, GrownUpsButtonAt.Y, 0, onClick: corner.GrownUpsButtonPressed);
         button.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
         SceneOverlayKit.Label(button, TextKey.GrownUps);
+        GateLock.On(button, gate);
 
         var panel = SceneOverlayKit.Group(corner.GameObject, "ParentsCorner Panel", active: false);
         corner.cornerPanel = panel;

@@ -29,7 +29,7 @@ public static class RateUsPopUp
         for (int i = 0; i < 5; i++)
             SceneOverlayKit.Image(popUp, $"RateUs Star {i + 1}", "ui/star-filled", -1.8f + i * 0.9f, 0.6f, Order + 2, new(0.75f, 0.75f));
         SceneOverlayKit.Text(popUp, "RateUs Ask", TextKey.RateUsAsk, 0f, -0.25f, new(5.2f, 0.8f), 0.3f, Order + 2);
-        SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", TextKey.RateUs, -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
+        GateLock.On(SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", TextKey.RateUs, -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f), gate);
         SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", TextKey.Later, 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);
 
         return rateUs;

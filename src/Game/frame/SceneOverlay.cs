@@ -41,6 +41,7 @@ public static class SceneOverlay
         var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
         BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
+        gate.exitPopUp = exit;
         // Created before the overlay, so the ads choice is read before the overlay stores its default.
         var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
 

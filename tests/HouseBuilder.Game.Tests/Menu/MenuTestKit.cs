@@ -30,17 +30,23 @@ internal static class MenuTestKit
 
     public static Button ButtonOf(GameHarness h, string name) => h.Object(name).GetComponent<Button>()!;
 
-    /// <summary>Reads the instruction on the open check and taps its numbers in order.</summary>
+    /// <summary>Reads the instruction on the open check, taps its numbers in order and holds the last one down.</summary>
     public static void PassGate(GameHarness h)
     {
         var gate = h.Controller<ParentalGate>();
         gate.IsOpen.ShouldBeTrue();
-        foreach (var digit in DigitsNamedIn(gate.instruction!.Value))
+        var digits = DigitsNamedIn(gate.instruction!.Value);
+        foreach (var digit in digits.SkipLast(1))
             h.Driver.Tap(ButtonOf(h, $"ParentalGate Key {digit}"));
+        HoldKey(h, digits[^1], gate.holdSeconds + 0.1);
     }
 
+    public static void HoldKey(GameHarness h, int digit, double seconds) =>
+        h.Driver.PressAt(Centre(ButtonOf(h, $"ParentalGate Key {digit}"))).Seconds(seconds).Release();
+
+    /// <summary>The numbers named in the instruction's first sentence (the second says to hold the last one).</summary>
     public static List<int> DigitsNamedIn(string instruction) =>
-        instruction.Split(new[] { ' ', ',', '.' }, StringSplitOptions.RemoveEmptyEntries)
+        instruction.Split('.')[0].Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries)
             .Select(word => Array.IndexOf(DigitWords, word))
             .Where(digit => digit >= 0)
             .ToList();
