@@ -99,6 +99,12 @@ public sealed class ParentalGate : Behaviour
 
     public void Dismiss() => Close();
 
+    /// <summary>The number to enter next on the open check, for the built-in player, which helps a grown-up through it.</summary>
+    public int NextDigit => code[entered];
+
+    /// <summary>The next number is the last one, which is held down rather than tapped.</summary>
+    public bool NextIsHeld => OnLastNumber;
+
     private bool OnLastNumber => entered == code.Count - 1;
 
     protected override void Update()

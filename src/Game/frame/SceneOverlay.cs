@@ -43,7 +43,7 @@ public static class SceneOverlay
         var exit = ExitPopUpLayout.Add(root);
         gate.exitPopUp = exit;
         // Created before the overlay, so the ads choice is read before the overlay stores its default.
-        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
+        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root, gate) : null;
 
         var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();
         overlay.showConsoliAds = options.ShowConsoliAds;
@@ -61,6 +61,7 @@ public static class SceneOverlay
             overlay.personalizeObjectPopUp = consent.PopUp;
             overlay.adsChoice = consent.Consent;
             foreach (var button in consent.ClosingButtons) button.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
+            consent.Consent.answered = overlay.PrivacyPolicyPopUpButtonPressed;
         }
         if (corner != null)
         {

@@ -190,38 +190,4 @@ public class ParentalGateTests
             h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue(h.SceneName);
         }
     }
-
-    /// <summary>Quick taps, long presses and drags, anywhere in the window or on a button it sees; from a seed.</summary>
-    private sealed class RandomChild(GameHarness h, int seed)
-    {
-        private readonly Random _dice = new(seed);
-        private readonly RectF _view = h.World.MainCamera!.WorldView;
-
-        public void Act()
-        {
-            int roll = _dice.Next(20);
-            if (roll < 9) Press(AnyPoint(), _dice.Next(1, 4));
-            else if (roll < 13) Press(AimedPoint(), _dice.Next(1, 4));
-            else if (roll < 16) Press(_dice.Next(2) == 0 ? AnyPoint() : AimedPoint(), _dice.Next(30, 240));
-            else h.Driver.Drag(AnyPoint(), AnyPoint(), _dice.Next(2, 20));
-        }
-
-        private void Press(Vector3 at, int frames) => h.Driver.PressAt(at).Hold(frames - 1).Release();
-
-        private Vector3 AnyPoint() =>
-            new(_view.X + (float)_dice.NextDouble() * _view.Width, _view.Y + (float)_dice.NextDouble() * _view.Height, 0f);
-
-        private Vector3 AimedPoint()
-        {
-            var seen = h.World.FindObjectsOfType<Button>().Where(Seen).ToList();
-            return seen.Count == 0 ? AnyPoint() : Centre(seen[_dice.Next(seen.Count)]);
-        }
-
-        private bool Seen(Button button)
-        {
-            for (var o = h.World.UI.TopmostUnder(Centre(button))?.GameObject; o != null; o = o.Parent)
-                if (o.GetComponent<Button>() is { } top) return top == button;
-            return false;
-        }
-    }
 }

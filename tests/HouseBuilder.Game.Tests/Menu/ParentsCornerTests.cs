@@ -132,10 +132,12 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
         overlay.personalizeObjectPopUp!.ActiveSelf.ShouldBeTrue();
         h.Object("Personalize ConsentPanel").ActiveSelf.ShouldBeTrue();
+        h.Object("Personalize Stored").GetComponent<Text>()!.Value.ShouldBe("Chosen now: Personalised ads");
         h.Driver.PressBack();
         overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeTrue();
         h.Log.Count("Exit Button Pressed").ShouldBe(0);
 
+        // The grown-up is past the corner's check: the answer is taken at once.
         h.Driver.Tap(ButtonOf(h, "Personalize Decline"));
         overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeFalse();
         h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
