@@ -6,7 +6,8 @@ namespace HouseBuilder.Game;
 /// The parents' corner: everything a grown-up may change, in one panel behind the grown-ups check — music
 /// and sound effects on or off, the break reminder, the ads choice (the consent pop-up opened again), the
 /// privacy text, rating the game, the website and the game's language. Being past the check, its links open at once. It closes
-/// with its close button or the back key; while it is open the back key asks nothing about leaving.
+/// with its close button or the back key; while it is open the back key asks nothing about leaving, and the
+/// play clock of the break reminder stands still (for everything opened from it too, the ads question included).
 /// </summary>
 public sealed class ParentsCorner : Behaviour
 {
@@ -49,11 +50,13 @@ public sealed class ParentsCorner : Behaviour
         ShowPage(mainPage);
         cornerPanel?.SetActive(true);
         exitPopUp?.SetActive(false);
+        Choices.StopPlayClock();
     }
 
     public void Close()
     {
         cornerPanel?.SetActive(false);
+        Choices.StartPlayClock();
         // The back key that closed the corner must not ask about leaving: the question waits for its release.
         exitWaiting = true;
         Click();
@@ -74,6 +77,12 @@ public sealed class ParentsCorner : Behaviour
             exitWaiting = false;
             exitPopUp?.SetActive(true);
         }
+    }
+
+    // A corner that goes with its scene gives the play clock back.
+    protected override void OnDestroy()
+    {
+        if (IsOpen) Choices.StartPlayClock();
     }
 
     private bool ConsentPopUpShown => overlay?.personalizeObjectPopUp is { ActiveInHierarchy: true };

@@ -111,6 +111,7 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Reminder 15"));
         Chosen(h).ShouldBe("ParentsCorner Reminder 15");
         settings.GetInt(StoredSettingKeys.PlayTimeReminder).ShouldBe(15);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
         choices.BreakDue.ShouldBeFalse();
         h.Driver.Seconds(15 * 60);
         choices.BreakDue.ShouldBeTrue();
