@@ -26,6 +26,7 @@ public sealed class ParentsCorner : Behaviour
     public Sprite? chosenKey;
     public Sprite? plainKey;
     public GameObject? rateButton;
+    public GameObject? websiteButton;
     /// <summary>One key per language of <see cref="Language.All"/>; the spoken one shows <see cref="chosenPill"/>.</summary>
     public List<CornerLanguageKey> languageKeys = new();
     public Sprite? chosenPill;
@@ -47,6 +48,7 @@ public sealed class ParentsCorner : Behaviour
         ShowChoices();
         // Once rated there is nothing left to offer, and offline the store cannot be reached.
         rateButton?.SetActive(World.Settings.GetInt(StoredSettingKeys.IsWeRated) == 0 && World.Platform.IsNetworkReachable);
+        websiteButton?.SetActive(overlay?.WebsiteReachable == true);
         ShowPage(mainPage);
         cornerPanel?.SetActive(true);
         exitPopUp?.SetActive(false);

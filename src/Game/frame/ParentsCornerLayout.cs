@@ -89,6 +89,7 @@ public static class ParentsCornerLayout
         IconPill(page, "ParentsCorner Privacy", "ui/pill-sunny", "ui/icon-privacy", TextKey.PrivacyTitle, RowY[1], corner.PrivacyPressed);
         corner.rateButton = IconPill(page, "ParentsCorner Rate", "ui/pill-sunny", "ui/icon-rate", TextKey.RateUs, RowY[2], corner.RatePressed).GameObject;
         website = IconPill(page, "ParentsCorner Website", "ui/pill-sunny", "ui/icon-website", TextKey.Website, RowY[3], corner.WebsitePressed);
+        corner.websiteButton = website.GameObject;
         // Named in the language now spoken, so a grown-up who cannot read it still finds the way out of it.
         IconPill(page, "ParentsCorner Language", "ui/pill-sunny", "ui/icon-language", TextKey.LanguageName, LanguagePillY, corner.LanguagePressed);
         return page;

@@ -11,7 +11,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class SceneOverlay
 {
-    public const string WebsiteLink = "https://housebuilder.example/";
     private const string RootName = "SceneOverlay";
     private const string Untagged = "Untagged";
 
@@ -49,7 +48,7 @@ public static class SceneOverlay
         overlay.showConsoliAds = options.ShowConsoliAds;
         overlay.showBannerAd = options.ShowBannerAd;
         overlay.exitPopUp = exit.GameObject;
-        overlay.websiteLink = WebsiteLink;
+        overlay.websiteLink = GameBuild.WebsiteAddress;
         overlay.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle"));
         overlay.cheerUpSounds.AddRange(GameSounds.CheerUps());
         overlay.effectPS.Add(TapBurst(root, "TapSparkles", "common/particle-sparkle", Color.White));

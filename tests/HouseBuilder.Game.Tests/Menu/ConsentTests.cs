@@ -63,7 +63,6 @@ public class ConsentTests
         settings.GetInt(StoredSettingKeys.Consent).ShouldBe(1);
         settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(1);
         overlay.exitPopUp.ActiveSelf.ShouldBeTrue();
-        overlay.websiteButton.ActiveSelf.ShouldBeTrue();
         overlay.UIButtons.ShouldAllBe(b => b.ActiveSelf);
         foreach (var source in Sources(h))
             source.Volume.ShouldBe(KeptVolume.Contains(source.GameObject.Name) ? keptBefore[source] : 0.5f, source.GameObject.Name);

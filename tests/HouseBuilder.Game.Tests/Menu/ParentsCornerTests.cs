@@ -9,9 +9,13 @@ public class ParentsCornerTests
 {
     private const string MenuMusic = "music-menu-loop";
 
-    private static GameHarness CornerOpen(ISettingsStore? settings = null, IAdsSdk? ads = null, bool online = true)
+    private const string Website = "https://example.org/house-builder";
+
+    /// <param name="website">The website the build would name; none when not given.</param>
+    private static GameHarness CornerOpen(ISettingsStore? settings = null, IAdsSdk? ads = null, bool online = true, string? website = null)
     {
         var h = MenuReady(settings, online, ads);
+        if (website != null) h.Controller<UIEffectAndAdsScript>().websiteLink = website;
         h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
         PassGate(h);
         h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
@@ -179,17 +183,40 @@ public class ParentsCornerTests
     public void Rate_us_and_the_website_open_at_once_past_the_one_check_and_rate_us_is_gone_once_rated()
     {
         var settings = ReturningPlayer();
-        var h = CornerOpen(settings);
+        var h = CornerOpen(settings, website: Website);
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Website"));
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
         h.Controller<ParentalGate>().IsOpen.ShouldBeFalse();
-        h.Platform.OpenedUrls.ShouldBe(new[] { SceneOverlay.WebsiteLink, RateUsStoreLink.For(RateUsPopUp.PackageName) });
+        h.Platform.OpenedUrls.ShouldBe(new[] { Website, RateUsStoreLink.For(RateUsPopUp.PackageName) });
         settings.GetInt(StoredSettingKeys.IsWeRated).ShouldBe(1);
         h.Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
 
         CornerOpen(settings).Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
         // Offline the store cannot be reached: no dead button.
         CornerOpen(ReturningPlayer(), online: false).Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
+    }
+
+    [Theory]
+    [InlineData("", true, false)]
+    [InlineData(Website, false, false)]
+    [InlineData(Website, true, true)]
+    public void The_website_button_is_there_only_with_a_website_from_the_build_and_a_network(string website, bool online, bool shown)
+    {
+        var h = CornerOpen(online: online, website: website);
+        h.Object("ParentsCorner Website").ActiveSelf.ShouldBe(shown);
+        // The ads question opened from the corner and closed again gives back no button that was not there.
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
+        h.Driver.Tap(ButtonOf(h, "Personalize Close"));
+        h.Object("ParentsCorner Website").ActiveSelf.ShouldBe(shown);
+    }
+
+    [Fact]
+    public void This_build_names_no_website_and_only_an_http_or_https_address_counts_as_one()
+    {
+        GameBuild.WebsiteAddress.ShouldBe("");
+        GameBuild.WebsiteOrNone(Website).ShouldBe(Website);
+        foreach (var notOne in new[] { null, "", "housebuilder.example", "javascript:alert(1)", "file:///etc/passwd", "market://details?id=x", "https://a.example/\n" })
+            GameBuild.WebsiteOrNone(notOne).ShouldBe("", notOne);
     }
 
     [Fact]
