@@ -44,6 +44,7 @@ public sealed class GameSession : IDisposable
             Ads = DesktopAds.Attach(World);
         if (options.TestScene)
             HostTestScene.Register(World);
+        World.AddService<IScenePictures>(Pictures);
     }
 
     public static GameSession Create(HostOptions options, ILog log) => new(options, log);
@@ -55,6 +56,9 @@ public sealed class GameSession : IDisposable
     public KeyEvents Keys { get; } = new();
 
     public WindowInput Input { get; }
+
+    /// <summary>The pictures of the scene the game asks for (the final scene's house), taken by the window.</summary>
+    public ScenePictures Pictures { get; } = new();
     /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>
     public DesktopAds? Ads { get; }
 

@@ -203,6 +203,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 }
             }
             world.Screen = BackBufferSize;
+            _session.Pictures.Deliver();
             _session.Ads?.Pump(Step.TotalSeconds);
             if (_autoplay is not null)
             {
@@ -250,6 +251,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _screenshotRequested = false;
             SaveScreenshot(ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable));
         }
+        if (_session.Pictures.Asked)
+            TakeScenePicture();
         if (_autoplay?.TakePicture() is { } picture)
             SaveScreenshot(picture);
         if (_control is not null)
@@ -312,6 +315,16 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         var items = _composer.Compose(_session.World);
         LastFrameStats = _renderer!.Draw(items);
         _session.Ads?.Draw(GraphicsDevice, size);
+    }
+
+    /// <summary>The scene without its buttons and pop-ups, at the window's size, into the pictures folder; then the frame as it was.</summary>
+    private void TakeScenePicture()
+    {
+        GraphicsDevice.Clear(XnaColor.Black);
+        _renderer!.Draw(_composer.Compose(_session.World, sceneOnly: true));
+        string path = ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable);
+        _session.Pictures.Taken(_capture.Save(GraphicsDevice, path, asked: false), path);
+        DrawWorld();
     }
 
     protected override void UnloadContent()

@@ -20,13 +20,14 @@ public sealed class FrameCapture
     public bool Failed { get; private set; }
 
     /// <summary>Reads the frame back now and writes it on a worker; the task tells whether the file was written.</summary>
-    public Task<bool> Save(GraphicsDevice device, string path)
+    /// <param name="asked">The run was asked for it (F12, the command line, the control channel): a failure fails the run; a picture the game takes for a grown-up does not.</param>
+    public Task<bool> Save(GraphicsDevice device, string path, bool asked = true)
     {
         PresentationParameters back = device.PresentationParameters;
         int width = back.BackBufferWidth, height = back.BackBufferHeight;
         var pixels = new byte[width * height * 4];
         device.GetBackBufferData(pixels);
-        Task<bool> saving = Task.Run(() => Write(path, width, height, pixels));
+        Task<bool> saving = Task.Run(() => Write(path, width, height, pixels, asked));
         _saving.Add(saving);
         return saving;
     }
@@ -34,7 +35,7 @@ public sealed class FrameCapture
     /// <summary>Waits for the screenshots still being written.</summary>
     public void Finish() => Task.WaitAll([.. _saving]);
 
-    private bool Write(string path, int width, int height, byte[] pixels)
+    private bool Write(string path, int width, int height, byte[] pixels, bool asked)
     {
         try
         {
@@ -51,7 +52,7 @@ public sealed class FrameCapture
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log.Warn($"cannot save screenshot '{path}': {exception.Message}");
-            Failed = true;
+            Failed |= asked;
             return false;
         }
     }

@@ -38,7 +38,7 @@ public sealed class ParentalGate : Behaviour
 
     private readonly List<int> code = new();
     private int entered;
-    private float held;
+    private double held;
     private Action? passed;
 
     public bool IsOpen => gatePanel != null && gatePanel.ActiveSelf;
@@ -134,7 +134,7 @@ public sealed class ParentalGate : Behaviour
         {
             holdRing.SetActive(true);
             holdRing.Position = key.GameObject.Position;
-            float grown = RingStartScale + (1f - RingStartScale) * Math.Clamp(held / holdSeconds, 0f, 1f);
+            float grown = RingStartScale + (1f - RingStartScale) * (float)Math.Clamp(held / holdSeconds, 0, 1);
             holdRing.LocalScale = new Vector3(grown, grown, 1f);
         }
         if (held < holdSeconds) return;

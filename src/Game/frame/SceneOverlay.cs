@@ -37,7 +37,7 @@ public static class SceneOverlay
         var root = Root(scene);
         var gate = ParentalGateLayout.Add(root);
         if (options.RateUsOnCountedStarts) RateUsPopUp.Add(root, gate);
-        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
+        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate, options.HousePicture) : null;
         BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
         gate.exitPopUp = exit;

@@ -230,8 +230,13 @@ public class ParentsCornerTests
 
         h.Log.Lines.ShouldContain(l => l.Contains("the store page did not open"));
         settings.HasKey(StoredSettingKeys.IsWeRated).ShouldBeFalse();
-        h.Object("ParentsCorner Rate").ActiveSelf.ShouldBeTrue();
+        h.Object("ParentsCorner Notice").GetComponent<Text>()!.Value.ShouldBe("The app store could not be opened.");
         CornerOpen(settings).Object("ParentsCorner Rate").ActiveSelf.ShouldBeTrue();
+
+        // Said in the language spoken.
+        GameLanguage.Of(h.World).Choose(Language.ByCode("fr")!);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
+        h.Object("ParentsCorner Notice").GetComponent<Text>()!.Value.ShouldBe("Impossible d’ouvrir la boutique d’applications.");
     }
 
     [Fact]
@@ -253,5 +258,89 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
         PassGate(h);
         corner.mainPage.ActiveSelf.ShouldBeTrue();
+    }
+
+    /// <summary>A camera that keeps the request, for the test to answer.</summary>
+    private sealed class HeldPictures : IScenePictures
+    {
+        public Action<string?>? Waiting { get; private set; }
+
+        public void SaveScenePicture(Action<string?> saved) => Waiting = saved;
+    }
+
+    private static GameHarness FinalCornerOpen(HeldPictures? pictures, string? website = null)
+    {
+        var h = new GameHarness(settings: ReturningPlayer()).Open(SceneTable.Final);
+        if (pictures != null) h.World.AddService<IScenePictures>(pictures);
+        if (website != null) h.Controller<UIEffectAndAdsScript>().websiteLink = website;
+        h.Driver.Seconds(1.5);
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        return h;
+    }
+
+    [Fact]
+    public void On_the_final_scene_the_corner_saves_a_picture_of_the_house_and_says_the_file_s_name()
+    {
+        var pictures = new HeldPictures();
+        var h = FinalCornerOpen(pictures);
+        string Notice() => h.Object("ParentsCorner Notice").GetComponent<Text>()!.Value;
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Picture"));
+        pictures.Waiting.ShouldNotBeNull();
+        Notice().ShouldBeEmpty();
+        pictures.Waiting("HouseBuilder-2027-01-04_12-00-00.png");
+        Notice().ShouldBe("Saved: HouseBuilder-2027-01-04_12-00-00.png");
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Picture"));
+        pictures.Waiting(null);
+        Notice().ShouldBe("The picture could not be saved.");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        Notice().ShouldBeEmpty();
+
+        // Where the host takes no pictures, and on the menu, there is nothing to save.
+        FinalCornerOpen(pictures: null).Object("ParentsCorner Picture").ActiveSelf.ShouldBeFalse();
+        CornerOpen().World.FindObjectsOfType<Button>(includeInactive: true).ShouldNotContain(b => b.GameObject.Name == "ParentsCorner Picture");
+    }
+
+    [Fact]
+    public void Every_button_of_every_page_is_inside_the_board_s_frame_and_the_entries_are_evenly_spaced()
+    {
+        const float frame = ParentsCornerLayout.FrameInset;
+        var h = FinalCornerOpen(new HeldPictures(), Website);
+        var corner = h.Controller<ParentsCorner>();
+        var board = h.Object("ParentsCorner Board").GetComponent<Image>()!.WorldRect;
+        void AllInside(string page)
+        {
+            foreach (var button in corner.cornerPanel!.GetComponentsInChildren<Button>().Where(b => b.GameObject.Name != "ParentsCorner Dim"))
+            {
+                var r = button.HitArea!.WorldRect;
+                (r.X >= board.X + frame && r.X + r.Width <= board.X + board.Width - frame
+                    && r.Y >= board.Y + frame && r.Y + r.Height <= board.Y + board.Height - frame)
+                    .ShouldBeTrue($"{page}: {button.GameObject.Name} at {r} sticks out of {board}");
+            }
+        }
+
+        var entries = corner.entries!.entries;
+        entries.ShouldAllBe(e => e.ActiveSelf);
+        entries.Count.ShouldBe(5);
+        var steps = entries.Zip(entries.Skip(1), (a, b) => a.Position.Y - b.Position.Y).ToList();
+        steps.ShouldAllBe(step => Math.Abs(step - steps[0]) < 1e-4f);
+        steps[0].ShouldBeGreaterThan(ParentsCornerLayout.MinControl);
+        AllInside("main page");
+
+        // Rated: the others close up, as evenly spaced.
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
+        var shown = entries.Where(e => e.ActiveSelf).Select(e => e.Position.Y).ToList();
+        shown.Count.ShouldBe(4);
+        shown.Zip(shown.Skip(1), (a, b) => a - b).ShouldAllBe(step => Math.Abs(step - (shown[0] - shown[1])) < 1e-4f);
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Language"));
+        AllInside("languages");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner LanguageBack"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Privacy"));
+        AllInside("privacy");
     }
 }
