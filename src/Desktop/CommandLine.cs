@@ -166,6 +166,9 @@ public static class CommandLine
             return Fail("--scene and --test-scene cannot be used together.");
         if (PlayerArguments.Check(options.Player, options.TestScene) is { } clash)
             return Fail(clash);
+        // The simulated adverts are drawn in the window and answered by the pointer; a windowless run has neither.
+        if (options.Ads == AdsSdkChoice.Simulated && (options.Player.Headless || options.Player.SoakSeconds is not null))
+            return Fail("--ads simulated needs the window: --headless and --soak run with no ads SDK.");
         return (options, null);
     }
 
@@ -178,7 +181,8 @@ public static class CommandLine
     /// <summary>The codes <c>--language</c> takes, as the help and the errors list them.</summary>
     public static string LanguageCodes => string.Join(", ", Game.Language.All.Select(language => language.Code));
 
-    private static (HostOptions?, string?) Fail(string problem) => (null, problem + " " + Usage);
+    // The problem may quote what was typed: a terminal must not act on its control characters.
+    private static (HostOptions?, string?) Fail(string problem) => (null, Storage.LogText.Printable(problem) + " " + Usage);
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

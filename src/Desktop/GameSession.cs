@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
         {
             Log = log,
             Audio = Audio,
-            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log),
+            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log, StoredSettingKeys.All),
             Platform = new DesktopPlatform(log, () => _quitAsked = true, options.Offline),
             Input = Input,
             RandomSeed = Environment.TickCount,

@@ -28,13 +28,13 @@ namespace HouseBuilder.Desktop;
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "House Builder";
-    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / GameClock.FramesPerSecond);
 
     /// <summary>After a long stall, run at most this many steps to catch up, then drop the rest of the lost time.</summary>
     public const int MaxCatchUpSteps = 4;
 
     /// <summary>Main-thread work one frame may take at 60 Hz.</summary>
-    public static readonly TimeSpan FrameBudget = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan FrameBudget = Step;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
@@ -258,7 +258,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (_control is not null)
         {
             foreach (string path in _control.ScreenshotsDue)
-                SaveScreenshot(path);
+                SaveScreenshot(path, makeFolder: false);
             _control.Drawn(_framesDrawn, new Point(BackBufferSize.Width, BackBufferSize.Height));
         }
         if (_framesDrawn == _options.Frames)
@@ -322,8 +322,19 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.Clear(XnaColor.Black);
         _renderer!.Draw(_composer.Compose(_session.World, sceneOnly: true));
-        string path = ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable);
-        _session.Pictures.Taken(_capture.Save(GraphicsDevice, path, asked: false), path);
+        string path;
+        try
+        {
+            path = ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"cannot save a picture of the scene: {exception.Message}");
+            _session.Pictures.Taken(Task.FromResult(false), "");
+            DrawWorld();
+            return;
+        }
+        _session.Pictures.Taken(_capture.Save(GraphicsDevice, path, makeFolder: true, asked: false), path);
         DrawWorld();
     }
 
@@ -418,9 +429,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private bool OneStepPerFrame => _options.Frames is not null || _control is not null;
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(string path, bool makeFolder = true)
     {
-        Task<bool> saving = _capture.Save(GraphicsDevice, path);
+        Task<bool> saving = _capture.Save(GraphicsDevice, path, makeFolder);
         if (_control is { } control)
         {
             int frame = _framesDrawn;

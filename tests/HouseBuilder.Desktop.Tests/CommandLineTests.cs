@@ -87,9 +87,29 @@ public class CommandLineTests
     [InlineData("--frames 0", "from 1 to 10000000, not '0'")]
     [InlineData("--window 10x10", "each side from 64 to 16384, not '10x10'")]
     [InlineData("--language xx", "one of en, de, fr, es, it, pt-BR, pl, tr, ru, uk, not 'xx'")]
+    [InlineData("--autoplay --headless --ads simulated", "--ads simulated needs the window")]
+    [InlineData("--ads simulated --soak 5", "--ads simulated needs the window")]
     public void The_error_says_what_is_wrong(string line, string problem)
     {
         CommandLine.Parse(line.Split(' ')).Error.ShouldNotBeNull().ShouldContain(problem);
+    }
+
+    [Theory]
+    [InlineData("--language", "\u001b[31mX")]
+    [InlineData("--ads", "\u001b[31mX")]
+    [InlineData("--frames", "\u001b[31mX")]
+    [InlineData("--window", "\u001b[31mX")]
+    [InlineData("--speed", "\u001b[31mX")]
+    [InlineData("--soak", "\u001b[31mX")]
+    [InlineData("--screenshot", "/tmp/\u001b[31mX/")]
+    [InlineData("\u001b[31mX")]
+    [InlineData("--\u001b[31mX", "--\u001b[31mX")]
+    public void A_refusal_quotes_what_was_typed_with_its_control_characters_escaped(params string[] args)
+    {
+        string error = CommandLine.Parse(args).Error.ShouldNotBeNull();
+        error.ShouldContain("\\x1B[31mX");
+        error.ShouldNotContain('\u001b');
+        CommandLine.CheckScene("\u001b]0;title\u0007", ["LoadingScene"]).ShouldNotBeNull().ShouldContain("'\\x1B]0;title\\x07'");
     }
 
     [Fact]

@@ -15,15 +15,17 @@ public sealed class WindowSession : IDisposable
 {
 
     private readonly Process _process;
+    private readonly TempFolder _scratch;
     private readonly List<string> _lines = new();
     private readonly StringBuilder _error = new();
     private readonly Dictionary<string, string?> _x;
     private readonly HashSet<int> _taken = new();
     private const string Exited = "(standard output closed)";
 
-    private WindowSession(Process process)
+    private WindowSession(Process process, TempFolder scratch)
     {
         _process = process;
+        _scratch = scratch;
         _process.ErrorDataReceived += (_, e) =>
         {
             lock (_error)
@@ -66,10 +68,10 @@ public sealed class WindowSession : IDisposable
                      $"echo \"display $DISPLAY $XAUTHORITY\"; {startWindowManager}exec \"$0\" \"$@\"",
                      HostProcess.DotnetHost, HostProcess.GameDll, "--control", .. gameArgs])
             start.ArgumentList.Add(arg);
-        // Log files go to the tests' own folder, never among a player's.
-        start.Environment["XDG_STATE_HOME"] = HostProcess.StateFolder;
+        // Log files, settings, art and pictures go to the tests' own folders, never among a player's.
+        TempFolder scratch = HostProcess.UseScratchFolders(start);
         HostProcess.ApplyEnvironment(start, environment);
-        return new WindowSession(Process.Start(start)!);
+        return new WindowSession(Process.Start(start)!, scratch);
     }
 
     /// <summary>The game window's X id.</summary>
@@ -164,7 +166,8 @@ public sealed class WindowSession : IDisposable
 
     public static int FrameOf(string line) => int.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
 
-    private string Ask(string command, string answer)
+    /// <summary>Sends a command line and waits for the first line starting with <paramref name="answer"/>.</summary>
+    public string Ask(string command, string answer)
     {
         _process.StandardInput.WriteLine(command);
         _process.StandardInput.Flush();
@@ -191,5 +194,6 @@ public sealed class WindowSession : IDisposable
         if (!_process.WaitForExit(HostProcess.SafetyLimit))
             _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        _scratch.Dispose();
     }
 }

@@ -106,6 +106,16 @@ public class WindowTests : IClassFixture<TestSceneWindow>
     }
 
     [XvfbFact]
+    public void A_screenshot_asked_into_a_folder_that_does_not_exist_is_not_saved_and_makes_no_folder()
+    {
+        string path = Path.Combine(_window.Temp.Path, "missing", "dir", "x.png");
+
+        Session.Ask($"screenshot {path}", $"not saved {path} ");
+
+        Directory.Exists(Path.Combine(_window.Temp.Path, "missing")).ShouldBeFalse();
+    }
+
+    [XvfbFact]
     public void A_click_in_the_window_taps_the_button_under_it()
     {
         Session.Click(_window.View.ToPixel(HostTestScene.ButtonCentre));

@@ -1,6 +1,11 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.IO.Hashing;
 using System.Text;
+using HouseBuilder.Desktop.Storage;
+using Microsoft.Win32.SafeHandles;
 using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Art;
@@ -10,11 +15,18 @@ namespace HouseBuilder.Desktop.Art;
 /// An entry is named by a key made of the group's SVG files (names, content and drawn scales), the density and the
 /// program's version, so any change to one of them makes a new entry. Entries are written to a scratch
 /// file and moved into place, so a crash never leaves half a file under an entry's name; on reading, the
-/// file's length and a checksum over all of it must agree, and anything else is ignored and deleted.
+/// file's length and a checksum over all of it must agree, and anything else is ignored and deleted. An
+/// entry is opened without blocking and must be a regular file, so a FIFO at its name cannot hang the start.
+/// The folder may be shared with other files (a linked folder, say): the clean-up deletes only files whose
+/// name and first bytes are an entry's, and scratch files only once the process writing them is gone.
 /// </summary>
 public sealed class BakedPageCache(string folder, Action<string> log)
 {
     private static readonly byte[] Magic = "HBPAGES2"u8.ToArray();
+    /// <summary>How every version of the page file begins: what marks a file in the folder as the game's own.</summary>
+    private static readonly byte[] MagicFamily = "HBPAGES"u8.ToArray();
+    private const string Extension = ".pages";
+    private const string ScratchMark = ".part-";
     private const int HashBytes = 16;
     private const int MaxHeaderBytes = 1 << 20;
 
@@ -22,6 +34,8 @@ public sealed class BakedPageCache(string folder, Action<string> log)
     public static readonly string ProgramVersion = VersionOf(typeof(BakedPageCache).Assembly);
 
     public string Folder { get; } = folder;
+
+    private int _scratchSwept;
 
     /// <summary>The per-user cache folder: the XDG cache folder on Linux, the usual folders elsewhere.</summary>
     public static string DefaultFolder()
@@ -79,12 +93,21 @@ public sealed class BakedPageCache(string folder, Action<string> log)
     public BakedArt? TryRead(string key, IReadOnlyList<string> expectedKeys)
     {
         string file = PathOf(key);
-        if (!File.Exists(file))
-            return null;
         FileStream? stream = null;
         try
         {
-            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
+            SafeFileHandle? handle;
+            try
+            {
+                handle = SmallFileReader.OpenRegularFile(file);
+            }
+            catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return null;
+            }
+            if (handle is null)
+                return NotAFile(file);
+            stream = new FileStream(handle, FileAccess.Read, 1 << 16);
             var hash = new XxHash128();
             byte[] magic = ReadExactly(stream, Magic.Length, null);
             if (!magic.AsSpan().SequenceEqual(Magic))
@@ -132,10 +155,14 @@ public sealed class BakedPageCache(string folder, Action<string> log)
     public bool Write(string key, IReadOnlyList<string> keys, Atlas art)
     {
         string file = PathOf(key);
-        string scratch = file + ".part-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        string scratch = file + ScratchMark + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        if (Directory.Exists(file))
+            return true; // A folder with files in it holds the name; reading the entry said so.
         try
         {
             Directory.CreateDirectory(Folder);
+            if (Interlocked.Exchange(ref _scratchSwept, 1) == 0)
+                RemoveScratchOfEndedRuns();
             byte[] header = HeaderOf(keys, art);
             using (var stream = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
@@ -160,17 +187,89 @@ public sealed class BakedPageCache(string folder, Action<string> log)
         }
     }
 
-    private string PathOf(string key) => Path.Combine(Folder, key + ".pages");
+    private string PathOf(string key) => Path.Combine(Folder, key + Extension);
 
     private void RemoveOlderEntries(string key)
     {
         // The key's last part is the hash; entries sharing group and density are older bakes of the same art.
         string prefix = key[..(key.LastIndexOf('-') + 1)];
-        foreach (string other in Directory.EnumerateFiles(Folder, prefix + "*"))
+        foreach (string other in Directory.EnumerateFiles(Folder, prefix + "*" + Extension))
         {
-            if (Path.GetFileNameWithoutExtension(other) != key && !other.Contains(".part-", StringComparison.Ordinal))
+            string name = Path.GetFileName(other);
+            if (name != key + Extension && IsHash(name.AsSpan(prefix.Length, name.Length - prefix.Length - Extension.Length))
+                    && StartsAsPageFile(other, emptyToo: false))
                 TryDelete(other);
         }
+    }
+
+    /// <summary>Scratch files left by runs that were killed while writing: named by the writer's process, which is gone.</summary>
+    private void RemoveScratchOfEndedRuns()
+    {
+        foreach (string scratch in Directory.EnumerateFiles(Folder, "*" + Extension + ScratchMark + "*"))
+        {
+            string name = Path.GetFileName(scratch);
+            string[] mark = name[(name.LastIndexOf(ScratchMark, StringComparison.Ordinal) + ScratchMark.Length)..].Split('-');
+            if (mark.Length == 2 && int.TryParse(mark[0], NumberStyles.None, CultureInfo.InvariantCulture, out int writer)
+                    && mark[1].Length == 8 && IsHash(mark[1]) && !IsRunning(writer) && StartsAsPageFile(scratch, emptyToo: true))
+                TryDelete(scratch);
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
+
+    private static bool IsHash(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExcept(HexDigits);
+
+    /// <summary>Whether the file is a regular file that begins as every page file does (or, for a scratch file cut off before its first write, is empty).</summary>
+    private static bool StartsAsPageFile(string file, bool emptyToo)
+    {
+        try
+        {
+            using SafeFileHandle? handle = SmallFileReader.OpenRegularFile(file);
+            if (handle is null)
+                return false;
+            Span<byte> start = stackalloc byte[MagicFamily.Length];
+            int read = RandomAccess.Read(handle, start, 0);
+            return read == start.Length ? start.SequenceEqual(MagicFamily) : emptyToo && RandomAccess.GetLength(handle) == 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Something other than a file at an entry's name: a FIFO or a device is removed like a damaged entry, an
+    /// empty folder too; a folder with files in it is left alone, and the group is baked each launch.
+    /// </summary>
+    private BakedArt? NotAFile(string file)
+    {
+        if (!Directory.Exists(file))
+            return Damaged(file, "not a regular file", null);
+        try
+        {
+            Directory.Delete(file);
+            log($"art: removed the empty folder at the cache entry {Path.GetFileName(file)}'s name; its art is made again.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log($"art: a folder holds the cache entry {Path.GetFileName(file)}'s name ({exception.Message}); it is left alone and its art is made on each launch.");
+        }
+        return null;
     }
 
     private BakedArt? Damaged(string file, string reason, FileStream? open)

@@ -12,7 +12,6 @@ public sealed class Hand
 {
     /// <summary>How fast a dragging finger travels, in world units per second.</summary>
     public const float DragSpeed = 9f;
-    private const float FramesPerSecond = 60f;
 
     public Hand(Finger finger) => Finger = finger;
 
@@ -33,7 +32,7 @@ public sealed class Hand
     public IEnumerator Hold(Button button, float seconds)
     {
         Finger.Down(Look.TapPoint(button));
-        for (int frame = 0; frame < (int)MathF.Ceiling(seconds * FramesPerSecond); frame++) yield return null;
+        for (int frame = 0; frame < (int)MathF.Ceiling(seconds * GameClock.FramesPerSecond); frame++) yield return null;
         Finger.Up();
         yield return null;
     }
@@ -85,7 +84,7 @@ public sealed class Hand
             _goal = goal;
             _stopWhen = stopWhen;
             _settleFrames = settleFrames;
-            _step = speed / FramesPerSecond;
+            _step = speed / GameClock.FramesPerSecond;
         }
 
         /// <summary>Sets the finger for the coming frame: true while a frame is to run, false once the slide is over.</summary>

@@ -34,9 +34,9 @@ public static class ConcentAndPolicyLayout
         var panel = SceneOverlayKit.Group(popUp, "Personalize ConsentPanel");
         consent.consentPanel = panel;
         SceneOverlayKit.Text(panel, "Personalize Question", TextKey.ConsentQuestion, 0f, -0.05f, new(7f, 0.7f), 0.3f, Order + 2);
-        consent.storedAnswer = SceneOverlayKit.Text(panel, "Personalize Stored", "", 0f, -0.5f, new(7f, 0.3f), 0.25f, Order + 2);
-        var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", TextKey.PersonalisedAds, -1.75f, -1.2f, Order + 2, consent.Accept, width: 3.3f);
-        var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", TextKey.GeneralAdsOnly, 1.75f, -1.2f, Order + 2, consent.Decline, width: 3.3f);
+        consent.storedAnswer = SceneOverlayKit.Text(panel, "Personalize Stored", "", 0f, -0.46f, new(7f, 0.3f), 0.25f, Order + 2);
+        var accept = SceneOverlayKit.Pill(panel, "Personalize Accept", "ui/pill-green", TextKey.PersonalisedAds, -1.75f, -1.15f, Order + 2, consent.Accept, width: 3.3f);
+        var decline = SceneOverlayKit.Pill(panel, "Personalize Decline", "ui/pill-blue", TextKey.GeneralAdsOnly, 1.75f, -1.15f, Order + 2, consent.Decline, width: 3.3f);
         GateLock.On(accept, gate);
         GateLock.On(decline, gate);
 

@@ -10,6 +10,8 @@ namespace HouseBuilder.Game;
 public sealed class LoadingScene : Behaviour
 {
     private const string Dots = ".....................";
+    /// <summary>The bar's fill per second of game time as the screen starts: full after 3.33 s.</summary>
+    private const float StartingFillPerSecond = 0.3f;
 
     private static int SceneNumber { get => RunningWorld.State<Target>().sceneNumber; set => RunningWorld.State<Target>().sceneNumber = value; }
 
@@ -17,7 +19,6 @@ public sealed class LoadingScene : Behaviour
     public float LoadingTime;
     public bool barFilled;
     public Text? percentageText;
-    public bool interstitialLoaded;
     public GameObject? numText;
     public GameObject? adsText;
 
@@ -35,15 +36,13 @@ public sealed class LoadingScene : Behaviour
     {
         if (LoadingBar != null) LoadingBar.FillAmount = 0f;
         barFilled = false;
-        LoadingTime = 0.3f;
+        LoadingTime = StartingFillPerSecond;
 
         // The notice promises an advert: only where ads are running in this run.
         bool notice = GameManager.showAds && MobAdsNetwork.instance?.AdsRunning == true;
         numText?.SetActive(!notice);
         adsText?.SetActive(notice);
         GameManager.showAds = false;
-
-        interstitialLoaded = false;
     }
 
     protected override void Update()
@@ -53,11 +52,6 @@ public sealed class LoadingScene : Behaviour
         if (fill < 1f)
         {
             LoadingBar.FillAmount = fill + LoadingTime * Time.DeltaTime;
-            if (LoadingBar.FillAmount * 100f >= 20f && !interstitialLoaded && SceneNumber is 2 or 4 or 6)
-            {
-                World.Log.Write(Dots + "Ads Network Interstitial Shown" + Dots);
-                interstitialLoaded = true;
-            }
         }
         else if (!barFilled)
         {

@@ -215,13 +215,17 @@ public sealed class GateLock : Behaviour
         if (left > 0f) ring.LocalScale = new Vector3(left, left, 1f);
     }
 
-    /// <summary>Makes <paramref name="button"/> a lock of <paramref name="gate"/>, with its resting ring.</summary>
+    /// <summary>
+    /// Makes <paramref name="button"/> a lock of <paramref name="gate"/>, with its resting ring: round a round
+    /// button, at the left end of a pill, under its caption.
+    /// </summary>
     public static GateLock On(Button button, ParentalGate gate)
     {
         var image = button.GameObject.GetComponent<Image>()!;
-        var ringImage = SceneOverlayKit.Image(button.GameObject, button.GameObject.Name + " Rest", "ui/ring", 0f, 0f, image.SortingOrder + 2);
-        float across = MathF.Min(image.Size.X, image.Size.Y) * 1.2f;
-        ringImage.Size = new Vector2(across, across);
+        float across = MathF.Min(image.Size.X, image.Size.Y);
+        float x = -(image.Size.X - across) / 2f;
+        var ringImage = SceneOverlayKit.Image(button.GameObject, button.GameObject.Name + " Rest", "ui/ring", x, 0f, image.SortingOrder);
+        ringImage.Size = new Vector2(across * 1.15f, across * 1.15f);
         ringImage.RaycastTarget = false;
         ringImage.GameObject.SetActive(false);
         var gateLock = button.GameObject.AddComponent<GateLock>();

@@ -11,6 +11,8 @@ namespace HouseBuilder.Game;
 public sealed class RateUsScript : Behaviour
 {
     private static readonly Color Shown = new(1f, 1f, 1f, 0.5f);
+    /// <summary>The dimming cover fades in and out in this long.</summary>
+    private const float DimSeconds = 0.5f;
 
     /// <summary>Counted scene starts still to skip; every launch starts at 0.</summary>
     private static int iterationCounter { get => Invitation.iterationCounter; set => Invitation.iterationCounter = value; }
@@ -58,7 +60,7 @@ public sealed class RateUsScript : Behaviour
         // sooner, the pop-up would sit under a dark cover until it closes.
         yield return new WaitUntil(() => ScreenFader.instance is not { a: > 0f });
         // The fade runs before time stops, so it completes.
-        dim.ColorTo(Shown, 0.5f).OnComplete(() =>
+        dim.ColorTo(Shown, DimSeconds).OnComplete(() =>
         {
             ShowStoreOpened(true);
             rateUsPopUp?.SetActive(true);
@@ -100,7 +102,7 @@ public sealed class RateUsScript : Behaviour
         if (blackTexture != null)
         {
             blackTexture.RaycastTarget = false;
-            blackTexture.ColorTo(Color.Clear, 0.5f);
+            blackTexture.ColorTo(Color.Clear, DimSeconds);
         }
         rateUsPopUp?.SetActive(false);
         IsRateUsActive = false;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -41,7 +42,7 @@ public static class SceneOverlay
         BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
         gate.exitPopUp = exit;
-        // Created before the overlay, so the ads choice is read before the overlay stores its default.
+        // Created before the overlay, so a stored ads answer starts the ads service before the overlay's start shows or hides the banner.
         var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root, gate) : null;
 
         var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();
@@ -96,7 +97,7 @@ public static class SceneOverlay
         }
     }
 
-    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params Color[] colors)
+    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params ImmutableArray<Color> colors)
     {
         var burst = SceneKit.Particles(SceneOverlayKit.Group(root, name), artKey, ParticlePreset.Default with
         {

@@ -25,4 +25,7 @@ public static class StoredSettingKeys
 
     /// <summary>The language chosen in the parents' corner, by <see cref="Language.StoredNumber"/>; absent: the system's.</summary>
     public const string Language = "Language";
+
+    /// <summary>Every key above: the settings file keeps these before any key the game does not know.</summary>
+    public static readonly IReadOnlyList<string> All = [Consent, ConsentSet, IsWeRated, MusicOn, EffectsOn, PlayTimeReminder, Language];
 }

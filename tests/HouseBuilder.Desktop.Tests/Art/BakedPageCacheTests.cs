@@ -108,17 +108,77 @@ public sealed class BakedPageCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_new_bake_replaces_the_older_entry_of_its_group_and_density_only()
+    public void A_new_bake_replaces_the_older_entry_of_its_group_and_density_and_no_file_the_game_did_not_write()
     {
         BakedPageCache cache = Cache();
-        Write(cache, "menu-80-old");
-        Write(cache, "menu-100-old");
-        Write(cache, "menus-80-old");
+        string old = "menu-80-" + new string('0', 32), other = new('1', 32), fresh = "menu-80-" + new string('f', 32);
+        Write(cache, old);
+        Write(cache, "menu-100-" + other);
+        Write(cache, "menus-80-" + other);
+        // A cache folder linked to a folder of the user's: names like entries', but not page files.
+        string notes = _folder.Write("cache/menu-80-mynotes.txt", "precious");
+        string lookalike = _folder.Write("cache/menu-80-cafe.pages", "not pages either");
+        File.Copy(EntryFile(cache, old), Path.Combine(cache.Folder, "menu-80-notes.pages"));
 
-        Write(cache, "menu-80-new");
+        Write(cache, fresh);
 
-        Directory.GetFiles(cache.Folder).Select(Path.GetFileName).Order()
-            .ShouldBe(["menu-100-old.pages", "menu-80-new.pages", "menus-80-old.pages"]);
+        Directory.GetFiles(cache.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ShouldBe(
+            ["menu-100-" + other + ".pages", "menu-80-cafe.pages", "menu-80-f" + new string('f', 31) + ".pages", "menu-80-mynotes.txt",
+                "menu-80-notes.pages", "menus-80-" + other + ".pages"]);
+        (File.ReadAllText(notes), File.ReadAllText(lookalike)).ShouldBe(("precious", "not pages either"));
+    }
+
+    [Fact]
+    public void Scratch_files_of_runs_that_ended_go_with_the_next_starts_first_write_and_those_of_running_ones_or_of_others_stay()
+    {
+        BakedPageCache cache = Cache();
+        string entry = "menu-80-" + new string('a', 32);
+        Write(cache, entry);
+        string pages = EntryFile(cache, entry);
+        const int Gone = 999_999_999; // above any process number the system hands out
+        string killedMidWrite = pages + $".part-{Gone}-0123abcd", killedBeforeWriting = "shared-100-" + new string('b', 32) + $".pages.part-{Gone}-00000000";
+        string running = pages + $".part-{Environment.ProcessId}-0123abcd", notOurs = pages + $".part-{Gone}-mine";
+        File.Copy(pages, killedMidWrite);
+        File.WriteAllBytes(Path.Combine(cache.Folder, killedBeforeWriting), []);
+        File.Copy(pages, running);
+        File.Copy(pages, notOurs);
+        string foreign = _folder.Write("cache/crane-80-" + new string('c', 32) + $".pages.part-{Gone}-12345678", "someone else's");
+
+        Write(Cache(), "crane-80-" + new string('d', 32)).ShouldBeTrue("the next start's first write");
+
+        File.Exists(killedMidWrite).ShouldBeFalse();
+        File.Exists(Path.Combine(cache.Folder, killedBeforeWriting)).ShouldBeFalse();
+        (File.Exists(running), File.Exists(notOurs), File.Exists(foreign)).ShouldBe((true, true, true));
+        _log.ShouldBeEmpty();
+    }
+
+    public static TheoryData<string> InTheWay() => new() { "a FIFO", "an empty folder", "a folder with a file in it" };
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void What_is_not_a_file_at_an_entrys_name_costs_one_warning_and_never_blocks_or_stops_the_cache(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        BakedPageCache cache = Cache();
+        string key = "menu-80-" + new string('e', 32);
+        Directory.CreateDirectory(cache.Folder);
+        string file = EntryFile(cache, key);
+        switch (kind)
+        {
+            case "a FIFO": TempFolder.MakeFifo(file); break;
+            case "an empty folder": Directory.CreateDirectory(file); break;
+            default: _folder.Write(Path.Combine("cache", key + ".pages", "kept.txt"), "kept"); break;
+        }
+
+        cache.TryRead(key, Keys).ShouldBeNull(kind);
+        Write(cache, key).ShouldBeTrue(kind);
+
+        _log.ShouldHaveSingleItem(kind);
+        if (kind == "a folder with a file in it")
+            File.ReadAllText(Path.Combine(file, "kept.txt")).ShouldBe("kept");
+        else
+            cache.TryRead(key, Keys).ShouldNotBeNull(kind).Dispose();
+        _log.Count.ShouldBe(1, kind);
     }
 
     [Fact]

@@ -58,8 +58,11 @@ public class InterstitialRotationTests
         rig.H.Driver.Frames(10);
         rig.Interstitial.ShowCount.ShouldBe(0);
 
+        rig.H.Log.Count(MobAdsNetwork.InterstitialShownLine).ShouldBe(0);
+
         rig.Ads.ShowInterstitial();
         rig.Interstitial.ShowCount.ShouldBe(1);
+        rig.H.Log.Count(MobAdsNetwork.InterstitialShownLine).ShouldBe(1);
     }
 
     [Fact]

@@ -186,7 +186,7 @@ public class CraneJoystickTests
     }
 
     [Fact]
-    public void After_the_crane_phase_a_knob_drives_the_crane_on_from_where_it_stands_and_back_onto_a_limit_it_is_beyond()
+    public void After_the_crane_phase_a_knob_drives_the_hidden_crane_silently_from_where_it_stands_and_back_onto_a_limit_it_is_beyond()
     {
         // The crane has left the view above maxY; the peeking knob still drives it, from where it stands: the
         // first held frame moves it by one frame's step, not from where the last held frame left it.
@@ -194,6 +194,7 @@ public class CraneJoystickTests
         var crane = site.Site;
         var away = crane.CraneAt;
         away.Y.ShouldBeGreaterThan(crane.Script.maxY);
+        int loops = crane.CraneLoopsStarted;
 
         crane.Driver.PressAt(HouseSite.VisiblePartOf(crane.LeftKnob));
         crane.Script.selectedItem.ShouldBe(crane.LeftKnob);
@@ -204,6 +205,8 @@ public class CraneJoystickTests
         crane.Driver.Hold(120);
         crane.CraneAt.ShouldBe(new Vector3(away.X, crane.Script.maxY, 0f));
         crane.SpriteOf(crane.LeftKnob).ShouldBe(crane.Script.up);
+        // Out of view, so out of hearing: nothing the child sees moves.
+        crane.CraneLoopsStarted.ShouldBe(loops);
     }
 
     [Fact]

@@ -97,13 +97,14 @@ public class HouseBuildingTests
     }
 
     [Fact]
-    public void A_window_on_another_place_is_not_fitted_and_after_the_release_its_own_place_hides_until_it_is_taken_again()
+    public void A_window_on_another_place_is_not_fitted_and_after_the_release_its_own_place_stops_glowing_but_keeps_its_outline()
     {
         var house = HouseSite.ThroughCranePhase();
         var s = house.Script;
         var door = house.Openings[2];
         var doorPlace = house.OpeningPlaces[2];
         var start = door.Position;
+        var resting = house.ColorOf(doorPlace);
 
         house.Drag(door, house.OpeningPlaces[0].Position);
         s.selectedItem.ShouldBe(door);
@@ -116,8 +117,9 @@ public class HouseBuildingTests
         house.Driver.Release();
         door.Position.ShouldBe(start);
         door.GetComponent<SpriteRenderer>()!.SortingLayer.ShouldBe(SortingLayers.Default);
-        doorPlace.ActiveSelf.ShouldBeFalse();
+        doorPlace.ActiveSelf.ShouldBeTrue();
         house.Wobbling(doorPlace).ShouldBeFalse();
+        house.ColorOf(doorPlace).ShouldBe(resting);
         house.OpeningPlaces[0].ActiveSelf.ShouldBeTrue();
         house.Openings.ShouldAllBe(o => house.Wobbling(o));
         s.stop.ShouldBeFalse();
@@ -128,6 +130,27 @@ public class HouseBuildingTests
         house.Driver.DragTo(Flat(doorPlace.Position), 20);
         door.ActiveSelf.ShouldBeFalse();
         house.ColorOf(doorPlace).ShouldBe(Color.White);
+    }
+
+    /// <summary>A child's random presses and drags all over the scene, windows and knobs included, before any window is in.</summary>
+    [Fact]
+    public void Every_outline_stays_until_its_window_is_in_whatever_is_pressed_and_dragged()
+    {
+        var house = HouseSite.ThroughCranePhase();
+        var s = house.Script;
+        var random = new Random(37);
+        Vector3 Anywhere() => new((float)(random.NextDouble() * 15 - 7.5), (float)(random.NextDouble() * 10 - 5), 0f);
+        var targets = house.Openings.Select(o => (Func<Vector3>)(() => Flat(o.Position)))
+            .Append(() => NextTouch.CentreOf(house.Site.LeftKnob)).Append(() => NextTouch.CentreOf(house.Site.RightKnob)).ToList();
+        for (int gesture = 0; gesture < 150; gesture++)
+        {
+            var from = random.Next(3) == 0 ? Anywhere() : targets[random.Next(targets.Count)]();
+            house.Driver.PressAt(from);
+            if (random.Next(2) == 0) house.Driver.DragTo(Anywhere(), random.Next(1, 15));
+            house.Driver.Release();
+            if (s.windowsAndDoors.Count < house.Openings.Count) break;
+            house.OpeningPlaces.ShouldAllBe(place => place.ActiveSelf && place.GetComponentsInChildren<SpriteRenderer>(false).Count == 2);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game.Tests.Decoration;
@@ -74,6 +75,48 @@ public class DecorationChoiceTests
         DecorationGarden.Look(spot).ShouldBe("decoration/plant-4");
         DecorationScript.plantNum.ShouldBe(new[] { -1, 3, -1, -1 });
         garden.H.PlayedClips().Count(c => c == "sparkle").ShouldBe(2);
+    }
+
+    /// <summary>A straight carry from where the loose object shows up brushes the nearer spots with its picture on the way.</summary>
+    [Theory]
+    [InlineData(DecorationScript.Plant, 0)]
+    [InlineData(DecorationScript.Plant, 1)]
+    [InlineData(DecorationScript.Plant, 2)]
+    [InlineData(DecorationScript.Lantern, 0)]
+    [InlineData(DecorationScript.Lantern, 1)]
+    public void Carried_straight_to_a_spot_the_loose_object_lands_on_the_spot_under_the_finger_not_on_one_it_brushes(int category, int spot)
+    {
+        var garden = DecorationGarden.Open();
+        garden.Choose(category, 2);
+        bool plant = category == DecorationScript.Plant;
+        var loose = plant ? garden.Plant : garden.Lantern;
+        var spots = plant ? garden.Script.plants : garden.Script.lanterns;
+
+        garden.Driver.PressAt(Flat(loose.Position)).DragTo(Flat(spots[spot].Position), 40).Release();
+        (plant ? DecorationScript.plantNum : DecorationScript.lanternNum).ShouldBe(spots.Select((_, i) => i == spot ? 2 : -1));
+    }
+
+    [Fact]
+    public void The_hand_carries_each_plant_to_the_nearest_free_spot_and_that_spot_takes_it()
+    {
+        var garden = DecorationGarden.Open();
+        var spots = garden.Script.plants;
+        var taken = new List<int>();
+        for (int n = 0; n < spots.Count; n++)
+        {
+            garden.Choose(DecorationScript.Plant, n);
+            garden.Driver.Until(() => garden.Script.Hint?.Asked?.DropAt != null, 2).ShouldBeTrue();
+            var drop = garden.Script.Hint!.Asked!.Value.DropAt!.Value;
+            int shown = spots.FindIndex(s => Vector3.Distance(Flat(NextTouch.CentreOf(s)), drop) < 1e-4f);
+            shown.ShouldBeGreaterThanOrEqualTo(0);
+            DecorationScript.plantNum[shown].ShouldBe(-1);
+
+            garden.Driver.PressAt(NextTouch.CentreOf(garden.Plant)).DragTo(drop, 40).Release();
+            DecorationScript.plantNum[shown].ShouldBe(n);
+            taken.Add(shown);
+        }
+        // Nearest first: from the right, where the loose plant shows up.
+        taken.ShouldBe(new[] { 3, 2, 1, 0 });
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
 
@@ -104,18 +105,23 @@ public class SceneFlowTests
         return h;
     }
 
+    /// <summary>
+    /// The line that an interstitial was shown comes only with an advert on the screen: not from a run with no
+    /// ads SDK, not from a loading screen that asks for none, whatever scene it leads to.
+    /// </summary>
     [Theory]
-    [InlineData(2, 1)]
-    [InlineData(4, 1)]
-    [InlineData(6, 1)]
-    [InlineData(3, 0)]
-    [InlineData(11, 0)]
-    public void The_twenty_percent_line_is_written_once_and_only_for_scenes_two_four_and_six(int target, int lines)
+    [InlineData(false, true, SceneTable.MiniGame, 0)]
+    [InlineData(true, false, SceneTable.MiniGame, 0)]
+    [InlineData(true, false, SceneTable.LogCutting, 0)]
+    [InlineData(true, true, SceneTable.TreeCutting, 1)]
+    public void The_interstitial_shown_line_is_written_only_when_one_is_shown(bool withSdk, bool afterMenu, int target, int lines)
     {
-        var h = new GameHarness();
+        var h = withSdk ? WithAdsRunning() : new GameHarness();
+        if (withSdk) ((FakeAdsSdk)h.World.GetService<IAdsSdk>()!).Interstitials[^1].RaiseLoaded();
+        GameManager.LoadingAfterMainMenu = afterMenu;
         StartLoadingScreen(h, target);
         h.Driver.Seconds(3.4);
-        h.Log.Lines.Count(l => l.Contains("Interstitial")).ShouldBe(lines);
+        h.Log.Count(MobAdsNetwork.InterstitialShownLine).ShouldBe(lines);
     }
 
     [Fact]

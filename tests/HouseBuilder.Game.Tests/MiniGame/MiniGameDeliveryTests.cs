@@ -32,6 +32,32 @@ public class MiniGameDeliveryTests
     }
 
     [Fact]
+    public void While_a_delivered_tool_lands_the_others_are_dimmed_and_take_no_press_and_the_frame_it_lands_they_take_one_again()
+    {
+        var yard = MiniGameYard.OpenReady();
+        var hammer = yard.Tool("hammer");
+        var saw = yard.Tool("saw");
+        Color SawLook() => saw.GetComponent<SpriteRenderer>()!.Color;
+        var own = SawLook();
+
+        yard.Press(hammer).CarryToBasket();
+        yard.Driver.Release();
+        SawLook().ShouldBe(new Color(MiniGameScript.Dimmed.R, MiniGameScript.Dimmed.G, MiniGameScript.Dimmed.B, MiniGameScript.Dimmed.A));
+        hammer.GetComponent<SpriteRenderer>()!.Color.ShouldBe(own);
+
+        // A quick second drag, as a child makes it, is not taken while they look so.
+        yard.Driver.Seconds(0.3);
+        yard.Press(saw);
+        yard.Script.selectedItem.ShouldBeNull();
+        yard.Driver.Release();
+
+        yard.Driver.Until(() => !yard.Script.stop, 1).ShouldBeTrue();
+        SawLook().ShouldBe(own);
+        yard.Press(saw);
+        yard.Script.selectedItem.ShouldBe(saw);
+    }
+
+    [Fact]
     public void A_tool_that_touches_the_basket_is_delivered_with_the_pointer_still_down_and_a_release_then_changes_nothing()
     {
         var yard = MiniGameYard.OpenReady();

@@ -95,6 +95,7 @@ internal static class UiSounds
             double at = 0.02 + i * 0.42;
             double foot = i % 2 == 0 ? 1 : 0.8;
             mix.Add(at, Glide(190, 120, 0.05, 0.004, 0.03), foot);
+            mix.Add(at, Glide(520, 330, 0.05, 0.004, 0.025), 0.4 * foot); // the shoe's knock, which small speakers play
             mix.Add(at + 0.005, NoiseHit(40 + i, 1400, 0.9, 0.006, 0.035), 0.35 * foot);
             mix.Add(at + 0.06, NoiseHit(50 + i, 1100, 0.9, 0.01, 0.03), 0.2 * foot);
         }

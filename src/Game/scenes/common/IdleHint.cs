@@ -14,7 +14,8 @@ namespace HouseBuilder.Game;
 public sealed class IdleHint
 {
     private const int ArrowOrder = 900;
-    private static readonly Vector3 ArrowAbove = new(0f, 0.65f, 0f);
+    /// <summary>From the edge of the object to the arrow's middle.</summary>
+    private const float ArrowGap = 0.65f;
     /// <summary>Drop places closer than this are one place.</summary>
     private const float SamePlace = 0.5f;
 
@@ -29,12 +30,15 @@ public sealed class IdleHint
 
     /// <summary>Whether the scene has said what to touch next, so the idle spell is counting.</summary>
     public bool Waiting => _next != null;
+    /// <summary>What the scene asks for now, whether or not its hint shows yet.</summary>
+    public NextTouch? Asked => _next;
     /// <summary>The object the hint is showing on, or null while none shows.</summary>
     public GameObject? ShownOn { get; private set; }
     /// <summary>Whether the hand and its copy are on the screen now.</summary>
     public bool HandShown => _hand is { Shown: true };
     public GameObject? Hand => _hand?.Hand;
     public GameObject? Copy => _hand?.Copy;
+    /// <summary>The arrow, above its object or beside a button in a column; its picture points along its own down.</summary>
     public GameObject? Arrow => _arrow;
 
     /// <summary>Once a frame, before the pointer is handled.</summary>
@@ -74,13 +78,56 @@ public sealed class IdleHint
             own.SetActive(true);
             _raisedSceneHint = own;
         }
-        if (next.DropAt == null)
-        {
-            var arrow = _arrow ??= MakeArrow();
-            arrow.Position = NextTouch.TopOf(next.Target) + ArrowAbove;
-            arrow.SetActive(true);
-        }
+        if (next.DropAt == null) ShowArrow(next.Target);
         else (_hand ??= new HintHand(_scene)).Take(next.Target);
+    }
+
+    /// <summary>
+    /// The arrow bobs above what to tap. A button in a column of buttons is pointed at from the side that faces
+    /// the middle of the view instead, since above it is its neighbour (or the edge of the view); a joystick's
+    /// knob gets the arrow beside it, pointing the way to push it.
+    /// </summary>
+    private void ShowArrow(GameObject target)
+    {
+        var arrow = _arrow ??= MakeArrow();
+        arrow.SetActive(true);
+        var centre = NextTouch.CentreOf(target);
+        var size = SizeOf(target);
+        if (target.GetComponent<PushWay>() is { Way: var way } && way != Vector2.Zero)
+        {
+            way = Vector2.Normalize(way);
+            // From the knob's edge outwards, over its console: beside a console at the edge of the view there is no room.
+            Point(arrow, centre + new Vector3(way * size / 2f, 0f), way);
+        }
+        else if (InColumnOfButtons(target))
+        {
+            float middle = _scene.World.MainCamera?.GameObject.Position.X ?? 0f;
+            float towardsMiddle = centre.X <= middle ? 1f : -1f;
+            Point(arrow, centre + new Vector3(towardsMiddle * (size.X / 2f + ArrowGap), 0f, 0f), new Vector2(-towardsMiddle, 0f));
+        }
+        else Point(arrow, NextTouch.TopOf(target) + new Vector3(0f, ArrowGap, 0f), -Vector2.UnitY);
+    }
+
+    /// <summary>The arrow's middle at <paramref name="at"/>, its tip turned the given way; its bob turns with it.</summary>
+    private static void Point(GameObject arrow, Vector3 at, Vector2 way)
+    {
+        arrow.Position = at;
+        // The picture points down: (0, -1) turned by the angle is the way.
+        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(way.X, -way.Y));
+    }
+
+    /// <summary>The size of an object's collider or UI widget (a unit when it has none).</summary>
+    private static Vector2 SizeOf(GameObject obj) =>
+        obj.GetComponent<BoxCollider2D>() is { } collider ? new Vector2(collider.Bounds.Size.X, collider.Bounds.Size.Y)
+        : obj.GetComponent<Button>()?.HitArea is { } area ? new Vector2(area.WorldRect.Width, area.WorldRect.Height)
+        : Vector2.One;
+
+    private static bool InColumnOfButtons(GameObject target)
+    {
+        if (target.GetComponent<Button>() == null || target.Parent is not { } parent) return false;
+        foreach (var other in parent.Children)
+            if (other != target && other.GetComponent<Button>() != null) return true;
+        return false;
     }
 
     /// <summary>Takes the hint off the screen; a scene hint it raised goes down again.</summary>
@@ -94,11 +141,13 @@ public sealed class IdleHint
         _raisedSceneHint = null;
     }
 
+    /// <summary>A holder that is placed and turned, and in it the picture that bobs away from its object and back.</summary>
     private GameObject MakeArrow()
     {
-        var arrow = SceneKit.Picture(_scene, "IdleHintArrow", "common/hint-arrow", Vector3.Zero, ArrowOrder);
-        arrow.GetComponent<SpriteRenderer>()!.SortingLayer = SortingLayers.UI;
-        arrow.AddComponent<Animator>().AddState(SceneKit.Bob("IdleHintArrowBob"));
+        var arrow = _scene.Create("IdleHintArrow");
+        var picture = SceneKit.Picture(_scene, "Picture", "common/hint-arrow", Vector3.Zero, ArrowOrder, parent: arrow);
+        picture.GetComponent<SpriteRenderer>()!.SortingLayer = SortingLayers.UI;
+        picture.AddComponent<Animator>().AddState(SceneKit.Bob("IdleHintArrowBob"));
         return arrow;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game;
 
@@ -24,6 +25,13 @@ public abstract class TaskSceneController : Behaviour
     public ParticleSystem? endPS;
     public AudioClip? completeSound;
     public ParticleSystem? completePS;
+
+    /// <summary>The usual pair: a chime for each finished step and the fanfare at the task's end.</summary>
+    public void UseTaskSounds()
+    {
+        completeSound = GameSounds.Clip("step-complete");
+        endSound = GameSounds.Clip("task-end");
+    }
 
     /// <summary>Where arrivals and put-backs are told, for their squash, puff and wobble; the overlay sets it.</summary>
     public LandingFeedback? landing;

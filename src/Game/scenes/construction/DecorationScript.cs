@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -25,7 +27,7 @@ public sealed class DecorationScript : TaskSceneController
     /// <summary>Where an open item panel stands: at the right edge, level with the category bar.</summary>
     public static readonly Vector3 PanelOpenPlace = new(4.06f, SideBarPlace.Y, 0f);
     /// <summary>Where the open panel goes when category i is pressed, by the pressed category.</summary>
-    public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
+    public static readonly ImmutableArray<float> ClosingX = [5.94f, 5.65f, 5.94f, 5.65f, 5.65f];
     public const float PanelMoveSeconds = 1f;
 
     // ---- Decoration choices: kept by the running world for the whole run, read by the final scene; -1 means none ----
@@ -146,8 +148,15 @@ public sealed class DecorationScript : TaskSceneController
 
         foreach (var item in ItemButtons(index)) SetPressable(item, false);
         var open = scrollViewList[index];
-        open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds).OnComplete(() =>
-            panel.MoveTo(PanelOpenPlace, PanelMoveSeconds).OnComplete(() => PanelOpened(i)));
+        StartRoutine(SwapPanels(open, panel, i));
+    }
+
+    /// <summary>The open panel slides out, then the panel of category i slides in.</summary>
+    private IEnumerator SwapPanels(GameObject open, GameObject panel, int i)
+    {
+        yield return open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds);
+        yield return panel.MoveTo(PanelOpenPlace, PanelMoveSeconds);
+        PanelOpened(i);
     }
 
     /// <summary>The panel of category i is in: the other categories and this panel's items can be pressed.</summary>
@@ -230,19 +239,28 @@ public sealed class DecorationScript : TaskSceneController
         {
             if (selectedItem != null) return null;
             if (!stop && dragObjects.FirstOrDefault(o => o.ActiveInHierarchy) is { } loose)
-                return Game.NextTouch.Drag(loose, loose.Name == PlantName ? FreeSpot(plants, plantNum) : FreeSpot(lanterns, lanternNum));
+                return Game.NextTouch.Drag(loose, loose.Name == PlantName ? FreeSpot(loose, plants, plantNum) : FreeSpot(loose, lanterns, lanternNum));
             for (int c = 0; c < barButtons.Count && c < pressed.Count; c++)
                 if (!pressed[c] && IsPressable(barButtons[c])) return new NextTouch(barButtons[c]);
             return buttonPressed && ItemButtons(index).FirstOrDefault(IsPressable) is { } item ? new NextTouch(item) : null;
         }
     }
 
-    /// <summary>The first spot nothing was placed on, or the first spot when all are decorated.</summary>
-    private static GameObject? FreeSpot(List<GameObject> spots, List<int> choices)
+    /// <summary>
+    /// The free spot nearest the loose object, or the nearest spot when all are decorated: the hand carries it
+    /// there in a straight line, which only that spot takes.
+    /// </summary>
+    private static GameObject? FreeSpot(GameObject loose, List<GameObject> spots, List<int> choices)
     {
-        for (int i = 0; i < spots.Count && i < choices.Count; i++)
-            if (choices[i] < 0) return spots[i];
-        return Head(spots);
+        GameObject? free = null, any = null;
+        float freeDistance = float.MaxValue, anyDistance = float.MaxValue;
+        for (int i = 0; i < spots.Count; i++)
+        {
+            float distance = Vector3.Distance(spots[i].Position, loose.Position);
+            if (distance < anyDistance) (any, anyDistance) = (spots[i], distance);
+            if (i < choices.Count && choices[i] < 0 && distance < freeDistance) (free, freeDistance) = (spots[i], distance);
+        }
+        return free ?? any;
     }
 
     private static bool IsPressable(GameObject obj) => obj.GetComponent<Button>() is { Interactable: true };
@@ -260,39 +278,62 @@ public sealed class DecorationScript : TaskSceneController
         else if (hit.Name == LanternName) SetActiveAll(lanternIndicators, true);
     }
 
+    /// <summary>The loose object follows the finger; no spot takes it while it is held, so passing over one on the way to another changes nothing.</summary>
     public override void OnTouchMoved()
+    {
+        if (selectedItem == null) return;
+        FollowPointer();
+        lastPosition = selectedItem.Position;
+    }
+
+    /// <summary>Let go on a spot, the spot takes it; anywhere else it goes back to where it was picked.</summary>
+    public override void OnTouchEnded()
     {
         var held = selectedItem;
         if (held == null) return;
-        FollowPointer();
-
-        if (HeldHasMoved)
+        if (held.Name == PlantName && SpotUnderFinger(plants, plantNum) is var p and >= 0)
         {
-            if (held.Name == PlantName && FirstTouched(held, plants) is var p and >= 0)
-            {
-                Place(held, plants[p], plantIndicators);
-                plantNum[p] = plantId;
-                return;
-            }
-            if (held.Name == LanternName && FirstTouched(held, lanterns) is var l and >= 0)
-            {
-                Place(held, lanterns[l], lanternIndicators);
-                lanternNum[l] = lanternId;
-                return;
-            }
+            Place(held, plants[p], plantIndicators);
+            plantNum[p] = plantId;
+            return;
         }
-        lastPosition = held.Position;
-    }
-
-    public override void OnTouchEnded()
-    {
-        if (selectedItem == null) return;
-        ReleaseHeld(held =>
+        if (held.Name == LanternName && SpotUnderFinger(lanterns, lanternNum) is var l and >= 0)
+        {
+            Place(held, lanterns[l], lanternIndicators);
+            lanternNum[l] = lanternId;
+            return;
+        }
+        ReleaseHeld(back =>
         {
             SetActiveAll(plantIndicators, false);
             SetActiveAll(lanternIndicators, false);
-            SetIdle(held, true);
+            SetIdle(back, true);
         });
+    }
+
+    /// <summary>How far beyond a spot's edge the finger still counts as on it: the gaps between spots belong to them.</summary>
+    public const float FingerReach = 0.3f;
+
+    /// <summary>
+    /// The spot the child chose: of the spots whose area, a finger's reach beyond its edge, holds the finger, the
+    /// nearest free one, else the nearest; -1 for none.
+    /// </summary>
+    private int SpotUnderFinger(List<GameObject> spots, List<int> choices)
+    {
+        int free = -1, any = -1;
+        float freeDistance = float.MaxValue, anyDistance = float.MaxValue;
+        var finger = new Vector2(location.X, location.Y);
+        for (int i = 0; i < spots.Count; i++)
+        {
+            if (spots[i].GetComponent<BoxCollider2D>() is not { } area) continue;
+            var bounds = area.Bounds;
+            var edge = Vector3.Clamp(location, bounds.Min, bounds.Max);
+            if (Vector2.Distance(finger, new Vector2(edge.X, edge.Y)) > FingerReach) continue;
+            float distance = Vector2.Distance(finger, new Vector2(bounds.Center.X, bounds.Center.Y));
+            if (distance < anyDistance) (any, anyDistance) = (i, distance);
+            if (i < choices.Count && choices[i] < 0 && distance < freeDistance) (free, freeDistance) = (i, distance);
+        }
+        return free >= 0 ? free : any;
     }
 
     /// <summary>

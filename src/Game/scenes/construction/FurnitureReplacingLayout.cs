@@ -86,7 +86,7 @@ public static class FurnitureReplacingLayout
 
         script.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle", "step-complete"));
         script.effectPS.AddRange(FurnitureEffects.PlacingBursts(scene));
-        script.endSound = GameSounds.Clip("task-end");
+        script.UseTaskSounds();
         // Built while the camera is at the origin, so world places are places on screen.
         script.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), parent: camera);
         script.endPS.SortingLayer = SortingLayers.Drag;

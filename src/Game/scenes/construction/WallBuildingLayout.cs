@@ -34,8 +34,7 @@ public static class WallBuildingLayout
         controller.barButtonsR.AddRange(bar.Buttons);
 
         controller.hammerSound = GameSounds.Clip("hammer-hit");
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.hitEffect = WallBuildingEffects.HitStars(scene);
         controller.completePS = WallBuildingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, WallBuildingWall.FrameCentre, 45, spreadWidth: 5f);

@@ -83,8 +83,7 @@ public static class ClearingLocationLayout
         ClearingLocationSweepCue.Build(scene, controller, SickleOrder + 1);
 
         controller.sickleSound = GameSounds.Clip("sickle-loop");
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.completePS = ClearingLocationEffects.Leaves(scene);
         scene.Create("BurstStyle").AddComponent<ClearingLocationBurstStyle>().controller = controller;
         controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f));

@@ -70,8 +70,7 @@ public static class MiniGameLayout
         controller.tools = tools;
         controller.basket = basket;
         controller.basketItemsPoints = points;
-        controller.endSound = GameSounds.Clip("task-end");
-        controller.completeSound = GameSounds.Clip("step-complete");
+        controller.UseTaskSounds();
         controller.completePS = MiniGameEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, new Vector3(0.5f, 0f, 0f), BasketFrontOrder + 6);
         controller.indicator = BasketHint(scene, basket);

@@ -135,20 +135,24 @@ public sealed class MiniGameScript : TaskSceneController
     private void Deliver(GameObject tool)
     {
         BeginDrop();
+        DimWaitingTools(tool);
         indicator?.SetActive(false);
         if (tool.Parent != null) tool.DetachFromParent();
 
-        var b = basket!.Position;
-        tool.MoveTo(new Vector3(b.X, b.Y + AboveBasket, 0f), DeliveryMoveSeconds).OnComplete(() =>
-        {
-            tool.SetSortingLayerDeep(SortingLayers.Default);
-            if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
-            highestSortingOrder++;
+        StartRoutine(IntoTheBasket(tool, basket!.Position));
+    }
 
-            var point = basketItemsPoints[index];
-            tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
-            tool.MoveTo(point.Position, DeliveryMoveSeconds).OnComplete(Landed);
-        });
+    private IEnumerator IntoTheBasket(GameObject tool, Vector3 basketAt)
+    {
+        yield return tool.MoveTo(new Vector3(basketAt.X, basketAt.Y + AboveBasket, 0f), DeliveryMoveSeconds);
+        tool.SetSortingLayerDeep(SortingLayers.Default);
+        if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
+        highestSortingOrder++;
+
+        var point = basketItemsPoints[index];
+        tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
+        yield return tool.MoveTo(point.Position, DeliveryMoveSeconds);
+        Landed();
     }
 
     private void Landed()
@@ -170,7 +174,37 @@ public sealed class MiniGameScript : TaskSceneController
             scrollImage?.SetActive(false);
             FinishTask();
         }
-        else stop = false;
+        else
+        {
+            UndimWaitingTools();
+            stop = false;
+        }
+    }
+
+    /// <summary>How the tools look while a delivery holds input: greyed and a little faded, so a press that is not taken is no surprise.</summary>
+    public static readonly Color Dimmed = new(0.55f, 0.55f, 0.55f, 0.8f);
+
+    private readonly List<(SpriteRenderer Sprite, Color Own)> _dimmed = new();
+
+    /// <summary>The tools still lying about take no press until the delivered one has landed: they say so by their look.</summary>
+    private void DimWaitingTools(GameObject delivered)
+    {
+        foreach (var tool in tools)
+        {
+            if (tool == delivered) continue;
+            foreach (var sprite in tool.GetComponentsInChildren<SpriteRenderer>())
+            {
+                _dimmed.Add((sprite, sprite.Color));
+                var own = sprite.Color.Clamped();
+                sprite.Color = new Color(own.R * Dimmed.R, own.G * Dimmed.G, own.B * Dimmed.B, own.A * Dimmed.A);
+            }
+        }
+    }
+
+    private void UndimWaitingTools()
+    {
+        foreach (var (sprite, own) in _dimmed) sprite.Color = own;
+        _dimmed.Clear();
     }
 
     private void SetScrolling(bool on)

@@ -57,8 +57,7 @@ public static class TreeCuttingLayout
         controller.chainsawSound = GameSounds.Clip("chainsaw-loop");
         controller.cutterSound = GameSounds.Clip("scissor-loop");
         controller.treeFallingSound = GameSounds.Clip("tree-fall-loop");
-        controller.endSound = GameSounds.Clip("task-end");
-        controller.completeSound = GameSounds.Clip("step-complete");
+        controller.UseTaskSounds();
         controller.woodPS = TreeCuttingEffects.Sawdust(scene);
         controller.completePS = TreeCuttingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, Vector3.Zero, 72);

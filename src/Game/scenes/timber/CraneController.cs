@@ -120,8 +120,8 @@ public abstract class CraneController : TaskSceneController
         int at = 0;
         Append(location.Y, ref at);
         Append(y, ref at);
-        Append(y + 0.3, ref at);
-        Append(y - 0.3, ref at);
+        Append(y + VerticalHalfWidth, ref at);
+        Append(y - VerticalHalfWidth, ref at);
         World.Log.Write(_diagnostic.AsSpan(0, at - 1));
     }
 
@@ -187,12 +187,15 @@ public abstract class CraneController : TaskSceneController
         CraneStep(drive.Target);
     }
 
-    /// <summary>Starts the loop once, then moves the crane from <see cref="position"/> towards the target, never past it.</summary>
+    /// <summary>
+    /// Starts the loop once, then moves the crane from <see cref="position"/> towards the target, never past it.
+    /// A crane that has left the view still answers its knobs, but silently: nothing the child can see moves.
+    /// </summary>
     private void CraneStep(Vector3 target)
     {
         if (!doOnce)
         {
-            Sound?.PlayLoop(craneSound);
+            if (crane!.ActiveInHierarchy) Sound?.PlayLoop(craneSound);
             doOnce = true;
         }
         crane!.Position = VectorMath.MoveTowards(position, target, speed * Time.DeltaTime);
@@ -246,10 +249,27 @@ public abstract class CraneController : TaskSceneController
     protected NextTouch? KnobTowards(GameObject? goal, GameObject? sceneHint)
     {
         if (goal == null || hook == null) return null;
-        bool over = MathF.Abs(Game.NextTouch.CentreOf(goal).X - hook.Position.X) <= HintLineUp;
+        var towards = Game.NextTouch.CentreOf(goal) - hook.Position;
+        bool over = MathF.Abs(towards.X) <= HintLineUp;
         var knob = over ? leftBall : rightBall;
-        return knob == null ? null : new NextTouch(knob, SceneHint: sceneHint);
+        if (knob == null) return null;
+        SetPushWay(over ? new Vector2(0f, Sign(towards.Y)) : new Vector2(Sign(towards.X), 0f), knob);
+        return new NextTouch(knob, SceneHint: sceneHint);
     }
+
+    /// <summary>The way to push the knob asked for; the other knob is not asked for.</summary>
+    private void SetPushWay(Vector2 way, GameObject asked)
+    {
+        SetPushWay(leftBall, asked == leftBall ? way : Vector2.Zero);
+        SetPushWay(rightBall, asked == rightBall ? way : Vector2.Zero);
+    }
+
+    private static void SetPushWay(GameObject? knob, Vector2 way)
+    {
+        if (knob?.GetComponent<PushWay>() is { } push) push.Way = way;
+    }
+
+    private static float Sign(float value) => value < 0f ? -1f : 1f;
 
     /// <summary>The crane's work is done: all of it drives out of view; the scene hides it when it likes.</summary>
     protected Tween? CraneLeaves(float seconds) => crane?.GetComponent<CraneRig>()?.DriveAway(seconds);

@@ -72,7 +72,7 @@ public static class DeliveryLayout
         camera.Position = new Vector3(TruckStartX - DeliveryScript.CameraLead, 0f, -10f);
 
         controller.CarEngineSound = GameSounds.Clip("car-engine-loop");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.speed = Speed;
         controller.minX = MinX;
     }

@@ -19,8 +19,18 @@ public sealed class HouseBuildingScene : CraneController
     private static readonly Vector3 LeftConsolePlace = new(-3.41f, -2.4f, 0f);
     private static readonly Vector3 RightConsoleAway = new(3.32f, -4.1f, 0f);
     private static readonly Vector3 LeftConsoleAway = new(-3.41f, -4.1f, 0f);
+    /// <summary>The first part, the crane and the consoles each take this long to come in.</summary>
+    private const float ArrivalSeconds = 2f;
+    /// <summary>A later part takes this long to come to the pick-up point.</summary>
+    private const float NextPartSeconds = 1f;
+    /// <summary>The crane goes back to its place, then up and away, each in this long.</summary>
+    private const float CraneBackSeconds = 1f;
     /// <summary>The right console goes down in this long; the whole crane drives out of view beside it.</summary>
     private const float RightConsoleLeaveSeconds = 2f;
+    private const float LeftConsoleLeaveSeconds = 1f;
+    /// <summary>Each window or door fades in this long, and the next one follows after a pause as long.</summary>
+    private const float FadeInSeconds = 0.5f;
+    private const float FadePauseSeconds = 0.5f;
 
     /// <summary>The house parts for the crane, in order; the first waits at the pick-up point.</summary>
     public List<GameObject> items = new();
@@ -38,6 +48,8 @@ public sealed class HouseBuildingScene : CraneController
     /// <summary>The window or door being faded in, then the list position of the held one.</summary>
     public int index;
     public bool putWindows;
+    /// <summary>The held window's place as it looked before it began to glow.</summary>
+    private Color _placeAtRest;
 
     protected override void SceneStart()
     {
@@ -48,16 +60,20 @@ public sealed class HouseBuildingScene : CraneController
         putWindows = false;
         index = 0;
         if (items.Count == 0) return;
-        items[0].MoveTo(PickUpPoint, 2f).OnComplete(() =>
-            crane?.MoveTo(CraneHome, 2f).OnComplete(() =>
-            {
-                controllerBase?.MoveTo(RightConsolePlace, 2f);
-                controllerBase1?.MoveTo(LeftConsolePlace, 2f).OnComplete(() =>
-                {
-                    ControlsReady();
-                    stop = false;
-                });
-            }));
+        StartRoutine(Arrival());
+    }
+
+    /// <summary>The first part comes to the pick-up point, then the crane to its place, then the consoles; then the knobs work.</summary>
+    private IEnumerator Arrival()
+    {
+        yield return items[0].MoveTo(PickUpPoint, ArrivalSeconds);
+        if (crane == null) yield break;
+        yield return crane.MoveTo(CraneHome, ArrivalSeconds);
+        controllerBase?.MoveTo(RightConsolePlace, ArrivalSeconds);
+        if (controllerBase1 == null) yield break;
+        yield return controllerBase1.MoveTo(LeftConsolePlace, ArrivalSeconds);
+        ControlsReady();
+        stop = false;
     }
 
     /// <summary>The hook works before the pointer is polled in this scene.</summary>
@@ -79,7 +95,7 @@ public sealed class HouseBuildingScene : CraneController
         if (items.Count > 0)
         {
             occupied = false;
-            items[0].MoveTo(PickUpPoint, 1f);
+            items[0].MoveTo(PickUpPoint, NextPartSeconds);
             return;
         }
         EndCranePhase();
@@ -93,14 +109,19 @@ public sealed class HouseBuildingScene : CraneController
         woodenFrame?.SetActive(false);
         outline?.SetActive(false);
         Sound?.StopLoop();
-        var leaving = crane;
-        leaving?.MoveTo(CraneHome, 1f).OnComplete(() =>
-            leaving.MoveTo(CraneAway, 1f).OnComplete(() =>
-            {
-                CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
-                controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds);
-                controllerBase1?.MoveTo(LeftConsoleAway, 1f).OnComplete(BeginFadeIn);
-            }));
+        if (crane != null) StartRoutine(CraneAndConsolesGo(crane));
+    }
+
+    /// <summary>The crane back to its place and up out of view, the consoles down; then the windows and doors appear.</summary>
+    private IEnumerator CraneAndConsolesGo(GameObject leaving)
+    {
+        yield return leaving.MoveTo(CraneHome, CraneBackSeconds);
+        yield return leaving.MoveTo(CraneAway, CraneBackSeconds);
+        CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
+        controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds);
+        if (controllerBase1 == null) yield break;
+        yield return controllerBase1.MoveTo(LeftConsoleAway, LeftConsoleLeaveSeconds);
+        BeginFadeIn();
     }
 
     private void BeginFadeIn()
@@ -113,13 +134,13 @@ public sealed class HouseBuildingScene : CraneController
     private void FadeInCurrent()
     {
         if (index >= windowsAndDoors.Count) return;
-        windowsAndDoors[index].GetComponent<SpriteRenderer>()?.FadeTo(1f, 0.5f).OnComplete(() => StartRoutine(nextSprite()));
+        windowsAndDoors[index].GetComponent<SpriteRenderer>()?.FadeTo(1f, FadeInSeconds).OnComplete(() => StartRoutine(nextSprite()));
     }
 
     /// <summary>The fade-in routine: after each fade a short wait, then the next one, then the window phase.</summary>
     private IEnumerator nextSprite()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(FadePauseSeconds);
         index += 1;
         if (index < windowsAndDoors.Count)
         {
@@ -167,6 +188,7 @@ public sealed class HouseBuildingScene : CraneController
         }
         if (i < windowsAndDoorsR.Count)
         {
+            _placeAtRest = windowsAndDoorsR[i].GetComponent<SpriteRenderer>()?.Color ?? Color.White;
             windowsAndDoorsR[i].SetActive(true);
             SetIdle(windowsAndDoorsR[i], true);
         }
@@ -206,7 +228,10 @@ public sealed class HouseBuildingScene : CraneController
         FinishTask();
     }
 
-    /// <summary>A window or door dropped anywhere but on its place goes back, and its place is hidden again.</summary>
+    /// <summary>
+    /// A window or door dropped anywhere but on its place goes back; its place stops glowing but keeps its
+    /// outline, which shows where it goes until it is in.
+    /// </summary>
     public override void OnTouchEnded()
     {
         if (selectedItem == null) return;
@@ -215,8 +240,7 @@ public sealed class HouseBuildingScene : CraneController
             if (!windowsAndDoors.Contains(held)) return;
             foreach (var w in windowsAndDoors) SetIdle(w, true);
             if (index >= windowsAndDoorsR.Count) return;
-            windowsAndDoorsR[index].SetActive(false);
-            SetIdle(windowsAndDoorsR[index], false);
+            StopHint(windowsAndDoorsR[index], _placeAtRest);
         });
     }
 }

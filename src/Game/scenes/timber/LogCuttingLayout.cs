@@ -79,8 +79,7 @@ public static class LogCuttingLayout
         controller.clawSound = GameSounds.Clip("claw-loop");
         controller.cuttingSound = GameSounds.Clip("saw-cut-loop");
         controller.plankDropSound = GameSounds.Clip("plank-drop");
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.woodPS = LogCuttingEffects.Sawdust(scene, new Vector3(DiscAt.X + 0.15f, CutLogStart.Y + 0.4f, 0f));
         controller.completePS = LogCuttingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), 60);

@@ -15,6 +15,11 @@ public sealed class LogCuttingScript : TaskSceneController
 {
     public static readonly Vector3 PickUpSpot = new(2.78f, -2.82f, 0f);
     public static readonly Vector3 StackSpot = new(-2.52f, 3.78f, 0f);
+    /// <summary>A pause before a log comes in (the first, and each after a cut), and the log's way to the claw.</summary>
+    private const float LogPauseSeconds = 1f;
+    private const float LogInSeconds = 1f;
+    /// <summary>A cut plank flies to the stack in this long.</summary>
+    private const float PlankToStackSeconds = 1f;
 
     /// <summary>The rate-us pop-up is open: the first log waits for it.</summary>
     public static bool isRateUsActive => RateUsScript.IsRateUsActive;
@@ -69,9 +74,9 @@ public sealed class LogCuttingScript : TaskSceneController
 
     private IEnumerator Appear()
     {
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(LogPauseSeconds);
         if (logs.Count == 0) yield break;
-        logs[0].MoveTo(PickUpSpot, 1f).OnComplete(OpenClaw);
+        logs[0].MoveTo(PickUpSpot, LogInSeconds).OnComplete(OpenClaw);
     }
 
     /// <summary>The claw, then the cut log pushed left through the saw.</summary>
@@ -234,23 +239,19 @@ public sealed class LogCuttingScript : TaskSceneController
 
     private IEnumerator nextLog()
     {
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(LogPauseSeconds);
         if (planks.Count == 0) yield break;
         var plank = planks[0];
-        plank.MoveTo(StackSpot, 1f).OnComplete(() =>
+        yield return plank.MoveTo(StackSpot, PlankToStackSeconds);
+        Sound?.PlayEffect(plankDropSound);
+        if (logs.Count == 0)
         {
-            Sound?.PlayEffect(plankDropSound);
-            if (logs.Count == 0)
-            {
-                FinishTask();
-                return;
-            }
-            logs[0].MoveTo(PickUpSpot, 1f).OnComplete(() =>
-            {
-                planks.Remove(plank);
-                OpenClaw();
-            });
-        });
+            FinishTask();
+            yield break;
+        }
+        yield return logs[0].MoveTo(PickUpSpot, LogInSeconds);
+        planks.Remove(plank);
+        OpenClaw();
     }
 
     /// <summary>A log has arrived: the claw can be tapped.</summary>
