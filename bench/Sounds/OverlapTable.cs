@@ -33,6 +33,7 @@ public static class OverlapTable
     public static void Run(TextWriter output)
     {
         var clips = SoundLibrary.Names.AsParallel().ToDictionary(name => name, SoundLibrary.Render);
+        var stored = clips.ToDictionary(pair => pair.Key, pair => Pcm.ToSamples16(pair.Value));
         output.WriteLine("| overlap | plain sum: peak dBFS | bus: true peak dBTP | bus: loudness LUFS |");
         output.WriteLine("|---|---:|---:|---:|");
         var mixing = new Stopwatch();
@@ -40,7 +41,7 @@ public static class OverlapTable
         {
             float[] plain = PlainSum(cues, clips);
             mixing.Start();
-            float[] bus = ThroughBus(cues, clips);
+            float[] bus = ThroughBus(cues, stored);
             mixing.Stop();
             output.WriteLine($"| {name} | {20 * Math.Log10(Master.Peak(plain)):F1} | {Loudness.TruePeakDb(bus, loop: false):F1} | " +
                 $"{Loudness.Integrated(bus, loop: false):F1} |");
@@ -63,7 +64,7 @@ public static class OverlapTable
         return sum;
     }
 
-    private static float[] ThroughBus(Cue[] cues, Dictionary<string, float[]> clips)
+    private static float[] ThroughBus(Cue[] cues, Dictionary<string, short[]> clips)
     {
         var bus = new MixBus();
         var mixed = new float[(int)(Seconds * MixBus.SampleRate) / Block * Block];

@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Sounds = new SoundBank(log.Warn);
-        Audio = new EngineAudio(Sounds, log.Warn);
+        Audio = new EngineAudio(Sounds, log.Warn, FamilyOf);
         Input = new WindowInput(Keys);
         World = GameSetup.CreateWorld(new WorldServices
         {
@@ -39,6 +39,11 @@ public sealed class GameSession : IDisposable
             Input = Input,
             RandomSeed = Environment.TickCount,
         }, new LanguageSources(options.Language, SystemLanguage.Locale()));
+        // One-button play scans over the window's pointer; with the setting off the pointer goes straight through.
+        Switches = new HostSwitches(Keys);
+        SwitchScanner.Install(World, Switches);
+        if (options.Player.OneSwitch)
+            OneButtonSettings.Of(World).OnForThisRun = true;
         // Chosen ads stand in front of the game's pointer and are there before the first scene asks for them.
         if (options.AdsSdk == AdsSdkChoice.Simulated)
             Ads = DesktopAds.Attach(World);
@@ -56,6 +61,9 @@ public sealed class GameSession : IDisposable
     public KeyEvents Keys { get; } = new();
 
     public WindowInput Input { get; }
+
+    /// <summary>The keyboard's and the gamepad's switches for one-button play.</summary>
+    public HostSwitches Switches { get; }
 
     /// <summary>The pictures of the scene the game asks for (the final scene's house), taken by the window.</summary>
     public ScenePictures Pictures { get; } = new();
@@ -83,6 +91,12 @@ public sealed class GameSession : IDisposable
     public static ArtFile ArtFileOf(string key) => new(key, GameArt.FileOf(key), GameArt.DrawnScaleOf(key));
 
     public string FileOfKey(string key) => key == HostTestScene.SpriteKey ? HostTestScene.SpriteFile : GameArt.FileOf(key);
+
+    /// <summary>The family a sound ducks (its kind), for the kinds that come in runs; none for the rest.</summary>
+    public static string? FamilyOf(string clipName) =>
+        SoundLibrary.Names.Contains(clipName) && SoundLevels.DucksItsKind(SoundLibrary.KindOf(clipName))
+            ? SoundLibrary.KindOf(clipName).ToString()
+            : null;
 
     /// <summary>Every sound of the game, to render ahead of its first play.</summary>
     public static IEnumerable<AudioClip> AllSounds => SoundLibrary.Names.Select(GameSounds.Clip);

@@ -219,6 +219,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 MouseState mouse = WindowPointer.Over(Mouse.GetState());
                 _control?.SawPointer(mouse, _framesDrawn + 1);
                 _session.Input.Poll(mouse, TouchPanel.GetState());
+                _session.Switches.Poll();
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();

@@ -39,6 +39,9 @@ public static class HostProcess
         return underXvfb ? RunUnderXvfb(command, environment) : Start(command, environment);
     }
 
+    /// <summary>Runs any command (a released program, say) as it is, with no X server.</summary>
+    public static Result RunCommand(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null) => Start([.. command], environment);
+
     /// <summary>Runs any command (a script that drives the game, say) with its own X server.</summary>
     public static Result RunUnderXvfb(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null)
     {

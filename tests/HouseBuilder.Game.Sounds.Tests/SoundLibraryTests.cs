@@ -7,7 +7,7 @@ public class SoundLibraryTests
     private static readonly string[] Expected =
     [
         "click", "pop", "land", "wobble", "step-complete", "task-end", "sparkle", "break-chime",
-        "cheer-1", "cheer-2", "cheer-3", "cheer-4", "celebrate-1", "celebrate-2", "celebrate-3", "steps", "exit-click",
+        "cheer-1", "cheer-2", "cheer-3", "cheer-4", "celebrate-1", "celebrate-2", "celebrate-3", "steps", "exit-click", "switch-tick",
         "sickle-loop", "chainsaw-loop", "scissor-loop", "tree-fall-loop", "crane-loop", "truck-reverse-loop",
         "truck-loop", "car-engine-loop", "claw-loop", "saw-loop", "saw-cut-loop", "ball-roll-loop", "fire-loop",
         "bird", "frog", "hammer-hit", "plank-drop",

@@ -45,7 +45,6 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
-            TryTerminal(() => Console.Error.Flush());
         }
     }
 

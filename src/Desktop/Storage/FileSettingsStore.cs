@@ -152,7 +152,7 @@ public sealed class FileSettingsStore : ISettingsStore
             if (saved.Count < merged.Count && !_dropLogged)
             {
                 _dropLogged = true;
-                _log.Warn($"Settings file {Shown} would grow past {MaxFileBytes / 1024} KiB: {merged.Count - saved.Count} settings the game does not use were left out of it.");
+                _log.Warn($"Settings file {Shown} would grow past {MaxFileBytes / 1024} KiB: keys the game does not use were left out of it ({merged.Count - saved.Count}).");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

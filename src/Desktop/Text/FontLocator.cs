@@ -22,8 +22,8 @@ public static class FontLocator
     private static readonly string[] FontExtensions = [".ttf", ".otf"];
     private static readonly string[] StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
 
-    /// <summary>Where a release build keeps the font it ships, beside the game's assemblies.</summary>
-    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    /// <summary>Where a release build keeps the font it ships, among the game's installed files.</summary>
+    public static string BundledFolder => Path.Combine(Game.Assets.InstalledFiles.Root, "fonts");
 
     /// <summary>The best font file for the game, or null when there is none.</summary>
     public static string? Find()

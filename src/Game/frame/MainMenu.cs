@@ -38,7 +38,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
-        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneKit.UseGameView(World);
 
         if (bgMusic != null && !bgMusic.IsDestroyed) bgMusic.Destroy();
         bgMusic = bgMusicInstance;

@@ -6,8 +6,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// A grown-ups-only check in front of every link that leaves the game and of everything a grown-up decides:
-/// tap the numbers named in words, in their order, on a keypad of ten digits, and hold the last one down
-/// for <see cref="holdSeconds"/>. A wrong key ends the check and rests it (<see cref="GateRest"/>): no lock
+/// tap the numbers named in words, in their order, on a keypad of ten digits (or type them), and hold the
+/// last one down for <see cref="holdSeconds"/>, on the screen or on the keyboard. A wrong key ends the check and rests it (<see cref="GateRest"/>): no lock
 /// opens it again until the rest is over. A tap beside the panel, the close button and the back key end it
 /// with no answer and no rest. Only key hits count, so a child tapping at random rarely gets far, and the
 /// rests keep the tries few.
@@ -39,6 +39,7 @@ public sealed class ParentalGate : Behaviour
     private readonly List<int> code = new();
     private int entered;
     private double held;
+    private int digitKeyHeld = -1;
     private Action? passed;
 
     public bool IsOpen => gatePanel != null && gatePanel.ActiveSelf;
@@ -99,6 +100,9 @@ public sealed class ParentalGate : Behaviour
 
     public void Dismiss() => Close();
 
+    /// <summary>A digit key is down in this frame (the keyboard's way to hold the last number); taken up by this frame's update.</summary>
+    public void DigitKeyHeld(int digit) => digitKeyHeld = digit;
+
     /// <summary>The number to enter next on the open check, for the built-in player, which helps a grown-up through it.</summary>
     public int NextDigit => code[entered];
 
@@ -123,7 +127,9 @@ public sealed class ParentalGate : Behaviour
     private void FollowTheHold()
     {
         var key = OnLastNumber ? keys[code[entered]] : null;
-        if (key == null || !FingerOn(key))
+        bool keyHeld = digitKeyHeld >= 0 && OnLastNumber && digitKeyHeld == code[entered];
+        digitKeyHeld = -1;
+        if (key == null || !(keyHeld || FingerOn(key)))
         {
             held = 0f;
             holdRing?.SetActive(false);

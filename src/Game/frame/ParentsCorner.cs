@@ -16,6 +16,10 @@ public sealed class ParentsCorner : Behaviour
     public GameObject? mainPage;
     public GameObject? privacyPage;
     public GameObject? languagePage;
+    public GameObject? oneButtonPage;
+    public CornerSwitch? oneButtonSwitch;
+    public List<Image> scanKeys = new();
+    public List<Text> scanCaptions = new();
     public ParentalGate? parentalGate;
     public UIEffectAndAdsScript? overlay;
     public GameObject? exitPopUp;
@@ -130,6 +134,23 @@ public sealed class ParentsCorner : Behaviour
 
     public void LanguagePressed() => ShowPageWithClick(languagePage);
 
+    public void OneButtonPagePressed() => ShowPageWithClick(oneButtonPage);
+
+    public void OneButtonPressed()
+    {
+        var oneButton = OneButtonSettings.Of(World);
+        oneButton.On = !oneButton.On;
+        ShowChoices();
+        Click();
+    }
+
+    public void ScanTimePressed(int milliseconds)
+    {
+        OneButtonSettings.Of(World).ScanTime = milliseconds;
+        ShowChoices();
+        Click();
+    }
+
     /// <summary>The back button of the privacy and language pages.</summary>
     public void ShowMainPage() => ShowPageWithClick(mainPage);
 
@@ -150,7 +171,7 @@ public sealed class ParentsCorner : Behaviour
     private void ShowPage(GameObject? page)
     {
         Say("");
-        foreach (var each in new[] { mainPage, privacyPage, languagePage })
+        foreach (var each in new[] { mainPage, privacyPage, languagePage, oneButtonPage })
             each?.SetActive(each == page);
     }
 
@@ -202,7 +223,25 @@ public sealed class ParentsCorner : Behaviour
         var spoken = GameLanguage.Of(World).Current;
         foreach (var key in languageKeys)
             key.Show(key.language == spoken, chosenPill, plainPill);
+        ShowOneButton(spoken);
     }
+
+    private void ShowOneButton(Language spoken)
+    {
+        var oneButton = OneButtonSettings.Of(World);
+        oneButtonSwitch?.Show(oneButton.On);
+        for (int i = 0; i < scanKeys.Count && i < OneButtonSettings.ScanTimes.Count; i++)
+        {
+            int milliseconds = OneButtonSettings.ScanTimes[i];
+            scanKeys[i].Sprite = milliseconds == oneButton.ScanTime ? chosenKey : plainKey;
+            if (i < scanCaptions.Count)
+                scanCaptions[i].Value = ScanTimeText(spoken, milliseconds);
+        }
+    }
+
+    /// <summary>A scan time's key, "1.5 s", as <paramref name="language"/> writes it.</summary>
+    public static string ScanTimeText(Language language, int milliseconds) =>
+        string.Format(language.Culture, TextTable.Get(language, TextKey.ScanSeconds), milliseconds / 1000.0);
 }
 
 /// <summary>An on/off switch of the corner: its picture and its word follow the state it shows.</summary>

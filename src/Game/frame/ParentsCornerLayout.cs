@@ -34,9 +34,13 @@ public static class ParentsCornerLayout
     private static readonly Vector2 EntrySize = new(3.9f, MinControl);
     private const float EntriesTop = 1.75f;
     private const float EntriesBottom = -3.65f;
-    // Beside the close button, level with the title; named in the language now spoken.
-    private const float LanguagePillX = 3.1f;
-    private const float LanguagePillWidth = 3.4f;
+    // The heading, left to right: the badge, the title, the language (named in the language now spoken),
+    // the entry to one-button play and the close button.
+    private const float TitleCentreX = -2.15f;
+    private const float TitleWidth = 5.4f;
+    private const float LanguagePillX = 2.2f;
+    private const float LanguagePillWidth = 3f;
+    private const float OneButtonEntryX = 4.35f;
     private const float HeadingY = 3.05f;
     private static readonly Vector2 CloseAt = new(5.45f, 3.05f);
     private const float BackY = -3.65f;
@@ -61,6 +65,7 @@ public static class ParentsCornerLayout
 
         var button = SceneOverlayKit.Button(overlayRoot, "GrownUpsButton", "ui/icon-parent", GrownUpsButtonAt.X, GrownUpsButtonAt.Y, 0, onClick: corner.GrownUpsButtonPressed);
         button.GameObject.Tag = UIEffectAndAdsScript.IgnoreTag;
+        button.GameObject.AddComponent<GrownUpsOnly>();
         SceneOverlayKit.Label(button, TextKey.GrownUps);
         GateLock.On(button, gate);
 
@@ -74,13 +79,14 @@ public static class ParentsCornerLayout
         corner.mainPage = MainPage(panel, corner, housePicture, out var website);
         corner.privacyPage = PrivacyPage(panel, corner);
         corner.languagePage = LanguagePage(panel, corner);
+        corner.oneButtonPage = OneButtonPage(panel, corner);
         return new Parts(corner, button, website);
     }
 
     private static GameObject MainPage(GameObject panel, ParentsCorner corner, bool housePicture, out Button website)
     {
         var page = SceneOverlayKit.Group(panel, "ParentsCorner Main");
-        Heading(page, "ParentsCorner Title", "ui/icon-parent", TextKey.CornerTitle, titleCentreX: -1.8f, titleWidth: 6f);
+        Heading(page, "ParentsCorner Title", "ui/icon-parent", TextKey.CornerTitle, TitleCentreX, TitleWidth);
         // Named in the language now spoken, so a grown-up who cannot read it still finds the way out of it.
         var language = IconPill(page, "ParentsCorner Language", "ui/icon-language", TextKey.LanguageName, corner.LanguagePressed, LanguagePillWidth);
         language.GameObject.LocalPosition = new Vector3(LanguagePillX, HeadingY, 0f);
@@ -126,6 +132,31 @@ public static class ParentsCornerLayout
             column.entries.Add(corner.pictureButton);
         }
         column.Arrange();
+        SceneOverlayKit.Button(page, "ParentsCorner OneButton", "ui/icon-switch", OneButtonEntryX, HeadingY, Order + 2, new(MinControl, MinControl), corner.OneButtonPagePressed);
+        return page;
+    }
+
+    /// <summary>Play with one button: its switch, the time the highlight stays on each choice, and how the switches work.</summary>
+    private static GameObject OneButtonPage(GameObject panel, ParentsCorner corner)
+    {
+        var page = SceneOverlayKit.Group(panel, "ParentsCorner OneButtonPage", active: false);
+        Heading(page, "ParentsCorner OneButtonTitle", "ui/icon-switch", TextKey.OneButtonPlay);
+        corner.oneButtonSwitch = SwitchRow(page, "OneButtonSwitch", "ui/icon-switch", TextKey.OneButtonPlay, RowY[0], corner.OneButtonPressed, captionWidth: 3.9f);
+        RowIcon(page, "ParentsCorner ScanTime Icon", "ui/icon-clock", RowY[2]);
+        RowCaption(page, "ParentsCorner ScanTime Caption", TextKey.ScanTime, RowY[2], width: 4.6f);
+        for (int i = 0; i < OneButtonSettings.ScanTimes.Count; i++)
+        {
+            int milliseconds = OneButtonSettings.ScanTimes[i];
+            var key = SceneOverlayKit.Button(page, $"ParentsCorner ScanKey {milliseconds}", "ui/button-key", -5.0f + i * 1.42f, RowY[3], Order + 2,
+                new(1.2f, 1.2f), () => corner.ScanTimePressed(milliseconds));
+            var caption = SceneOverlayKit.Text(key.GameObject, key.GameObject.Name + " Caption", "", 0f, 0.04f, new(1.1f, 0.8f), 0.36f, Order + 3);
+            caption.Wrap = false;
+            corner.scanKeys.Add(key.GameObject.GetComponent<Image>()!);
+            corner.scanCaptions.Add(caption);
+        }
+        var hint = SceneOverlayKit.Text(page, "ParentsCorner OneButtonHint", TextKey.OneButtonHint, 0f, RowY[1], new(10.6f, 1.1f), 0.38f, Order + 2);
+        hint.Align = TextAlign.Left;
+        SceneOverlayKit.Pill(page, "ParentsCorner OneButtonBack", "ui/pill-blue", TextKey.Back, 0f, BackY, Order + 2, corner.ShowMainPage, width: 3f);
         return page;
     }
 
@@ -173,10 +204,10 @@ public static class ParentsCornerLayout
     }
 
     /// <summary>A row of icon, caption, switch and its word; the icon is a button too, as a finger expects.</summary>
-    private static CornerSwitch SwitchRow(GameObject page, string name, string icon, TextKey caption, float y, Action onPressed)
+    private static CornerSwitch SwitchRow(GameObject page, string name, string icon, TextKey caption, float y, Action onPressed, float captionWidth = 2.6f)
     {
         RowIcon(page, $"ParentsCorner {name} Icon", icon, y).GameObject.AddComponent<Button>().AddListener(onPressed);
-        RowCaption(page, $"ParentsCorner {name} Caption", caption, y, width: 2.6f);
+        RowCaption(page, $"ParentsCorner {name} Caption", caption, y, width: captionWidth);
         var button = SceneOverlayKit.Button(page, $"ParentsCorner {name}", "ui/switch-on", SwitchX, y, Order + 2, onClick: onPressed);
         var toggle = button.GameObject.AddComponent<CornerSwitch>();
         toggle.track = button.GameObject.GetComponent<Image>();

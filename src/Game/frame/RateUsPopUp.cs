@@ -33,6 +33,7 @@ public static class RateUsPopUp
         notOpened.GameObject.SetActive(false);
         rateUs.storeNotOpened = notOpened.GameObject;
         var rate = SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", TextKey.RateUs, -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
+        rate.GameObject.AddComponent<GrownUpsOnly>();
         GateLock.On(rate, gate);
         rateUs.rateButton = rate.GameObject;
         SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", TextKey.Later, 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);

@@ -77,4 +77,9 @@ public enum TextKey
     SavePicture,
     PictureSaved,
     PictureNotSaved,
+    /// <summary>One-button play in the parents' corner: its switch, the scan time and its keys ("{0} s"), and how the switches work.</summary>
+    OneButtonPlay,
+    ScanTime,
+    ScanSeconds,
+    OneButtonHint,
 }

@@ -88,6 +88,8 @@ public class GameTextFitTests
             return [TextTable.Get(language, TextKey.LoadingPercent).Replace("{0}", "100")];
         if (name.StartsWith("ParentsCorner ", StringComparison.Ordinal) && name.EndsWith(" State", StringComparison.Ordinal))
             return [TextTable.Get(language, TextKey.On), TextTable.Get(language, TextKey.Off)];
+        if (name.StartsWith("ParentsCorner ScanKey ", StringComparison.Ordinal))
+            return OneButtonSettings.ScanTimes.Select(milliseconds => ParentsCorner.ScanTimeText(language, milliseconds));
         if (name == "ParentalGate Instruction")
             return [ParentalGate.InstructionFor(language, LongestDigits(language))];
         if (name == "ParentalGate Progress")

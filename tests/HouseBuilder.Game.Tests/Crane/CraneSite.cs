@@ -46,6 +46,16 @@ public sealed class CraneSite
     public IReadOnlyList<GameObject> WholeCrane => new[] { H.Object("CraneTower"), H.Object("CraneJib"), H.Object("CraneTrolley"), Crane };
 
     /// <summary>Every part of the crane is hidden, and the jib's far end had cleared the view's right edge first.</summary>
+    /// <summary>Whether every picture of a console lies below the bottom of the view (or is not drawn).</summary>
+    public bool OutOfView(GameObject console)
+    {
+        var camera = H.World.MainCamera!;
+        float viewBottom = camera.GameObject.Position.Y - camera.ViewHeight / 2f;
+        return console.GetComponentsInChildren<SpriteRenderer>(includeInactive: false).All(r =>
+            !r.IsVisible || r.Sprite == null
+            || r.GameObject.Position.Y + r.DrawSize.Y * r.GameObject.LossyScale.Y * r.Sprite.Pivot.Y <= viewBottom);
+    }
+
     public bool CraneHasLeft()
     {
         var jib = H.Object("CraneJib");

@@ -75,7 +75,9 @@ public class HouseBuildingTests
         }
         for (int i = 0; i < opaqueAt.Length; i++) opaqueAt[i]!.Value.ShouldBeInRange(30 + 60 * i, 31 + 60 * i);
         (site.H.World.Time.FrameCount - shown).ShouldBeInRange(60 * opaqueAt.Length, 60 * opaqueAt.Length + 1);
-        s.controllerBase!.Position.ShouldBe(new Vector3(3.32f, -4.1f, 0f));
+        // Down at -4.1 the knobs still peeked into the view; from there both consoles go on out of it.
+        site.OutOfView(s.controllerBase!).ShouldBeTrue();
+        site.OutOfView(s.controllerBase1!).ShouldBeTrue();
         site.CraneHasLeft().ShouldBeTrue();
         s.stop.ShouldBeFalse();
         s.index.ShouldBe(0);

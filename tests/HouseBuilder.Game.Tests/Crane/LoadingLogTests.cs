@@ -70,6 +70,8 @@ public class LoadingLogTests
         s.stop.ShouldBeTrue();
         site.Driver.Until(() => site.H.Audio.Playing.Any(v => v.Clip.Name == "truck-loop"), 1.1).ShouldBeTrue();
         site.CraneAt.ShouldBe(new Vector3(0f, 1.84f, 0f));
+        // Its work done, the console has gone down out of view before the truck drives off.
+        site.OutOfView(s.controllerBase!).ShouldBeTrue();
         s.wheel!.GetComponent<Animator>()!.CurrentState.ShouldBe(LoadingLogScript.WheelForward);
         site.Driver.Until(() => site.H.Heard("task-end") == 1, 2.1).ShouldBeTrue();
         s.truck!.Position.ShouldBe(new Vector3(-7.03f, -0.68f, 0f));

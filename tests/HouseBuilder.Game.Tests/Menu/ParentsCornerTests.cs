@@ -42,8 +42,9 @@ public class ParentsCornerTests
         (least.Width, least.Height).ShouldBe((ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl));
         var controls = corner.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
-        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back
-        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1);
+        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back,
+        // one-button play's entry, its switch and icon, its scan keys and its back
+        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1 + 1 + 2 + OneButtonSettings.ScanTimes.Count + 1);
         foreach (var control in controls)
         {
             var r = control.HitArea!.WorldRect;
@@ -340,6 +341,9 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Language"));
         AllInside("languages");
         h.Driver.Tap(ButtonOf(h, "ParentsCorner LanguageBack"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner OneButton"));
+        AllInside("one-button play");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner OneButtonBack"));
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Privacy"));
         AllInside("privacy");
     }

@@ -38,16 +38,23 @@ public class TreeCuttingPlaythroughTests
     }
 
     [Fact]
-    public void Each_tree_becomes_a_log_where_it_fell_and_every_log_but_the_last_goes_two_orders_back()
+    public void Each_tree_becomes_a_log_where_it_fell_in_front_of_all_felled_before_and_every_log_but_the_last_goes_two_orders_back()
     {
         var site = TreeCuttingSite.OpenReady();
-        var orders = site.Trees.Select(t => t.GetComponent<SpriteRenderer>()!.SortingOrder).ToList();
         var feet = site.Trees.Select(t => t.Position).ToList();
+        var stumps = site.H.World.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Where(r => r.Sprite?.Key == "trees/stump").ToList();
+        stumps.Count.ShouldBe(site.Trees.Count);
         var fallen = new List<Vector3>();
+        var orders = new List<int>();
         for (int i = 0; i < site.Trees.Count; i++)
         {
             site.Fell(i);
             fallen.Add(site.Crowns[i].Position);
+            orders.Add(site.Trees[i].GetComponent<SpriteRenderer>()!.SortingOrder);
+            // The tree that has come down lies in front of every stump and of every log made before it.
+            int crown = site.Crowns[i].GetComponent<SpriteRenderer>()!.SortingOrder;
+            stumps.ShouldAllBe(stump => stump.SortingOrder < Math.Min(orders[i], crown));
+            for (int j = 0; j < i; j++) site.Trees[j].GetComponent<SpriteRenderer>()!.SortingOrder.ShouldBeLessThan(Math.Min(orders[i], crown));
             site.Trim(i);
         }
 

@@ -17,8 +17,8 @@ public static class Art
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
     private static readonly char[] ViewBoxSeparators = { ' ', ',' };
 
-    /// <summary>The folder that holds the art, next to the game's assemblies.</summary>
-    public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
+    /// <summary>The folder that holds the art, among the game's installed files.</summary>
+    public static string Root { get; } = Path.Combine(InstalledFiles.Root, "assets", "art");
 
     public static string FileOf(string key) => Path.Combine(Root, key + ".svg");
 

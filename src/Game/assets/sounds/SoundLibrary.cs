@@ -13,6 +13,7 @@ public static class SoundLibrary
     {
         ["click"] = new(UiSounds.Click, SoundKind.Tap),
         ["exit-click"] = new(UiSounds.ExitClick, SoundKind.Tap),
+        ["switch-tick"] = new(UiSounds.SwitchTick, SoundKind.Tap),
         ["pop"] = new(UiSounds.Pop, SoundKind.Tap),
         ["land"] = new(UiSounds.Land, SoundKind.Tap),
         ["wobble"] = new(UiSounds.Wobble, SoundKind.Tap),

@@ -14,6 +14,14 @@ internal static class UiSounds
         return mix;
     }
 
+    /// <summary>The switch's highlight moving on: a tiny, soft tick, quieter and higher than a tap.</summary>
+    public static Mixer SwitchTick()
+    {
+        var mix = new Mixer(0.12);
+        mix.Add(0, WoodKnock(1700, 0.008, seed: 15), 0.45);
+        return mix;
+    }
+
     /// <summary>A lower, rounder double tap for the exit pop-up's buttons.</summary>
     public static Mixer ExitClick()
     {

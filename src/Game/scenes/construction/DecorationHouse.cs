@@ -8,7 +8,8 @@ namespace HouseBuilder.Game;
 /// <summary>
 /// The decorated house in layers, shared by the decoration and the final scene so that their plant and
 /// lantern spots are the same in number and order. It stands on a ground line, scaled about its base.
-/// Undecorated it is a plain cream house: no hanging, no plants, no lanterns.
+/// Undecorated it is the house raised on the building site (its plank walls, windows, door and red roof with
+/// the chimney): no hanging, no plants, no lanterns.
 /// </summary>
 public sealed class DecorationHouse
 {
@@ -16,8 +17,9 @@ public sealed class DecorationHouse
     private const float BodyAboveBase = 2.25f;
     private static readonly Vector2 RoofOffset = new(0f, 3.35f);
     private static readonly Vector2 ChimneyOffset = new(1.9f, 3.8f);
-    private static readonly Vector2 DoorOffset = new(0f, -1.0f);
-    private static readonly Vector2 HangingOffset = new(0f, -0.4f);
+    // The door stands on the floor of the body, as it went in on the building site.
+    private static readonly Vector2 DoorOffset = new(0f, -0.3f);
+    private static readonly Vector2 HangingOffset = new(0f, 0.3f);
     /// <summary>Left to right; the final scene's spots are index-aligned with these.</summary>
     public static readonly ImmutableArray<Vector2> PlantSpotOffsets = [new(-2.6f, -1.6f), new(-1.4f, -1.6f), new(1.4f, -1.6f), new(2.6f, -1.6f)];
     public static readonly ImmutableArray<Vector2> LanternSpotOffsets = [new(-1.05f, -0.3f), new(1.05f, -0.3f)];
@@ -89,9 +91,8 @@ public sealed class DecorationHouse
     public static List<Sprite> LanternSprites() => Numbered("decoration/lantern-");
 
     /// <summary>Every category's item pictures at once, for the decoration and the final scene, which keep them all.</summary>
-    public static (List<Sprite> Hanging, List<Sprite> HouseColour, List<Sprite> Chimney, List<Sprite> Plant, List<Sprite> Door,
-        List<Sprite> Lantern) ItemSprites() =>
-        (HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
+    internal static HouseLooks ItemSprites() =>
+        new(HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
 
     private static List<Sprite> Numbered(string prefix) =>
         Enumerable.Range(1, ItemsPerCategory).Select(n => Art.Sprite(prefix + n)).ToList();

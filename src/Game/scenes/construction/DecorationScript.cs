@@ -106,15 +106,9 @@ public sealed class DecorationScript : TaskSceneController
     }
 
     /// <summary>The house opens as the run's choices left it, as the final scene shows it.</summary>
-    private void DressWithKeptChoices()
-    {
-        DecorationLooks.Dress(Part(0), doorHangingSprites, doorHangingNum);
-        DecorationLooks.Dress(Part(1), houseColorSprites, houseColorNum);
-        DecorationLooks.Dress(chimney, chimneySprites, chimneyNum);
-        DecorationLooks.Dress(Part(2), doorSprites, doorNum);
-        DecorationLooks.DressSlots(plants, plantSprites, plantNum);
-        DecorationLooks.DressSlots(lanterns, lanternSprites, lanternNum);
-    }
+    private void DressWithKeptChoices() =>
+        new DecoratedHouse(Part(0), Part(1), chimney, Part(2), plants, lanterns,
+            new(doorHangingSprites, houseColorSprites, chimneySprites, plantSprites, doorSprites, lanternSprites)).DressAsChosen();
 
     protected override void AfterPoll()
     {

@@ -79,6 +79,23 @@ public sealed class ClearingLocationScript : TaskSceneController
         }
     }
 
+    /// <summary>For the switch: the sickle to each weed still standing, or each loose object into the bag; the sweep as it is.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is not { } next) return;
+        if (useSickle && !cutObject && sickle != null)
+        {
+            foreach (var weed in cuttingObjects)
+                if (SwitchChoice.DragTo(Game.NextTouch.Drag(sickle, weed, workingPart: sickleCollider), weed) is { } cut) into.Add(cut);
+        }
+        else if (pickObjects && garbageBag != null)
+        {
+            foreach (var loose in pickingObjects)
+                if (Game.NextTouch.Drag(loose, garbageBag) is { } bagIt) into.Add(SwitchChoice.From(bagIt));
+        }
+        else into.Add(SwitchChoice.From(next));
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

@@ -69,6 +69,14 @@ public sealed class MiniGameScript : TaskSceneController
         }
     }
 
+    /// <summary>For the switch: each tool still lying about, into the basket, once the panel is in.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (stop || selectedItem != null) return;
+        foreach (var tool in tools)
+            if (Game.NextTouch.Drag(tool, basket) is { } intoBasket) into.Add(SwitchChoice.From(intoBasket));
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();

@@ -48,6 +48,14 @@ public sealed class TreeCuttingScript : TaskSceneController
     public const float CrownDropSeconds = 1f;
     /// <summary>A log that is not the last lies this many sorting orders lower, behind the trees still standing.</summary>
     public const int LogOrderDrop = 2;
+    /// <summary>
+    /// A falling tree comes down in front of everything felled before it: its sprites move up to a band of their
+    /// own, from this one (above every standing tree's) by <see cref="FallenBandStep"/> per tree felled before.
+    /// </summary>
+    public const int FallenBandsFrom = 37;
+    public const int FallenBandStep = 5;
+    /// <summary>Trees that have begun to fall so far.</summary>
+    private int _felled;
     /// <summary>The scissors' way back (to where they were picked up, then home) and the chainsaw's, each move this long.</summary>
     public const float ToolBackSeconds = 1f;
 
@@ -241,6 +249,7 @@ public sealed class TreeCuttingScript : TaskSceneController
         };
         Sound?.PlayLoop(treeFallingSound);
         if (angle is not { } degrees) yield break;
+        BringToFront(trunk, treeBottom.Count > 0 ? treeBottom[0] : null);
 
         yield return trunk.RotateBy(new Vector3(0f, 0f, degrees), FallSeconds);
         Sound?.StopLoop();
@@ -259,6 +268,15 @@ public sealed class TreeCuttingScript : TaskSceneController
         }
         useScissor = true;
         stop = false;
+    }
+
+    /// <summary>The trunk with its crown, and its root flare, into the next fallen band; their order among themselves stays.</summary>
+    private void BringToFront(GameObject trunk, GameObject? bottom)
+    {
+        if (trunk.GetComponent<SpriteRenderer>() is not { } look) return;
+        int by = FallenBandsFrom + FallenBandStep * _felled++ - look.SortingOrder;
+        foreach (var sprite in trunk.GetComponentsInChildren<SpriteRenderer>()) sprite.SortingOrder += by;
+        if (bottom?.GetComponent<SpriteRenderer>() is { } flare) flare.SortingOrder += by;
     }
 
     /// <summary>The count is full: the crown drops away, the trunk becomes a log, the next tree is readied.</summary>

@@ -48,7 +48,8 @@ internal static class CraneKit
     /// The tower crane with its tower at <paramref name="towerX"/>: tower, jib and trolley are scenery; the crane
     /// object that the joysticks move carries the hook (its origin) and the cable.
     /// </summary>
-    public static TowerCraneParts TowerCrane(Scene scene, float towerX)
+    /// <param name="hookOrder">Where the hook is drawn, its cable just behind it: a scene that lowers it into something draws it behind that.</param>
+    public static TowerCraneParts TowerCrane(Scene scene, float towerX, int hookOrder = HookOrder)
     {
         var tower = scene.Create("CraneTower");
         tower.Position = new Vector3(towerX, JibY - TowerTopBelowJib - TowerHeight, 0f);
@@ -60,12 +61,12 @@ internal static class CraneKit
         var crane = scene.Create("Crane");
         crane.Position = CraneStart;
         var hook = crane.CreateChild("Hook");
-        AddSprite(hook, "crane/crane-hook", HookOrder, HookPivot);
+        AddSprite(hook, "crane/crane-hook", hookOrder, HookPivot);
         SceneKit.Collider(hook, HookBox);
 
         var cable = crane.CreateChild("CraneCable");
         cable.LocalPosition = new Vector3(0f, CableEnd, 0f);
-        var cableSprite = AddSprite(cable, "crane/crane-cable", CableOrder, new Vector2(0.5f, 1f));
+        var cableSprite = AddSprite(cable, "crane/crane-cable", hookOrder - (HookOrder - CableOrder), new Vector2(0.5f, 1f));
 
         var rig = crane.AddComponent<CraneRig>();
         rig.trolley = trolley;

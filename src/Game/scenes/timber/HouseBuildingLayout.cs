@@ -82,7 +82,8 @@ public static class HouseBuildingLayout
             script.windowsAndDoors.Add(WaitingOpening(scene, opening));
         }
 
-        var crane = CraneKit.TowerCrane(scene, TowerX);
+        // A part hangs from the hook by its middle: the hook and its cable are drawn in front of it, not hidden by a wall.
+        var crane = CraneKit.TowerCrane(scene, TowerX, hookOrder: CraneKit.CarriedOrder + 2);
         var right = CraneKit.ConsoleCarrier(scene, "ControllerBase", RightConsoleStart);
         var left = CraneKit.ConsoleCarrier(scene, "ControllerBase1", LeftConsoleStart);
         var rightKnob = CraneKit.HorizontalJoystick(right, RightConsolePlace, RightJoystickAt);

@@ -28,9 +28,12 @@ public sealed class HouseBuildingScene : CraneController
     /// <summary>The right console goes down in this long; the whole crane drives out of view beside it.</summary>
     private const float RightConsoleLeaveSeconds = 2f;
     private const float LeftConsoleLeaveSeconds = 1f;
+    private const float ConsoleOutOfViewSeconds = 0.5f;
     /// <summary>Each window or door fades in this long, and the next one follows after a pause as long.</summary>
     private const float FadeInSeconds = 0.5f;
     private const float FadePauseSeconds = 0.5f;
+    /// <summary>Where the consoles waited out of view before the intro brought them in.</summary>
+    private (Vector3 Right, Vector3 Left) _consolesAway;
 
     /// <summary>The house parts for the crane, in order; the first waits at the pick-up point.</summary>
     public List<GameObject> items = new();
@@ -59,6 +62,7 @@ public sealed class HouseBuildingScene : CraneController
         doOnce = false;
         putWindows = false;
         index = 0;
+        _consolesAway = (controllerBase?.Position ?? default, controllerBase1?.Position ?? default);
         if (items.Count == 0) return;
         StartRoutine(Arrival());
     }
@@ -112,17 +116,24 @@ public sealed class HouseBuildingScene : CraneController
         if (crane != null) StartRoutine(CraneAndConsolesGo(crane));
     }
 
-    /// <summary>The crane back to its place and up out of view, the consoles down; then the windows and doors appear.</summary>
+    /// <summary>The crane back to its place and up out of view, the consoles down and away; then the windows and doors appear.</summary>
     private IEnumerator CraneAndConsolesGo(GameObject leaving)
     {
         yield return leaving.MoveTo(CraneHome, CraneBackSeconds);
         yield return leaving.MoveTo(CraneAway, CraneBackSeconds);
         CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
-        controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds);
+        controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds).OnComplete(() => LeaveView(controllerBase, _consolesAway.Right));
         if (controllerBase1 == null) yield break;
         yield return controllerBase1.MoveTo(LeftConsoleAway, LeftConsoleLeaveSeconds);
+        LeaveView(controllerBase1, _consolesAway.Left);
         BeginFadeIn();
     }
+
+    /// <summary>
+    /// Down at the place where its knob still peeks into the view, a console goes on down out of it, to where it
+    /// waited before it came in. Its knob still answers a press there, as a knob does after the crane phase.
+    /// </summary>
+    private static void LeaveView(GameObject? console, Vector3 away) => console?.MoveTo(away, ConsoleOutOfViewSeconds);
 
     private void BeginFadeIn()
     {
@@ -160,10 +171,12 @@ public sealed class HouseBuildingScene : CraneController
         {
             if (stop || selectedItem != null) return null;
             if (putWindows && Head(windowsAndDoors) is { } opening) return Game.NextTouch.Drag(opening, Head(windowsAndDoorsR));
-            if (items.Count == 0) return null;
-            return occupied ? KnobTowards(Head(placedItems), null) : KnobTowards(items[0], Head(indicator));
+            return KnobTowards(HookGoal, occupied ? null : Head(indicator));
         }
     }
+
+    /// <summary>The next part, or its place once the hook carries it; none when every part is up.</summary>
+    public override GameObject? HookGoal => items.Count == 0 ? null : occupied ? Head(placedItems) : items[0];
 
     public override void OnTouchBegin()
     {

@@ -36,6 +36,7 @@ public static class LoadingLogLayout
     private static readonly Vector3 SwitchPanelAt = new(-2.6f, -3.95f, 0f);
     private const float SwitchOffset = 0.65f;
     private const float TowerX = 4.2f;
+    private const int TruckOrder = 10;
 
     public static void Build(Scene scene)
     {
@@ -47,7 +48,8 @@ public static class LoadingLogLayout
         var loadPoint = truck.FindChild("LogPoint")!;
         Pile(scene, script, loadPoint);
 
-        var crane = CraneKit.TowerCrane(scene, TowerX);
+        // The hook goes down into the truck's bed, behind its side, as onto the pile.
+        var crane = CraneKit.TowerCrane(scene, TowerX, hookOrder: TruckOrder - 1);
         var carrier = CraneKit.ConsoleCarrier(scene, "ControllerBase", ConsoleStart);
         var leftKnob = CraneKit.VerticalJoystick(carrier, ConsolePlace, LeftJoystickAt);
         var rightKnob = CraneKit.HorizontalJoystick(carrier, ConsolePlace, RightJoystickAt);
@@ -78,7 +80,7 @@ public static class LoadingLogLayout
         var body = truck.CreateChild("TruckBody");
         body.LocalPosition = TruckPicture;
         body.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
-        CraneKit.AddSprite(body, "truck/truck-body", 10);
+        CraneKit.AddSprite(body, "truck/truck-body", TruckOrder);
 
         var wheels = body.CreateChild("Wheels");
         var names = new string[WheelCentres.Length];
@@ -87,7 +89,7 @@ public static class LoadingLogLayout
             names[i] = "Wheel" + (i + 1);
             var wheel = wheels.CreateChild(names[i]);
             wheel.LocalPosition = new Vector3(WheelCentres[i], 0f);
-            CraneKit.AddSprite(wheel, "truck/truck-wheel", 11);
+            CraneKit.AddSprite(wheel, "truck/truck-wheel", TruckOrder + 1);
         }
         var animator = wheels.AddComponent<Animator>();
         // Reversing rolls the truck towards larger x, so its wheels turn clockwise.

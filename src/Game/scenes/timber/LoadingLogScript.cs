@@ -48,6 +48,9 @@ public sealed class LoadingLogScript : CraneController
 
     /// <summary>Where the log arrow stands from the log it points at, as the scene placed it over the first.</summary>
     private Vector3 _arrowAbove;
+    /// <summary>Where the console waited out of view before it came in, and goes back to.</summary>
+    private Vector3 _consoleAway;
+    private const float ConsoleLeaveSeconds = 1f;
 
     protected override void SceneStart()
     {
@@ -59,6 +62,7 @@ public sealed class LoadingLogScript : CraneController
         occupied = false;
         doOnce = false;
         if (Head(logs) is { } first && Head(indicator) is { } arrow) _arrowAbove = arrow.Position - first.Position;
+        if (controllerBase != null) _consoleAway = controllerBase.Position;
         StartRoutine(ReverseIn());
     }
 
@@ -93,9 +97,12 @@ public sealed class LoadingLogScript : CraneController
         {
             if (stop || selectedItem != null) return null;
             if (!craneOn) return pressStart && startButton != null ? new NextTouch(startButton) : null;
-            return occupied ? KnobTowards(truck, null) : KnobTowards(Head(logs), Head(indicator));
+            return KnobTowards(HookGoal, occupied ? null : Head(indicator));
         }
     }
+
+    /// <summary>The next log, or the truck once the hook carries one.</summary>
+    public override GameObject? HookGoal => occupied ? truck : Head(logs);
 
     public override void OnTouchBegin()
     {
@@ -172,6 +179,8 @@ public sealed class LoadingLogScript : CraneController
     {
         stop = true;
         LetGoOfKnob();
+        // Its work done, the console goes back down out of view while the crane goes home.
+        controllerBase?.MoveTo(_consoleAway, ConsoleLeaveSeconds);
         if (crane != null) StartRoutine(DrivingOff(crane));
     }
 
