@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
             Ads = DesktopAds.Attach(World);
         if (options.TestScene)
             HostTestScene.Register(World);
+        World.AddService<IScenePictures>(Pictures);
     }
 
     public static GameSession Create(HostOptions options, ILog log) => new(options, log);
@@ -68,6 +69,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The keyboard's and the gamepad's switches for one-button play.</summary>
     public HostSwitches Switches { get; }
+
+    /// <summary>The pictures of the scene the game asks for (the final scene's house), taken by the window.</summary>
+    public ScenePictures Pictures { get; } = new();
     /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>
     public DesktopAds? Ads { get; }
 

@@ -210,6 +210,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 }
             }
             world.Screen = BackBufferSize;
+            _session.Pictures.Deliver();
             _session.Ads?.Pump(Step.TotalSeconds);
             if (_autoplay is not null)
             {
@@ -258,6 +259,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _screenshotRequested = false;
             SaveScreenshot(ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable));
         }
+        if (_session.Pictures.Asked)
+            TakeScenePicture();
         if (_autoplay?.TakePicture() is { } picture)
             SaveScreenshot(picture);
         if (_control is not null)
@@ -320,6 +323,27 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         var items = _composer.Compose(_session.World);
         LastFrameStats = _renderer!.Draw(items);
         _session.Ads?.Draw(GraphicsDevice, size);
+    }
+
+    /// <summary>The scene without its buttons and pop-ups, at the window's size, into the pictures folder; then the frame as it was.</summary>
+    private void TakeScenePicture()
+    {
+        GraphicsDevice.Clear(XnaColor.Black);
+        _renderer!.Draw(_composer.Compose(_session.World, sceneOnly: true));
+        string path;
+        try
+        {
+            path = ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"cannot save a picture of the scene: {exception.Message}");
+            _session.Pictures.Taken(Task.FromResult(false), "");
+            DrawWorld();
+            return;
+        }
+        _session.Pictures.Taken(_capture.Save(GraphicsDevice, path, makeFolder: true, asked: false), path);
+        DrawWorld();
     }
 
     protected override void UnloadContent()

@@ -37,6 +37,16 @@ public sealed class HostSwitches : ISwitchSource
 
     public int TakeDigit() => _digits.TryDequeue(out int digit) ? digit : -1;
 
+    public int HeldDigit
+    {
+        get
+        {
+            for (int digit = 0; digit <= 9; digit++)
+                if (_keys.IsHeld(Keys.D0 + digit) || _keys.IsHeld(Keys.NumPad0 + digit)) return digit;
+            return -1;
+        }
+    }
+
     /// <summary>Any button of the pad chooses, the d-pad and the sticks excepted.</summary>
     public static bool PadChooses(GamePadState pad)
     {

@@ -25,7 +25,8 @@ public sealed class FrameCapture
     /// Reads the frame back now and writes it on a worker; the task tells whether the file was written. The
     /// file's folder is made only when <paramref name="makeFolder"/> (a folder the player named).
     /// </summary>
-    public Task<bool> Save(GraphicsDevice device, string path, bool makeFolder)
+    /// <param name="asked">The run was asked for it (F12, the command line, the control channel): a failure fails the run; a picture the game takes for a grown-up does not.</param>
+    public Task<bool> Save(GraphicsDevice device, string path, bool makeFolder, bool asked = true)
     {
         PresentationParameters back = device.PresentationParameters;
         int width = back.BackBufferWidth, height = back.BackBufferHeight;
@@ -35,8 +36,8 @@ public sealed class FrameCapture
         foreach ((string done, _) in _lastSaveOf.Where(save => save.Value.IsCompleted).ToArray())
             _lastSaveOf.Remove(done);
         Task<bool> saving = _lastSaveOf.TryGetValue(file, out Task<bool>? before) && !before.IsCompleted
-            ? before.ContinueWith(_ => Write(path, width, height, pixels, makeFolder), TaskScheduler.Default)
-            : Task.Run(() => Write(path, width, height, pixels, makeFolder));
+            ? before.ContinueWith(_ => Write(path, width, height, pixels, makeFolder, asked), TaskScheduler.Default)
+            : Task.Run(() => Write(path, width, height, pixels, makeFolder, asked));
         _lastSaveOf[file] = saving;
         _saving.Add(saving);
         return saving;
@@ -45,7 +46,7 @@ public sealed class FrameCapture
     /// <summary>Waits for the screenshots still being written.</summary>
     public void Finish() => Task.WaitAll([.. _saving]);
 
-    private bool Write(string path, int width, int height, byte[] pixels, bool makeFolder)
+    private bool Write(string path, int width, int height, byte[] pixels, bool makeFolder, bool asked)
     {
         bool opened = false;
         try
@@ -68,7 +69,7 @@ public sealed class FrameCapture
             _log.Warn($"cannot save screenshot '{path}': {exception.Message}");
             if (opened)
                 TryDelete(path);
-            Failed = true;
+            Failed |= asked;
             return false;
         }
     }

@@ -196,9 +196,13 @@ public sealed class SwitchScanner : IFrameInputSource
 
     private void TakeDigit()
     {
-        int digit = _switches.TakeDigit();
-        if (digit < 0) return;
+        int digit = _switches.TakeDigit(), held = _switches.HeldDigit;
+        if (digit < 0 && held < 0) return;
         foreach (var gate in _world.FindObjectsOfType<ParentalGate>())
-            if (gate.IsOpen) gate.KeyPressed(digit);
+        {
+            if (!gate.IsOpen) continue;
+            if (digit >= 0) gate.KeyPressed(digit);
+            if (held >= 0) gate.DigitKeyHeld(held);
+        }
     }
 }

@@ -12,6 +12,9 @@ public interface ISwitchSource
 
     /// <summary>A digit key pressed since the last frame (0 to 9), or -1.</summary>
     int TakeDigit();
+
+    /// <summary>A digit key held down now (0 to 9), or -1: the grown-ups check's last number is held, not tapped.</summary>
+    int HeldDigit { get; }
 }
 
 /// <summary>Switches driven by code: tests and the built-in player.</summary>
@@ -21,6 +24,7 @@ public sealed class ScriptedSwitch : ISwitchSource
 
     public bool ChooseHeld { get; set; }
     public bool MoveHeld { get; set; }
+    public int HeldDigit { get; set; } = -1;
 
     public void TypeDigit(int digit) => _digit = digit;
 

@@ -96,7 +96,8 @@ public sealed class AutoPlayer
                 return;
             }
             if (popUp.Target == null) return;
-            _move.Start(_player.Hand.Tap(popUp.Target), closesPopUp: true);
+            var hand = _player.Hand;
+            _move.Start(popUp.HoldSeconds > 0f ? hand.Hold(popUp.Target, popUp.HoldSeconds) : hand.Tap(popUp.Target), closesPopUp: true);
             MovesBegun++;
         }
 

@@ -28,6 +28,15 @@ public sealed class Hand
     /// <summary>A tap in the middle of a UI button's hit area.</summary>
     public IEnumerator Tap(Button button) => Tap(Look.TapPoint(button));
 
+    /// <summary>Presses the middle of a UI button and keeps the finger there for <paramref name="seconds"/> of frames, then lets go.</summary>
+    public IEnumerator Hold(Button button, float seconds)
+    {
+        Finger.Down(Look.TapPoint(button));
+        for (int frame = 0; frame < (int)MathF.Ceiling(seconds * GameClock.FramesPerSecond); frame++) yield return null;
+        Finger.Up();
+        yield return null;
+    }
+
     /// <summary>Press at one point, slide to another (which may move), let go.</summary>
     public IEnumerator Drag(Vector3 from, Func<Vector3> to, Func<bool>? stopWhen = null)
     {

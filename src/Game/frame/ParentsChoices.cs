@@ -8,7 +8,8 @@ namespace HouseBuilder.Game;
 /// writes counts as the default, said once in the log — stored on every change, and read again as each
 /// scene starts, so a choice made in another open copy of the game holds here from the next scene on. The sound switches act
 /// on the world's mixer, so nothing that sets a source's volume can make a switched-off sound heard. Play
-/// time is the clock's unpaused time since the launch, the last break or the last change of the minutes.
+/// time is the clock's unpaused time since the launch, the last break or the last change of the minutes,
+/// less the time the play clock was stopped (the parents' corner stops it while it is open).
 /// </summary>
 public sealed class ParentsChoices
 {
@@ -20,6 +21,7 @@ public sealed class ParentsChoices
     private readonly GameClock _clock;
     private int _reminderMinutes;
     private double _playCountedFrom;
+    private double? _playClockStoppedAt;
 
     private ParentsChoices(World world)
     {
@@ -75,10 +77,27 @@ public sealed class ParentsChoices
     }
 
     /// <summary>True once the reminder's minutes of play have passed since play time was last restarted.</summary>
-    public bool BreakDue => _reminderMinutes > 0 && _clock.UnpausedTime - _playCountedFrom >= _reminderMinutes * 60.0;
+    public bool BreakDue => _reminderMinutes > 0 && PlayedSeconds >= _reminderMinutes * 60.0;
+
+    private double PlayedSeconds => (_playClockStoppedAt ?? _clock.UnpausedTime) - _playCountedFrom;
 
     /// <summary>Play time counts afresh from now (after a break).</summary>
-    public void RestartPlayTime() => _playCountedFrom = _clock.UnpausedTime;
+    public void RestartPlayTime()
+    {
+        _playCountedFrom = _clock.UnpausedTime;
+        if (_playClockStoppedAt != null) _playClockStoppedAt = _playCountedFrom;
+    }
+
+    /// <summary>Time from now on is not play, until <see cref="StartPlayClock"/>; stopping a stopped clock changes nothing.</summary>
+    public void StopPlayClock() => _playClockStoppedAt ??= _clock.UnpausedTime;
+
+    /// <summary>Play time counts on from where it stopped.</summary>
+    public void StartPlayClock()
+    {
+        if (_playClockStoppedAt is not { } stoppedAt) return;
+        _playCountedFrom += _clock.UnpausedTime - stoppedAt;
+        _playClockStoppedAt = null;
+    }
 
     /// <summary>Sets the switches and the reminder from the store; a value that is not one of the choices is told to <paramref name="log"/>.</summary>
     private void ReadStored(ILog? log)

@@ -5,7 +5,8 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// Invites the player to rate the game, at most on a schedule of counted scene starts, and freezes the
-/// scene while it is open. The store link opens only past the grown-ups check.
+/// scene while it is open. The store link opens only past the grown-ups check; when no program takes it the
+/// pop-up says so and offers only Later, which brings the invitation back on the schedule.
 /// </summary>
 public sealed class RateUsScript : Behaviour
 {
@@ -22,6 +23,10 @@ public sealed class RateUsScript : Behaviour
     public int afterHowMuchIteration = 4;
     public string rateUsLink = "";
     public ParentalGate? parentalGate;
+    public GameObject? askText;
+    public GameObject? rateButton;
+    /// <summary>Said in place of <see cref="askText"/> when the store page did not open.</summary>
+    public GameObject? storeNotOpened;
 
     /// <summary>
     /// True from the moment the pop-up is on its way (waiting for the scene's cover to clear, then its dim
@@ -57,6 +62,7 @@ public sealed class RateUsScript : Behaviour
         // The fade runs before time stops, so it completes.
         dim.ColorTo(Shown, DimSeconds).OnComplete(() =>
         {
+            ShowStoreOpened(true);
             rateUsPopUp?.SetActive(true);
             Time.TimeScale = 0f;
         });
@@ -74,11 +80,21 @@ public sealed class RateUsScript : Behaviour
 
     private void RateAndOpenStore()
     {
-        Time.TimeScale = 1f;
-        // Nothing took the link, so the grown-up has not rated: the invitation comes back as after Later.
+        // Nothing took the link, so the grown-up has not rated: the pop-up says so, and Later brings it back on the schedule.
         if (!RateUsStoreLink.Rate(World, rateUsLink))
-            iterationCounter = afterHowMuchIteration;
+        {
+            ShowStoreOpened(false);
+            return;
+        }
+        Time.TimeScale = 1f;
         Hide();
+    }
+
+    private void ShowStoreOpened(bool opened)
+    {
+        askText?.SetActive(opened);
+        rateButton?.SetActive(opened);
+        storeNotOpened?.SetActive(!opened);
     }
 
     private void Hide()

@@ -12,7 +12,6 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class SceneOverlay
 {
-    public const string WebsiteLink = "https://housebuilder.example/";
     private const string RootName = "SceneOverlay";
     private const string Untagged = "Untagged";
 
@@ -39,17 +38,18 @@ public static class SceneOverlay
         var root = Root(scene);
         var gate = ParentalGateLayout.Add(root);
         if (options.RateUsOnCountedStarts) RateUsPopUp.Add(root, gate);
-        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
+        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate, options.HousePicture) : null;
         BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
+        gate.exitPopUp = exit;
         // Created before the overlay, so a stored ads answer starts the ads service before the overlay's start shows or hides the banner.
-        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
+        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root, gate) : null;
 
         var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();
         overlay.showConsoliAds = options.ShowConsoliAds;
         overlay.showBannerAd = options.ShowBannerAd;
         overlay.exitPopUp = exit.GameObject;
-        overlay.websiteLink = WebsiteLink;
+        overlay.websiteLink = GameBuild.WebsiteAddress;
         overlay.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle"));
         overlay.cheerUpSounds.AddRange(GameSounds.CheerUps());
         overlay.effectPS.Add(TapBurst(root, "TapSparkles", "common/particle-sparkle", Color.White));
@@ -61,6 +61,7 @@ public static class SceneOverlay
             overlay.personalizeObjectPopUp = consent.PopUp;
             overlay.adsChoice = consent.Consent;
             foreach (var button in consent.ClosingButtons) button.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
+            consent.Consent.answered = overlay.PrivacyPolicyPopUpButtonPressed;
         }
         if (corner != null)
         {

@@ -49,7 +49,7 @@ public static class SceneTable
         new("9. HouseBuilding Scene", HouseBuildingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
         new("10. Decoration Scene", DecorationLayout.Build, Plain),
         new("11. FurnitureReplacing Scene", FurnitureReplacingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
-        new("12. Final Scene", FinalLayout.Build, Plain with { ParentsCorner = true }),
+        new("12. Final Scene", FinalLayout.Build, Plain with { ParentsCorner = true, HousePicture = true }),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. Rows.Select(row => row.Name)];

@@ -142,12 +142,20 @@ public class SwitchScannerTests
         gate.IsOpen.ShouldBeTrue();
         rig.H.SceneName.ShouldBe(SceneTable.Names[SceneTable.MainMenu]);
         rig.Scanner.Choices.ShouldBeEmpty();
-        foreach (int digit in DigitsNamedIn(gate.instruction!.Value))
+        var digits = DigitsNamedIn(gate.instruction!.Value);
+        foreach (int digit in digits)
         {
             rig.Switch.TypeDigit(digit);
             rig.World.Step();
         }
+        // The last number is held on its key, as on the screen.
+        rig.H.Controller<ParentsCorner>().IsOpen.ShouldBeFalse();
+        rig.Switch.HeldDigit = digits[^1];
+        rig.H.Driver.Seconds(gate.holdSeconds - 0.1);
+        rig.H.Controller<ParentsCorner>().IsOpen.ShouldBeFalse();
+        rig.H.Driver.Seconds(0.15);
         rig.H.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
+        rig.Switch.HeldDigit = -1;
     }
 
     [Fact]
