@@ -229,7 +229,8 @@ public sealed class WallBuildingScript : TaskSceneController
         {
             yield return tool.RotateBy(Swing, SwingSeconds);
             Sound?.PlayEffect(hammerSound);
-            DriveIn(struck, firstStroke ? 0 : drivenNail.Count - 1);
+            // The last strike leaves the head flush.
+            DriveIn(struck, stroke == StrokesPerNail - 1 ? drivenNail.Count - 1 : stroke);
             if (hitEffect != null)
             {
                 // The second hit plays where the first one stands.
