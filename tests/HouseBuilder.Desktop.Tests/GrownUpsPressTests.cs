@@ -24,8 +24,8 @@ public sealed class MenuWindow : IDisposable
     /// <summary>The grown-ups button's middle in window pixels.</summary>
     public static readonly Vector2 GrownUps = View.ToPixel(ParentsCornerLayout.GrownUpsButtonAt);
 
-    /// <summary>A place on the dim behind the grown-ups question, away from its panel: a tap there closes the question.</summary>
-    public static readonly Vector2 BesideTheQuestion = View.ToPixel(new System.Numerics.Vector2(-7f, 4.5f));
+    /// <summary>The question's close button (a tap beside the question is no answer and leaves it open).</summary>
+    public static readonly Vector2 CloseTheQuestion = View.ToPixel(new System.Numerics.Vector2(3.55f, 2.3f));
 
     // A stretch of the hill at the view's left edge, which the question's dim darkens; nothing moves there.
     private static readonly Rectangle Hill = View.ToPixels(new RectF(-7.4f, -1.5f, 1f, 1f));
@@ -94,8 +94,8 @@ public sealed class QuickClickTests : IClassFixture<MenuWindow>
             // A press and its release with nothing between, as a touchpad's tap-to-click sends them.
             ZeroLengthClick(session, MenuWindow.GrownUps);
             MenuWindow.QuestionOpen(_menu.HillBrightness(session), menuAlone).ShouldBeTrue($"click {round} opens the question");
-            ZeroLengthClick(session, MenuWindow.BesideTheQuestion);
-            MenuWindow.QuestionOpen(_menu.HillBrightness(session), menuAlone).ShouldBeFalse($"a tap beside it closes it again ({round})");
+            ZeroLengthClick(session, MenuWindow.CloseTheQuestion);
+            MenuWindow.QuestionOpen(_menu.HillBrightness(session), menuAlone).ShouldBeFalse($"a tap on its close button closes it again ({round})");
         }
     }
 
