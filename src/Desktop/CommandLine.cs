@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using HouseBuilder.Desktop.Autoplay;
 using HouseBuilder.Game;
@@ -83,7 +84,7 @@ public static class CommandLine
         + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] [--control] " + PlayerArguments.Usage + " [--version] [--help]";
 
     /// <summary>The options that take no value: each turns one setting on.</summary>
-    private static readonly Dictionary<string, Func<HostOptions, HostOptions>> Switches = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<HostOptions, HostOptions>> Switches = new Dictionary<string, Func<HostOptions, HostOptions>>(StringComparer.Ordinal)
     {
         ["--fullscreen"] = options => options with { Fullscreen = true },
         ["--offline"] = options => options with { Offline = true },
@@ -93,7 +94,7 @@ public static class CommandLine
         ["--help"] = options => options with { Help = true },
         ["--version"] = options => options with { Version = true },
         ["--test-scene"] = options => options with { TestScene = true },
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

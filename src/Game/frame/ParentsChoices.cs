@@ -14,7 +14,7 @@ namespace HouseBuilder.Game;
 public sealed class ParentsChoices
 {
     /// <summary>The reminder's choices in minutes, in the order the corner offers them; 0 is no reminder.</summary>
-    public static readonly IReadOnlyList<int> ReminderMinutes = new[] { 0, 15, 30, 60 };
+    public static readonly IReadOnlyList<int> ReminderMinutes = [0, 15, 30, 60];
 
     private readonly ISettingsStore _settings;
     private readonly AudioMixer _mixer;

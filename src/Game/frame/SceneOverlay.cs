@@ -15,8 +15,8 @@ public static class SceneOverlay
     private const string RootName = "SceneOverlay";
     private const string Untagged = "Untagged";
 
-    private static readonly string[] FeedbackTags =
-        { UIEffectAndAdsScript.MainMenuButtonTag, UIEffectAndAdsScript.SelectionButtonTag, UIEffectAndAdsScript.IgnoreTag };
+    private static readonly ImmutableArray<string> FeedbackTags =
+        [UIEffectAndAdsScript.MainMenuButtonTag, UIEffectAndAdsScript.SelectionButtonTag, UIEffectAndAdsScript.IgnoreTag];
 
     public sealed record Parts(UIEffectAndAdsScript Overlay, ExitPopUp ExitPopUp, ParentalGate Gate, ParentsCornerLayout.Parts? Corner);
 
@@ -31,7 +31,7 @@ public static class SceneOverlay
     /// The task scenes whose top is not open sky (the workshop and the sawmill have a wall and an awning
     /// there; the furniture scene's camera pans past its sky), so no clouds or birds drift through them.
     /// </summary>
-    private static readonly int[] UnderRoof = [SceneTable.MiniGame, SceneTable.LogCutting, SceneTable.Furniture];
+    private static readonly ImmutableArray<int> UnderRoof = [SceneTable.MiniGame, SceneTable.LogCutting, SceneTable.Furniture];
 
     public static Parts Add(Scene scene, OverlayOptions options)
     {

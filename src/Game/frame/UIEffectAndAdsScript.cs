@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -19,7 +20,7 @@ public sealed class UIEffectAndAdsScript : Behaviour
     /// <summary>What closing the consent pop-up leaves the menu's own sounds at; the menu starts them there too.</summary>
     public const float ConsentedVolume = 0.5f;
 
-    private static readonly string[] KeepVolumeNames = { "BGMusic", "SoundManager" };
+    private static readonly ImmutableArray<string> KeepVolumeNames = ["BGMusic", "SoundManager"];
 
     public GameObject? personalizeObjectPopUp;
     /// <summary>The ads question inside <see cref="personalizeObjectPopUp"/>, asked again when the pop-up is reopened.</summary>

@@ -52,7 +52,7 @@ public static class SoundLibrary
         ["music-menu-loop"] = new(MenuMusic.Render, SoundKind.Music),
     };
 
-    public static IReadOnlyList<string> Names { get; } = Entries.Keys.ToArray();
+    public static IReadOnlyList<string> Names { get; } = [.. Entries.Keys];
 
     /// <summary>Whether the sound is meant to repeat: its end joins its start without a click.</summary>
     public static bool IsLoop(string name) => SoundLevels.Repeats(Find(name).Kind);

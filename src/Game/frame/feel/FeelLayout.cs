@@ -62,7 +62,7 @@ public static class FeelLayout
     }
 
     /// <summary>The clouds' places (from the view's centre), sizes and drifts: high up, slow, each its own pace.</summary>
-    private static readonly (float X, float Y, float Scale, float Speed)[] Clouds =
+    private static readonly ImmutableArray<(float X, float Y, float Scale, float Speed)> Clouds =
     [
         (-5.5f, 3.8f, 0.7f, 0.12f),
         (1.5f, 4.05f, 0.5f, 0.08f),

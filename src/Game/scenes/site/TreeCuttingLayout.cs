@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -22,12 +23,12 @@ public static class TreeCuttingLayout
 
     // The three logs lie apart, side by side: the oak's on the left, the apple tree's in front on the right and
     // the pine's behind it, 1.4 units further back (a log is 0.9 thick), ending short of the oak's.
-    private static readonly TreeSpot[] Trees =
-    {
+    private static readonly ImmutableArray<TreeSpot> Trees =
+    [
         new(3, new(0.4f, -2.95f, 0f), FallsRight: true, Band: 30),
         new(1, new(-5.6f, -2.0f, 0f), FallsRight: true, Band: 20),
         new(2, new(5.2f, -1.55f, 0f), FallsRight: false, Band: 10),
-    };
+    ];
 
     public static void Build(Scene scene)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -27,7 +28,7 @@ public static class LogCuttingLayout
     private static readonly Vector3 PlankOnTable = new(CutEndX, TableAt.Y + 0.5f + 0.175f, 0f);
 
     /// <summary>The pile at the right edge, top log first: the logs roll down from it in order.</summary>
-    private static readonly Vector3[] LogPile = { new(7.0f, -1.22f, 0f), new(6.7f, -2.02f, 0f), new(7.1f, -2.82f, 0f) };
+    private static readonly ImmutableArray<Vector3> LogPile = [new(7.0f, -1.22f, 0f), new(6.7f, -2.02f, 0f), new(7.1f, -2.82f, 0f)];
 
     /// <summary>The claw rests above the pick-up spot; its grip is 0.75 below its centre.</summary>
     private static readonly Vector3 ClawRest = new(LogCuttingScript.PickUpSpot.X, 1.5f, 0f);
