@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HouseBuilder.Desktop;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Game.Sounds;
 using HouseBuilder.Game.Sounds.Synth;
@@ -74,7 +75,7 @@ public static class OverlapTable
             while (pending.Count > 0 && pending.Peek().At * MixBus.SampleRate <= at)
             {
                 Cue cue = pending.Dequeue();
-                bus.Start(clips[cue.Clip], cue.Volume, cue.Loop);
+                bus.Start(clips[cue.Clip], cue.Volume, cue.Loop, GameSession.FamilyOf(cue.Clip));
             }
             bus.Render(mixed.AsSpan(at, Block));
         }

@@ -22,11 +22,13 @@ namespace HouseBuilder.Desktop;
 public sealed class GameSession : IDisposable
 {
     private readonly HostOptions _options;
+    private readonly ILog _log;
     private volatile bool _quitAsked;
 
     private GameSession(HostOptions options, ILog log)
     {
         _options = options;
+        _log = log;
         Sounds = new SoundBank(log.Warn);
         Audio = new EngineAudio(Sounds, log.Warn, FamilyOf);
         Input = new WindowInput(Keys);
@@ -150,5 +152,8 @@ public sealed class GameSession : IDisposable
     {
         Ads?.Dispose();
         Sounds.Dispose();
+        // A busy machine can starve even the stream's own thread; how often it did is worth a line in the file.
+        if (Sounds.Underruns > 0)
+            _log.Write($"audio: the stream to the device ran dry {Sounds.Underruns} times; each time it faded back in.");
     }
 }

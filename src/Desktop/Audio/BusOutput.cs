@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Microsoft.Xna.Framework.Audio;
 
@@ -5,16 +6,19 @@ namespace HouseBuilder.Desktop.Audio;
 
 /// <summary>
 /// The bus's stream to the device: one streaming source kept <see cref="BuffersAhead"/> short buffers
-/// (about 110 ms) ahead of what is heard, topped up by a thread of its own, so a long frame of the game
+/// (128 ms) ahead of what is heard, topped up by a thread of its own, so a long frame of the game
 /// never lets it run dry. Where the machine is so busy that the stream does run dry, it comes back in with
 /// a fade of a few milliseconds rather than a step. Everything the stream asks of the audio library
 /// happens on that thread; a failure there is kept and thrown by <see cref="Check"/> on the game's thread.
 /// </summary>
 internal sealed class BusOutput : IDisposable
 {
-    public const int BufferSamples = 512; // 11.6 ms
-    public const int BuffersAhead = 10;
+    private const int BufferSamples = 512; // 11.6 ms
+    private const int BuffersAhead = 11;
     private const int FadeInSamples = MixBus.SampleRate / 200; // 5 ms
+    // A device that takes samples faster than it plays them (a null device takes them at once) gets them
+    // only a little faster than real time, so the thread never mixes flat out; a real one never comes near.
+    private const double FastestDevice = 1.05;
     private static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(3); // well under a buffer's length
 
     private readonly OpenAl _al;
@@ -62,8 +66,7 @@ internal sealed class BusOutput : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        if (_thread.ManagedThreadId != Environment.CurrentManagedThreadId)
-            _thread.Join();
+        _thread.Join();
     }
 
     private void Stream()
@@ -98,8 +101,10 @@ internal sealed class BusOutput : IDisposable
         var mix = new float[BufferSamples];
         var pcm = new short[BufferSamples];
         bool started = false, fadeIn = false, mutedNow = false;
+        long since = Stopwatch.GetTimestamp(), rendered = 0;
         while (!_stopping)
         {
+            long due = (long)(Stopwatch.GetElapsedTime(since).TotalSeconds * MixBus.SampleRate * FastestDevice) + BuffersAhead * BufferSamples;
             while (_al.TryUnqueue(source, out uint played))
                 free.Push(played);
             if (started && free.Count == buffers.Length)
@@ -108,7 +113,7 @@ internal sealed class BusOutput : IDisposable
                 Interlocked.Increment(ref _underruns);
                 fadeIn = true;
             }
-            while (free.Count > 0)
+            for (; free.Count > 0 && rendered + BufferSamples <= due; rendered += BufferSamples)
             {
                 _bus.Render(mix);
                 if (fadeIn)

@@ -17,9 +17,8 @@ public sealed class EngineAudio : IAudioBackend
     private readonly Dictionary<string, Task<SoundClip>> _renders = [];
     private readonly List<EngineVoice> _waiting = [];
     private readonly HashSet<string> _failed = [];
-    private bool _deviceOpen;
-
     private readonly Func<string, string?> _familyOf;
+    private bool _deviceOpen;
 
     /// <param name="familyOf">The family of a clip, by its name (see <see cref="SoundBank.Add"/>); none when not given.</param>
     public EngineAudio(SoundBank bank, Action<string> log, Func<string, string?>? familyOf = null)

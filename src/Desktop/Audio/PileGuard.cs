@@ -9,7 +9,7 @@ namespace HouseBuilder.Desktop.Audio;
 /// time, or a run of step chimes, is turned down smoothly, within about 30 ms, and let back up over about
 /// a second once the pile thins. It turns down the whole mix, so the sound on top stays on top.
 /// </summary>
-public sealed class PileGuard
+internal sealed class PileGuard
 {
     // The loudest single sounds read -13.5 LUFS over 400 ms (the drum roll's cymbal), -16 over a second and
     // -19 over three (the lullaby); a celebration is made at -18 integrated.
@@ -29,9 +29,6 @@ public sealed class PileGuard
     private float _target = 1f, _gain = 1f;
 
     public PileGuard() => _steps = new double[_windows.Max(w => w.Steps)];
-
-    /// <summary>The gain the guard applies now: 1 while the mix is under every limit.</summary>
-    public float Gain => _gain;
 
     public void Process(Span<float> samples)
     {

@@ -89,6 +89,7 @@ public sealed class SoundBank : IDisposable
     private bool _muted;
     private TimeSpan _heldFor;
     private TimeSpan? _heldSince;
+    private int _underrunsAtClose;
 
     /// <param name="log">Where the one line goes when the bank falls silent.</param>
     /// <param name="clock">The time sounds play by; real time when none is given.</param>
@@ -119,7 +120,7 @@ public sealed class SoundBank : IDisposable
         return new SoundClip(Pcm.ToSamples16(samples), family);
     }
 
-    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath, up to the bus's caps.</summary>
+    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath, a one-shot's turned down, up to the bus's caps.</summary>
     public SoundVoice Start(SoundClip clip, float volume = 1f, bool loop = false)
     {
         TimeSpan now = Now;
@@ -226,8 +227,12 @@ public sealed class SoundBank : IDisposable
             _lastOneShot.Clear();
         }
         _output?.Dispose();
+        _underrunsAtClose = _output?.Underruns ?? 0;
         _output = null;
     }
+
+    /// <summary>How often the stream to the device has played all it had and faded back in after the gap.</summary>
+    public int Underruns => _output?.Underruns ?? _underrunsAtClose;
 
     /// <summary>The device's stream, opened with the first voice; null once the bank is silent.</summary>
     private BusOutput? Output() => IsSilent ? null : _output ??= Guard((_bus, _muted), static state => new BusOutput(state._bus) { Muted = state._muted });

@@ -17,7 +17,6 @@ public static class Loudness
     private const double RelativeGate = -10;
     private const double Silence = double.NegativeInfinity;
 
-
     /// <summary>
     /// Integrated loudness in LUFS of a sound played once from silence (a one-shot shorter than a block
     /// counts as one block with silence after it) or, when <paramref name="loop"/>, of the sound repeating:
