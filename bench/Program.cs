@@ -28,7 +28,8 @@ switch (command)
         WindowBenchmarks.Walk(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, Console.Out);
         return 0;
     case "autoplay":
-        WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1, Console.Out);
+        WindowBenchmarks.Autoplay(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1,
+            args.Length > 3 ? args[3] : "1200x800", Console.Out);
         return 0;
     case "sounds":
         HouseBuilder.Bench.Sounds.SoundTable.Run(Console.Out);
@@ -41,6 +42,9 @@ switch (command)
     case "assets":
         AssetBenchmarks.Run(Console.Out);
         return 0;
+    case "cache":
+        CacheBenchmarks.Run(Console.Out);
+        return 0;
     case "headless-fresh":
         HouseBuilder.Bench.Headless.FreshHeadless.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10,
             HouseBuilder.Bench.Headless.FreshHeadless.GamesOrBuild(args.Length > 2 ? args[2..] : []), Console.Out);
@@ -51,6 +55,6 @@ switch (command)
         return 0;
 #endif
     default:
-        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] | window [FRAMES] [ROUNDS] | headless [ROUNDS] | headless-fresh [RUNS] [GAME...] | dump SCENE [SECONDS]");
+        Console.Error.WriteLine("usage: Bench frames [BenchmarkDotNet options] | probe [SCENE] | where [SCENE] | assets | cache | sounds | startup [ROUNDS] | walk [FRAMES] | autoplay [SPEED] [ROUNDS] [WxH] | window [FRAMES] [ROUNDS] | headless [ROUNDS] | headless-fresh [RUNS] [GAME...] | dump SCENE [SECONDS]");
         return 2;
 }

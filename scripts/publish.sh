@@ -2,17 +2,36 @@
 # Release builds: self-contained (no .NET needed where they run), ReadyToRun, one archive a platform in dist/:
 #   house-builder-VERSION-linux-x64.tar.gz  the game, a .desktop entry, icons in the freedesktop sizes, install.sh
 #   house-builder-VERSION-win-x64.zip       HouseBuilder.exe with the icon, no console window
-#   house-builder-VERSION-osx-x64.zip       House Builder.app (Info.plist, .icns)
+#   house-builder-VERSION-osx-x64.zip       House Builder.app (code in Contents/MacOS, the rest in Contents/Resources)
 #   house-builder-VERSION-osx-arm64.zip
-# Each carries the third-party licences and the Andika font (SIL Open Font License), taken from the
-# distribution's fonts-sil-andika package at build time. Afterwards the archives are checked: the Linux one
-# is unpacked into an empty folder and run under Xvfb, the others are listed.
-#   scripts/publish.sh [RID...]     (default: all four; needs apt-get or the installed package for the font)
+# and SHA256SUMS over this version's archives. Each carries the third-party licences of its platform and the
+# Andika font (SIL Open Font License), taken from the distribution's fonts-sil-andika package at build time.
+# Afterwards each archive made is checked as far as this machine can run it: the Linux one is unpacked and
+# run under Xvfb and installed, the Windows one runs under Wine, the macOS ones are checked by their structure.
+#   scripts/publish.sh [RID...]     (default: all four; installs the Debian packages the check needs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+platforms=(linux-x64 win-x64 osx-x64 osx-arm64)
 rids=("$@")
-[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-x64 osx-arm64)
+[ ${#rids[@]} -gt 0 ] || rids=("${platforms[@]}")
+for rid in "${rids[@]}"; do
+  [[ " ${platforms[*]} " == *" $rid "* ]] || { echo "publish.sh: no release is made for '$rid'; the platforms are ${platforms[*]}." >&2; exit 2; }
+done
+
+echo "== set-up"
+# What the check needs beside the test packages: zip, the desktop entry validator, and Wine for the Windows build.
+packages=(zip desktop-file-utils xvfb xauth)
+[[ " ${rids[*]} " != *" win-x64 "* ]] || packages+=(wine64 wine)
+missing=()
+for pkg in "${packages[@]}"; do dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg"); done
+if (( ${#missing[@]} > 0 )); then
+  if [[ $(id -u) -eq 0 ]]; then SUDO=""; else SUDO="sudo"; fi
+  echo "Installing: ${missing[*]}"
+  $SUDO apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq "${missing[@]}" >/dev/null
+fi
+
 version=$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)
 dist="$PWD/dist"
 work=$(mktemp -d)
@@ -35,6 +54,10 @@ else
   exit 1
 fi
 
+# The runtime's debugger and crash-dump helpers and the QUIC library: a player's game uses none of them.
+unused=(createdump createdump.exe mscordbi.dll 'mscordaccore*.dll' 'Microsoft.DiaSymReader.Native.*.dll' msquic.dll
+        'libmscordbi.*' 'libmscordaccore.*' '*.pdb')
+
 for rid in "${rids[@]}"; do
   echo "== $rid"
   name="house-builder-$version-$rid"
@@ -46,8 +69,10 @@ for rid in "${rids[@]}"; do
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
     -p:ApplicationIcon="$work/icons/house-builder.ico" -p:DebugType=None -p:DebugSymbols=false \
     -o "$payload" -nologo -v q
-  # Native libraries come with their debug symbols; a player needs none.
-  find "$payload" -name '*.pdb' -delete
+  for pattern in "${unused[@]}"; do
+    # shellcheck disable=SC2086 # the pattern is meant to match
+    rm -f "$payload"/$pattern
+  done
   dotnet run --project tools/ReleaseKit -c Release --no-build -- \
     notices src/Desktop/obj/project.assets.json "$rid" "$payload/licenses"
   mkdir -p "$payload/fonts"
@@ -65,18 +90,32 @@ for rid in "${rids[@]}"; do
       tar -C "$work/$rid" -czf "$dist/$name.tar.gz" "$name"
       echo "$dist/$name.tar.gz" ;;
     win-*)
+      dotnet run --project tools/ReleaseKit -c Release --no-build -- windows-exe "$payload/HouseBuilder.exe"
       (cd "$work/$rid" && zip -qr "$dist/$name.zip" "$name")
       echo "$dist/$name.zip" ;;
     osx-*)
       contents="$stage/House Builder.app/Contents"
+      # The code signer takes only code in MacOS: the art, font, licences and translations go to Resources,
+      # where the game looks for them when it runs from a bundle.
+      mkdir -p "$contents/Resources"
+      for folder in "$payload"/*/; do mv "$folder" "$contents/Resources/"; done
       sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$contents/Info.plist"
-      install -D -m 644 "$work/icons/house-builder.icns" "$contents/Resources/house-builder.icns"
+      install -m 644 "$work/icons/house-builder.icns" "$contents/Resources/house-builder.icns"
       # zip keeps the executable bits the bundle needs.
       (cd "$work/$rid" && zip -qry "$dist/$name.zip" "$name")
       echo "$dist/$name.zip" ;;
   esac
 done
 
-echo "== checking the archives"
-HOUSEBUILDER_RELEASE_DIST="$dist" HOUSEBUILDER_RELEASE_VERSION="$version" \
+echo "== checksums"
+# Every archive of this version in dist/, those of an earlier run of other platforms too.
+archives=()
+for archive in "$dist/house-builder-$version-"*.tar.gz "$dist/house-builder-$version-"*.zip; do
+  [ -f "$archive" ] && archives+=("$(basename "$archive")")
+done
+(cd "$dist" && sha256sum "${archives[@]}" > SHA256SUMS)
+cat "$dist/SHA256SUMS"
+
+echo "== checking the archives: ${rids[*]}"
+HOUSEBUILDER_RELEASE_DIST="$dist" HOUSEBUILDER_RELEASE_VERSION="$version" HOUSEBUILDER_RELEASE_PLATFORMS="${rids[*]}" \
   dotnet test tests/HouseBuilder.Desktop.Tests --filter "FullyQualifiedName~ReleaseArchiveTests" -nologo

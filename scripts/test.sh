@@ -19,7 +19,11 @@ fi
 
 export ALSA_CONFIG_PATH="$PWD/.ci/alsa-null.conf"
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+# The README's own build into a folder of its own, which a window test runs from.
+output_build=$(mktemp -d)
+trap 'rm -rf "$log" "$output_build"' EXIT
+dotnet build -c Release src/Desktop -o "$output_build" --nologo -v quiet
+export HOUSEBUILDER_OUTPUT_BUILD="$output_build"
 status=0
 dotnet test HouseBuilder.slnx --nologo -v minimal "$@" 2>&1 | tee "$log" || status=$?
 

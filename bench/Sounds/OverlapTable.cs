@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HouseBuilder.Desktop;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Game.Sounds;
 using HouseBuilder.Game.Sounds.Synth;
@@ -33,6 +34,7 @@ public static class OverlapTable
     public static void Run(TextWriter output)
     {
         var clips = SoundLibrary.Names.AsParallel().ToDictionary(name => name, SoundLibrary.Render);
+        var stored = clips.ToDictionary(pair => pair.Key, pair => Pcm.ToSamples16(pair.Value));
         output.WriteLine("| overlap | plain sum: peak dBFS | bus: true peak dBTP | bus: loudness LUFS |");
         output.WriteLine("|---|---:|---:|---:|");
         var mixing = new Stopwatch();
@@ -40,7 +42,7 @@ public static class OverlapTable
         {
             float[] plain = PlainSum(cues, clips);
             mixing.Start();
-            float[] bus = ThroughBus(cues, clips);
+            float[] bus = ThroughBus(cues, stored);
             mixing.Stop();
             output.WriteLine($"| {name} | {20 * Math.Log10(Master.Peak(plain)):F1} | {Loudness.TruePeakDb(bus, loop: false):F1} | " +
                 $"{Loudness.Integrated(bus, loop: false):F1} |");
@@ -63,7 +65,7 @@ public static class OverlapTable
         return sum;
     }
 
-    private static float[] ThroughBus(Cue[] cues, Dictionary<string, float[]> clips)
+    private static float[] ThroughBus(Cue[] cues, Dictionary<string, short[]> clips)
     {
         var bus = new MixBus();
         var mixed = new float[(int)(Seconds * MixBus.SampleRate) / Block * Block];
@@ -73,7 +75,7 @@ public static class OverlapTable
             while (pending.Count > 0 && pending.Peek().At * MixBus.SampleRate <= at)
             {
                 Cue cue = pending.Dequeue();
-                bus.Start(clips[cue.Clip], cue.Volume, cue.Loop);
+                bus.Start(clips[cue.Clip], cue.Volume, cue.Loop, GameSession.FamilyOf(cue.Clip));
             }
             bus.Render(mixed.AsSpan(at, Block));
         }

@@ -14,20 +14,21 @@ public static partial class WindowBenchmarks
     /// <summary>
     /// Start-up as interleaved pairs: each round runs blank window, game on a first launch (an empty art
     /// cache), blank window, game on a second launch (the cache a first launch left), after one unmeasured
-    /// start of each that warms the disk caches and fills the kept art cache.
+    /// start of each that warms the disk caches and fills the kept art cache. The blank window draws one
+    /// picture the size of the window, as a scene draws its background.
     /// </summary>
     public static void StartUp(int rounds, TextWriter report)
     {
         string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
-        WindowRun.Start(Repository.BlankWindow, "--frames", "2");
+        WindowRun.Start(Repository.BlankWindow, "--picture", "--frames", "2");
         WindowRun.StartWithArtCache(Repository.Game, kept, "--verbose", "--frames", "2");
         var first = new Pairs("first launch");
         var second = new Pairs("second launch");
         for (int i = 0; i < rounds; i++)
         {
-            var b1 = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
+            var b1 = WindowRun.Start(Repository.BlankWindow, "--picture", "--frames", "2");
             var g1 = WindowRun.StartWithArtCache(Repository.Game, artCache: null, "--verbose", "--frames", "2");
-            var b2 = WindowRun.Start(Repository.BlankWindow, "--frames", "2");
+            var b2 = WindowRun.Start(Repository.BlankWindow, "--picture", "--frames", "2");
             var g2 = WindowRun.StartWithArtCache(Repository.Game, kept, "--verbose", "--frames", "2");
             first.Add(b1, g1);
             second.Add(b2, g2);
@@ -91,9 +92,10 @@ public static partial class WindowBenchmarks
     /// <summary>
     /// The whole game played in the window by the built-in player (menu to final scene), peak resident
     /// memory over the run, as interleaved rounds of a first launch (an empty art cache), the blank window
-    /// for as many frames, and a second launch (the cache the first left).
+    /// drawing one picture the window's size for as many frames, and a second launch (the cache the first
+    /// left); with the art cache's size after each launch and the share of each page's texels that pictures use.
     /// </summary>
-    public static void Autoplay(int speed, int rounds, TextWriter report)
+    public static void Autoplay(int speed, int rounds, string window, TextWriter report)
     {
         var first = new List<double>();
         var second = new List<double>();
@@ -102,17 +104,25 @@ public static partial class WindowBenchmarks
         for (int i = 0; i < rounds; i++)
         {
             string kept = Directory.CreateTempSubdirectory("hb-bench-art-").FullName;
-            string[] args = ["--verbose", "--autoplay", "--speed", speed.ToString(CultureInfo.InvariantCulture), "--stats", "--offline"];
+            string[] args = ["--verbose", "--autoplay", "--speed", speed.ToString(CultureInfo.InvariantCulture), "--stats", "--offline", "--window", window];
             var g1 = WindowRun.StartWithArtCache(Repository.Game, kept, args);
+            long cacheAfterFirst = CacheBytes(kept);
             string frames = g1.Log.Select(l => AutoplayStatsLine().Match(l)).FirstOrDefault(m => m.Success)?.Groups["frames"].Value ?? "3600";
-            var blank = WindowRun.Start(Repository.BlankWindow, "--frames", frames);
+            var blank = WindowRun.Start(Repository.BlankWindow, "--picture", "--window", window, "--frames", frames);
             var g2 = WindowRun.StartWithArtCache(Repository.Game, kept, args);
+            long cacheAfterSecond = CacheBytes(kept);
             Directory.Delete(kept, recursive: true);
             first.Add(g1.PeakRssKb / 1024.0);
             second.Add(g2.PeakRssKb / 1024.0);
             blanks.Add(blank.PeakRssKb / 1024.0);
             report.WriteLine($"  round {i + 1}: exit codes {g1.ExitCode}/{g2.ExitCode}, {frames} frames; peak RSS first launch {g1.PeakRssKb / 1024.0:F1} MiB, "
-                + $"second launch {g2.PeakRssKb / 1024.0:F1} MiB, blank window {blank.PeakRssKb / 1024.0:F1} MiB");
+                + $"second launch {g2.PeakRssKb / 1024.0:F1} MiB, blank window {blank.PeakRssKb / 1024.0:F1} MiB; "
+                + $"art cache {cacheAfterFirst / 1e6:F2} MB after the first launch, {cacheAfterSecond / 1e6:F2} MB after the second");
+            if (i == 0)
+            {
+                foreach (var line in g1.Log.Where(l => l.Contains("rasterised and packed")))
+                    report.WriteLine($"    first: {line}");
+            }
             foreach (var (launch, run) in new[] { ("first", g1), ("second", g2) })
             {
                 foreach (var line in run.Log.Where(l => l.Contains("stats:") || l.Contains("art: main-thread")))
@@ -126,6 +136,10 @@ public static partial class WindowBenchmarks
         report.WriteLine($"  second launch {Spread(second, "F1")} MiB, ratio of medians {Median(second) / Median(blanks):F2}");
         if (artWork.Count > 0) report.WriteLine($"  longest main-thread art work in a frame after the first: {Spread(artWork, "F1")} ms");
     }
+
+    /// <summary>Bytes of every file in the art cache under a cache home folder.</summary>
+    private static long CacheBytes(string cacheHome) =>
+        Directory.EnumerateFiles(cacheHome, "*", SearchOption.AllDirectories).Sum(file => new FileInfo(file).Length);
 
     private static double? ArtOnDeviceMs(IEnumerable<string> log)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using HouseBuilder.Desktop.Autoplay;
 using HouseBuilder.Game;
@@ -83,7 +84,7 @@ public static class CommandLine
         + "[--window WIDTHxHEIGHT] [--fullscreen] [--stats] [--verbose] [--control] " + PlayerArguments.Usage + " [--version] [--help]";
 
     /// <summary>The options that take no value: each turns one setting on.</summary>
-    private static readonly Dictionary<string, Func<HostOptions, HostOptions>> Switches = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<HostOptions, HostOptions>> Switches = new Dictionary<string, Func<HostOptions, HostOptions>>(StringComparer.Ordinal)
     {
         ["--fullscreen"] = options => options with { Fullscreen = true },
         ["--offline"] = options => options with { Offline = true },
@@ -93,7 +94,7 @@ public static class CommandLine
         ["--help"] = options => options with { Help = true },
         ["--version"] = options => options with { Version = true },
         ["--test-scene"] = options => options with { TestScene = true },
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The options, or an error line (which already includes the usage) when the arguments are not understood.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -181,7 +182,8 @@ public static class CommandLine
     /// <summary>The codes <c>--language</c> takes, as the help and the errors list them.</summary>
     public static string LanguageCodes => string.Join(", ", Game.Language.All.Select(language => language.Code));
 
-    private static (HostOptions?, string?) Fail(string problem) => (null, problem + " " + Usage);
+    // The problem may quote what was typed: a terminal must not act on its control characters.
+    private static (HostOptions?, string?) Fail(string problem) => (null, Storage.LogText.Printable(problem) + " " + Usage);
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -22,28 +22,36 @@ namespace HouseBuilder.Desktop;
 public sealed class GameSession : IDisposable
 {
     private readonly HostOptions _options;
+    private readonly ILog _log;
     private volatile bool _quitAsked;
 
     private GameSession(HostOptions options, ILog log)
     {
         _options = options;
+        _log = log;
         Sounds = new SoundBank(log.Warn);
-        Audio = new EngineAudio(Sounds, log.Warn);
-        Input = new WindowInput(Keys);
+        Audio = new EngineAudio(Sounds, log.Warn, FamilyOf);
+        Input = new WindowInput(Keys, PointerEvents);
         World = GameSetup.CreateWorld(new WorldServices
         {
             Log = log,
             Audio = Audio,
-            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log),
+            Settings = new FileSettingsStore(FileSettingsStore.DefaultPath(), log, StoredSettingKeys.All),
             Platform = new DesktopPlatform(log, () => _quitAsked = true, options.Offline),
             Input = Input,
             RandomSeed = Environment.TickCount,
         }, new LanguageSources(options.Language, SystemLanguage.Locale()));
+        // One-button play scans over the window's pointer; with the setting off the pointer goes straight through.
+        Switches = new HostSwitches(Keys);
+        SwitchScanner.Install(World, Switches);
+        if (options.Player.OneSwitch)
+            OneButtonSettings.Of(World).OnForThisRun = true;
         // Chosen ads stand in front of the game's pointer and are there before the first scene asks for them.
         if (options.AdsSdk == AdsSdkChoice.Simulated)
             Ads = DesktopAds.Attach(World);
         if (options.TestScene)
             HostTestScene.Register(World);
+        World.AddService<IScenePictures>(Pictures);
     }
 
     public static GameSession Create(HostOptions options, ILog log) => new(options, log);
@@ -54,7 +62,16 @@ public sealed class GameSession : IDisposable
     /// <summary>The window's key events, which the host feeds.</summary>
     public KeyEvents Keys { get; } = new();
 
+    /// <summary>The window's pointer events, which the host feeds.</summary>
+    public PointerEvents PointerEvents { get; } = new();
+
     public WindowInput Input { get; }
+
+    /// <summary>The keyboard's and the gamepad's switches for one-button play.</summary>
+    public HostSwitches Switches { get; }
+
+    /// <summary>The pictures of the scene the game asks for (the final scene's house), taken by the window.</summary>
+    public ScenePictures Pictures { get; } = new();
     /// <summary>The simulated ads, when the run chose them; null in a run without an ads SDK.</summary>
     public DesktopAds? Ads { get; }
 
@@ -79,6 +96,12 @@ public sealed class GameSession : IDisposable
     public static ArtFile ArtFileOf(string key) => new(key, GameArt.FileOf(key), GameArt.DrawnScaleOf(key));
 
     public string FileOfKey(string key) => key == HostTestScene.SpriteKey ? HostTestScene.SpriteFile : GameArt.FileOf(key);
+
+    /// <summary>The family a sound ducks (its kind), for the kinds that come in runs; none for the rest.</summary>
+    public static string? FamilyOf(string clipName) =>
+        SoundLibrary.Names.Contains(clipName) && SoundLevels.DucksItsKind(SoundLibrary.KindOf(clipName))
+            ? SoundLibrary.KindOf(clipName).ToString()
+            : null;
 
     /// <summary>Every sound of the game, to render ahead of its first play.</summary>
     public static IEnumerable<AudioClip> AllSounds => SoundLibrary.Names.Select(GameSounds.Clip);
@@ -136,5 +159,8 @@ public sealed class GameSession : IDisposable
     {
         Ads?.Dispose();
         Sounds.Dispose();
+        // A busy machine can starve even the stream's own thread; how often it did is worth a line in the file.
+        if (Sounds.Underruns > 0)
+            _log.Write($"audio: the stream to the device ran dry {Sounds.Underruns} times; each time it faded back in.");
     }
 }

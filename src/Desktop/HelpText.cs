@@ -23,6 +23,7 @@ public static class HelpText
         ("--control", "takes commands on standard input and reports frames, input and screenshots on standard output (for the host's window tests)"),
         ("--autoplay", "the built-in player plays the whole game in the window, as a demo"),
         ("--headless", "with --autoplay: no window, full speed, one line per scene"),
+        ("--switch", "play with one button (Space, Enter, a gamepad or a click chooses; Tab or the arrows move); with --autoplay the player presses only that"),
         ("--screenshots DIR", "with --autoplay: a PNG of each scene at its start and once its task is done"),
         ("--speed N", $"with --autoplay in the window: N game steps per window frame (1 to {Autoplay.PlayerOptions.MaxSpeed})"),
         ("--soak SECONDS", $"soaks every scene in seeded random input for that long (above 0, at most {Autoplay.PlayerOptions.MaxSoakSeconds}: a week)"),

@@ -11,7 +11,6 @@ using HouseBuilder.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using HouseBuilder.Desktop.Logging;
 
@@ -28,18 +27,19 @@ namespace HouseBuilder.Desktop;
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "House Builder";
-    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / GameClock.FramesPerSecond);
 
     /// <summary>After a long stall, run at most this many steps to catch up, then drop the rest of the lost time.</summary>
     public const int MaxCatchUpSteps = 4;
 
     /// <summary>Main-thread work one frame may take at 60 Hz.</summary>
-    public static readonly TimeSpan FrameBudget = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan FrameBudget = Step;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly ILog _log;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly FullscreenSwitch _fullscreen;
     private readonly HotKeys _hotKeys;
     private readonly FrameComposer _composer = new();
     private readonly FrameCapture _capture;
@@ -62,8 +62,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private FontRenderer? _fonts;
     private FrameRenderer? _renderer;
     private MinimisedWindow? _minimised;
+    private SdlEventWatch? _pointerWatch;
     private WindowAutoplay? _autoplay;
-    private Point _windowedSize;
     private bool _started;
     private bool _screenshotRequested;
     private bool _screenshotSaved;
@@ -82,19 +82,18 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _control = ControlChannel.Start(Console.In, Console.Out);
         _frameTimes = options.Stats ? new FrameTimes() : null;
 
-        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            IsFullScreen = options.Fullscreen,
             // A picture larger than an atlas page gets a page of its own, up to 4096 pixels wide.
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        _fullscreen = new FullscreenSwitch(_graphics, Window, new Point(options.WindowWidth, options.WindowHeight), log.Write);
         if (options.Fullscreen)
-            UseDisplaySize();
+            _fullscreen.OpenOn();
 
         // The first scene's frame, its art and the font search all overlap with window and device creation.
         start ??= FirstSceneStart.Begin(session, options, new ScreenSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight), log);
@@ -134,6 +133,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         DeviceCreated = true;
         Log.Release();
+        // The window the framework draws in exists from here on: a screen-filling one is put in its place, and its
+        // events are watched from the first it gets.
+        _fullscreen.WindowCreated();
+        _pointerWatch = SdlEventWatch.Start(Window, _session.PointerEvents);
+        if (_pointerWatch is not null)
+            _log.Write($"window: the windowing library {SdlLibrary.How}; the pointer comes from its events.");
+        else
+            _log.Warn($"window: the windowing library {SdlLibrary.How}; the pointer is read from the framework's state once a frame, so a click shorter than a frame is missed.");
         base.Initialize();
     }
 
@@ -174,7 +181,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         while (_hotKeys.TryTake(out HostCommand command))
         {
             if (command == HostCommand.ToggleFullscreen)
-                ToggleFullscreen();
+                _fullscreen.Toggle();
             else if (command == HostCommand.Screenshot)
                 _screenshotRequested = true;
         }
@@ -203,6 +210,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 }
             }
             world.Screen = BackBufferSize;
+            _session.Pictures.Deliver();
             _session.Ads?.Pump(Step.TotalSeconds);
             if (_autoplay is not null)
             {
@@ -213,11 +221,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             }
             else
             {
-                TouchPanel.DisplayWidth = world.Screen.Width;
-                TouchPanel.DisplayHeight = world.Screen.Height;
-                MouseState mouse = WindowPointer.Over(Mouse.GetState());
-                _control?.SawPointer(mouse, _framesDrawn + 1);
-                _session.Input.Poll(mouse, TouchPanel.GetState());
+                MouseState mouse = Mouse.GetState();
+                if (_pointerWatch is null)
+                    _session.PointerEvents.Follow(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X, mouse.Y));
+                PointerFrame pointer = _session.Input.Poll(mouse.ScrollWheelValue);
+                _control?.SawPointer(pointer, _framesDrawn + 1);
+                _session.Switches.Poll();
                 // The ads see this frame's pointer before the game does.
                 _session.Ads?.OfferPointer(world.Screen);
                 world.Step();
@@ -250,12 +259,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _screenshotRequested = false;
             SaveScreenshot(ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable));
         }
+        if (_session.Pictures.Asked)
+            TakeScenePicture();
         if (_autoplay?.TakePicture() is { } picture)
             SaveScreenshot(picture);
         if (_control is not null)
         {
             foreach (string path in _control.ScreenshotsDue)
-                SaveScreenshot(path);
+                SaveScreenshot(path, makeFolder: false);
             _control.Drawn(_framesDrawn, new Point(BackBufferSize.Width, BackBufferSize.Height));
         }
         if (_framesDrawn == _options.Frames)
@@ -314,12 +325,41 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _session.Ads?.Draw(GraphicsDevice, size);
     }
 
+    /// <summary>The scene without its buttons and pop-ups, at the window's size, into the pictures folder; then the frame as it was.</summary>
+    private void TakeScenePicture()
+    {
+        GraphicsDevice.Clear(XnaColor.Black);
+        _renderer!.Draw(_composer.Compose(_session.World, sceneOnly: true));
+        string path;
+        try
+        {
+            path = ScreenshotFolder.NewScreenshotPath(DateTime.Now, Environment.GetEnvironmentVariable);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"cannot save a picture of the scene: {exception.Message}");
+            _session.Pictures.Taken(Task.FromResult(false), "");
+            DrawWorld();
+            return;
+        }
+        _session.Pictures.Taken(_capture.Save(GraphicsDevice, path, makeFolder: true, asked: false), path);
+        DrawWorld();
+    }
+
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before the framework shuts the windowing library down.
+        if (disposing)
+            _pointerWatch?.Dispose();
+        base.Dispose(disposing);
     }
 
     private ScreenSize BackBufferSize
@@ -405,38 +445,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private bool OneStepPerFrame => _options.Frames is not null || _control is not null;
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(string path, bool makeFolder = true)
     {
-        Task<bool> saving = _capture.Save(GraphicsDevice, path);
+        Task<bool> saving = _capture.Save(GraphicsDevice, path, makeFolder);
         if (_control is { } control)
         {
             int frame = _framesDrawn;
             saving.ContinueWith(done => control.Saved(path, done.Result, frame), TaskScheduler.Default);
         }
-    }
-
-    private void ToggleFullscreen()
-    {
-        if (_graphics.IsFullScreen)
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedSize.X;
-            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-        }
-        else
-        {
-            PresentationParameters back = GraphicsDevice.PresentationParameters;
-            _windowedSize = new Point(back.BackBufferWidth, back.BackBufferHeight);
-            _graphics.IsFullScreen = true;
-            UseDisplaySize();
-        }
-        _graphics.ApplyChanges();
-    }
-
-    private void UseDisplaySize()
-    {
-        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        _graphics.PreferredBackBufferWidth = mode.Width;
-        _graphics.PreferredBackBufferHeight = mode.Height;
     }
 }

@@ -1,4 +1,5 @@
 using HouseBuilder.Desktop.Logging;
+using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Desktop;
@@ -11,7 +12,12 @@ public static class Program
         Shell.NativeHeap.GiveBackLargeBlocks();
         // A game would rather collect garbage in the background than pause a frame for it.
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+        FailureNotice.Install();
+        TranslationAssemblies.LoadFromInstalledFiles();
         (HostOptions? options, string? error) = CommandLine.Parse(args);
+        // The runs whose printing is what they are for.
+        if (options is null || options.Help || options.Version || options.Player.Headless || options.Player.SoakSeconds is not null)
+            ParentConsole.Attach();
         if (options is null)
         {
             Console.Error.WriteLine(error);

@@ -94,6 +94,24 @@ public class CommandLineTests
         CommandLine.Parse(line.Split(' ')).Error.ShouldNotBeNull().ShouldContain(problem);
     }
 
+    [Theory]
+    [InlineData("--language", "\u001b[31mX")]
+    [InlineData("--ads", "\u001b[31mX")]
+    [InlineData("--frames", "\u001b[31mX")]
+    [InlineData("--window", "\u001b[31mX")]
+    [InlineData("--speed", "\u001b[31mX")]
+    [InlineData("--soak", "\u001b[31mX")]
+    [InlineData("--screenshot", "/tmp/\u001b[31mX/")]
+    [InlineData("\u001b[31mX")]
+    [InlineData("--\u001b[31mX", "--\u001b[31mX")]
+    public void A_refusal_quotes_what_was_typed_with_its_control_characters_escaped(params string[] args)
+    {
+        string error = CommandLine.Parse(args).Error.ShouldNotBeNull();
+        error.ShouldContain("\\x1B[31mX");
+        error.ShouldNotContain('\u001b');
+        CommandLine.CheckScene("\u001b]0;title\u0007", ["LoadingScene"]).ShouldNotBeNull().ShouldContain("'\\x1B]0;title\\x07'");
+    }
+
     [Fact]
     public void A_screenshot_path_that_is_a_folder_is_called_a_folder()
     {

@@ -279,4 +279,19 @@ public class FrameComposerTests
 
         _composer.Compose(world).ShouldHaveSingleItem().Clip.ShouldBe(Window);
     }
+
+    [Fact]
+    public void A_picture_of_the_scene_leaves_out_the_UI_layer_and_the_overlay()
+    {
+        var house = SpriteAt("house");
+        var held = SpriteAt("held", layer: SortingLayers.Drag);
+        var button = At("button", 1f, 0f).AddComponent<Image>();
+        button.Sprite = new Sprite("art/button", 1f, 1f);
+        _world.Overlay.DrawFullScreen(null);
+
+        var picture = _composer.Compose(_world, sceneOnly: true).ToList();
+        picture.Where(item => item.Source != null).Select(item => item.Source).ShouldBe([house, held]);
+        picture.Count.ShouldBe(3, "the camera's background, the house and the held sprite");
+        Compose().Select(item => item.Source).ShouldContain(button);
+    }
 }

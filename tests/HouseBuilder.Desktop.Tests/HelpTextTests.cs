@@ -13,7 +13,7 @@ public partial class HelpTextTests
     public void Help_and_the_readme_list_every_option_of_the_usage_line()
     {
         string[] usage = OptionsOf(CommandLine.Usage).ToArray();
-        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        string readme = File.ReadAllText(Path.Combine(HostProcess.RepositoryRoot(), "README.md"));
         string readmeTable = string.Join('\n', readme.Split('\n').Where(line => line.StartsWith("| `--", StringComparison.Ordinal)));
 
         OptionsOf(HelpText.Render()).ShouldBe(usage, ignoreOrder: true);
@@ -33,13 +33,5 @@ public partial class HelpTextTests
         HelpText.Version.ShouldMatch(@"^\d+\.\d+\.\d+");
         if (option == "--help")
             result.StandardOutput.ShouldContain("--soak SECONDS");
-    }
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "HouseBuilder.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("the repository root (HouseBuilder.slnx) is not above the test's folder");
     }
 }

@@ -39,6 +39,9 @@ public static class HostProcess
         return underXvfb ? RunUnderXvfb(command, environment) : Start(command, environment);
     }
 
+    /// <summary>Runs any command (a released program, say) as it is, with no X server.</summary>
+    public static Result RunCommand(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null) => Start([.. command], environment);
+
     /// <summary>Runs any command (a script that drives the game, say) with its own X server.</summary>
     public static Result RunUnderXvfb(IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment = null)
     {
@@ -58,10 +61,10 @@ public static class HostProcess
         };
         foreach (string arg in command.Skip(1))
             start.ArgumentList.Add(arg);
-        start.Environment["XDG_STATE_HOME"] = StateFolder;
+        using TempFolder scratch = UseScratchFolders(start);
         ApplyEnvironment(start, environment);
-
-        using TempFolder artCache = UseScratchArtCache(start);
+        // Each run bakes as a first launch does, whatever the test's environment says.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch.Path, "cache");
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -74,12 +77,21 @@ public static class HostProcess
         return new Result(process.ExitCode, error.Result, output.Result);
     }
 
-    /// <summary>Baked art goes to a scratch folder removed after the run, never to the user's cache: each run bakes as a first launch does.</summary>
-    public static TempFolder UseScratchArtCache(ProcessStartInfo start)
+    /// <summary>
+    /// Points every per-user folder the game writes at a scratch folder, removed when the returned folder is
+    /// disposed (logs at <see cref="StateFolder"/>), so a run never writes into the user's settings, art cache or
+    /// pictures; a test sets its own after this.
+    /// </summary>
+    public static TempFolder UseScratchFolders(ProcessStartInfo start)
     {
-        var folder = new TempFolder();
-        start.Environment["XDG_CACHE_HOME"] = folder.Path;
-        return folder;
+        var scratch = new TempFolder();
+        start.Environment["XDG_STATE_HOME"] = StateFolder;
+        foreach ((string variable, string folder) in new[]
+                 {
+                     ("XDG_CACHE_HOME", "cache"), ("XDG_CONFIG_HOME", "config"), ("XDG_DATA_HOME", "data"), ("XDG_PICTURES_DIR", "pictures"),
+                 })
+            start.Environment[variable] = Path.Combine(scratch.Path, folder);
+        return scratch;
     }
 
     /// <summary>Sets each variable of <paramref name="environment"/> on <paramref name="start"/>, removing those with a null value.</summary>
@@ -95,6 +107,15 @@ public static class HostProcess
     }
 
     public static bool IsOnPath(string program) => FindOnPath(program) is not null;
+
+    /// <summary>The source tree the tests were built from.</summary>
+    public static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "HouseBuilder.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("the repository root (HouseBuilder.slnx) is not above the test's folder");
+    }
 
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")

@@ -8,8 +8,9 @@ public class HotKeysTests
 {
     private readonly KeyEvents _keys = new();
     private readonly HotKeys _hotKeys;
+    private TimeSpan _now = TimeSpan.FromMinutes(5);
 
-    public HotKeysTests() => _hotKeys = new HotKeys(_keys);
+    public HotKeysTests() => _hotKeys = new HotKeys(_keys, () => _now);
 
     private void Tap(Keys key)
     {
@@ -33,6 +34,7 @@ public class HotKeysTests
         Tap(Keys.F11);
         Taken().ShouldBe([HostCommand.ToggleFullscreen, HostCommand.Screenshot, HostCommand.ToggleFullscreen]);
 
+        _now += HotKeys.ScreenshotSpacing;
         _keys.Down(Keys.F12);
         _keys.Down(Keys.F12);
         _keys.Down(Keys.F12);
@@ -52,5 +54,25 @@ public class HotKeysTests
         _keys.Up(Keys.RightAlt);
         Tap(Keys.Enter);
         Taken().ShouldBe([HostCommand.ToggleFullscreen], "alt counts as it stood when Enter went down");
+    }
+
+    [Fact]
+    public void Twenty_F12_presses_within_two_seconds_take_one_screenshot_and_the_next_comes_three_seconds_after_it()
+    {
+        for (int press = 0; press < 20; press++)
+        {
+            Tap(Keys.F12);
+            _now += TimeSpan.FromSeconds(0.1);
+        }
+        Taken().ShouldBe([HostCommand.Screenshot]);
+
+        _now = TimeSpan.FromMinutes(5) + HotKeys.ScreenshotSpacing - TimeSpan.FromMilliseconds(10);
+        Tap(Keys.F12);
+        Taken().ShouldBeEmpty();
+        Tap(Keys.F11);
+        Taken().ShouldBe([HostCommand.ToggleFullscreen], "fullscreen is not held back");
+        _now += TimeSpan.FromMilliseconds(10);
+        Tap(Keys.F12);
+        Taken().ShouldBe([HostCommand.Screenshot]);
     }
 }

@@ -21,6 +21,22 @@ public sealed class ScreenshotFolderTests : IDisposable
 
         File.WriteAllText(first, "taken");
         ScreenshotFolder.NewScreenshotPath(now, Environment).ShouldBe(Path.Combine(pictures, "HouseBuilder-2024-05-06_07-08-09-2.png"));
+        File.ReadAllText(first).ShouldBe("taken");
+    }
+
+    [Fact]
+    public void Names_taken_in_one_second_are_all_different_before_any_picture_is_written()
+    {
+        // Pictures are written on workers after the name is chosen: a quick run of presses, here from two threads at once.
+        string pictures = Path.Combine(_temp.Path, "pictures");
+        var now = new DateTime(2024, 5, 6, 7, 8, 9);
+        string? Environment(string name) => name == "XDG_PICTURES_DIR" ? pictures : null;
+        var names = new System.Collections.Concurrent.ConcurrentBag<string>();
+
+        Parallel.For(0, 100, _ => names.Add(ScreenshotFolder.NewScreenshotPath(now, Environment)));
+
+        names.Distinct().Count().ShouldBe(100);
+        Directory.GetFiles(pictures).Order().ShouldBe(names.Order());
     }
 
     [Fact]

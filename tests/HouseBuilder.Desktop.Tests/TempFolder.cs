@@ -17,6 +17,13 @@ public sealed class TempFolder : IDisposable
         return file;
     }
 
+    /// <summary>A FIFO at <paramref name="path"/> (Linux only): opening it to read blocks until a writer comes.</summary>
+    public static unsafe void MakeFifo(string path)
+    {
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
+            Tmds.Linux.LibC.mkfifo(name, 0b110_000_000).ShouldBe(0);
+    }
+
     /// <summary>A Unix socket file nobody listens on, as a display server that has gone leaves behind.</summary>
     public string StaleSocket(string name)
     {

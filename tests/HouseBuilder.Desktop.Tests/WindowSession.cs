@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Vector2 = Microsoft.Xna.Framework.Vector2;
+using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Tests;
 
@@ -15,15 +15,17 @@ public sealed class WindowSession : IDisposable
 {
 
     private readonly Process _process;
+    private readonly TempFolder _scratch;
     private readonly List<string> _lines = new();
     private readonly StringBuilder _error = new();
     private readonly Dictionary<string, string?> _x;
     private readonly HashSet<int> _taken = new();
     private const string Exited = "(standard output closed)";
 
-    private WindowSession(Process process)
+    private WindowSession(Process process, TempFolder scratch)
     {
         _process = process;
+        _scratch = scratch;
         _process.ErrorDataReceived += (_, e) =>
         {
             lock (_error)
@@ -46,13 +48,21 @@ public sealed class WindowSession : IDisposable
         Window = Xdotool("search", "--sync", "--name", $"^{HostGame.WindowTitle}$").Split('\n')[0];
     }
 
-    /// <summary>Starts the game with <c>--control</c>; a window manager first when <paramref name="windowManager"/> (for fullscreen).</summary>
-    public static WindowSession Start(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?>? environment = null, bool windowManager = false)
+    /// <summary>
+    /// Starts the game with <c>--control</c>; a window manager first when <paramref name="windowManager"/> (for
+    /// fullscreen). <paramref name="pointerAt"/> parks the pointer at that point of the screen before the game
+    /// starts; <paramref name="gameDll"/> runs the game from another build folder.
+    /// </summary>
+    public static WindowSession Start(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?>? environment = null, bool windowManager = false,
+        Vector2? pointerAt = null, string? gameDll = null)
     {
         // Without a window manager the X window never takes the fullscreen size.
         string startWindowManager = windowManager
             ? "openbox >/dev/null 2>&1 & until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do sleep 0.05; done; "
             : "";
+        // The server must not reset when xdotool, its only client so far, leaves: a reset puts the pointer back in the middle.
+        string parkPointer = pointerAt is { } point ? $"xdotool mousemove {(int)point.X} {(int)point.Y}; " : "";
+        string screen = pointerAt is null ? HostProcess.XvfbScreen : $"{HostProcess.XvfbScreen} -noreset";
         string display = Random.Shared.Next(100, 4000).ToString(CultureInfo.InvariantCulture);
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -62,14 +72,14 @@ public sealed class WindowSession : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (string arg in (string[])["-a", "-n", display, "-s", HostProcess.XvfbScreen, "sh", "-c",
-                     $"echo \"display $DISPLAY $XAUTHORITY\"; {startWindowManager}exec \"$0\" \"$@\"",
-                     HostProcess.DotnetHost, HostProcess.GameDll, "--control", .. gameArgs])
+        foreach (string arg in (string[])["-a", "-n", display, "-s", screen, "sh", "-c",
+                     $"echo \"display $DISPLAY $XAUTHORITY\"; {startWindowManager}{parkPointer}exec \"$0\" \"$@\"",
+                     HostProcess.DotnetHost, gameDll ?? HostProcess.GameDll, "--control", .. gameArgs])
             start.ArgumentList.Add(arg);
-        // Log files go to the tests' own folder, never among a player's.
-        start.Environment["XDG_STATE_HOME"] = HostProcess.StateFolder;
+        // Log files, settings, art and pictures go to the tests' own folders, never among a player's.
+        TempFolder scratch = HostProcess.UseScratchFolders(start);
         HostProcess.ApplyEnvironment(start, environment);
-        return new WindowSession(Process.Start(start)!);
+        return new WindowSession(Process.Start(start)!, scratch);
     }
 
     /// <summary>The game window's X id.</summary>
@@ -114,6 +124,30 @@ public sealed class WindowSession : IDisposable
                     throw new TimeoutException($"No \"{prefix}…\" from the game.\n{Transcript()}");
             }
         }
+    }
+
+    /// <summary>The lines from the game so far starting with <paramref name="prefix"/> that no wait has taken.</summary>
+    public IReadOnlyList<string> Untaken(string prefix)
+    {
+        lock (_lines)
+            return _lines.Where((line, i) => !_taken.Contains(i) && line.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+    }
+
+    /// <summary>Where the game window's inside is on the screen and how large, as the X server has it.</summary>
+    public Rectangle Geometry()
+    {
+        var values = OnDisplay("xwininfo", ["-id", Window]).Split('\n').Select(line => line.Split(':', 2)).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0].Trim(), pair => pair[1].Trim());
+        int Value(string name) => int.Parse(values[name], CultureInfo.InvariantCulture);
+        return new Rectangle(Value("Absolute upper-left X"), Value("Absolute upper-left Y"), Value("Width"), Value("Height"));
+    }
+
+    /// <summary>Where the pointer is on the screen.</summary>
+    public Point PointerPlace()
+    {
+        var values = Xdotool("getmouselocation", "--shell").Split('\n')
+            .Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => pair[1]);
+        return new Point(int.Parse(values["X"], CultureInfo.InvariantCulture), int.Parse(values["Y"], CultureInfo.InvariantCulture));
     }
 
     /// <summary>Loads the first scene again and waits until its first frame is drawn.</summary>
@@ -164,7 +198,8 @@ public sealed class WindowSession : IDisposable
 
     public static int FrameOf(string line) => int.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
 
-    private string Ask(string command, string answer)
+    /// <summary>Sends a command line and waits for the first line starting with <paramref name="answer"/>.</summary>
+    public string Ask(string command, string answer)
     {
         _process.StandardInput.WriteLine(command);
         _process.StandardInput.Flush();
@@ -191,5 +226,6 @@ public sealed class WindowSession : IDisposable
         if (!_process.WaitForExit(HostProcess.SafetyLimit))
             _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        _scratch.Dispose();
     }
 }

@@ -106,6 +106,16 @@ public class WindowTests : IClassFixture<TestSceneWindow>
     }
 
     [XvfbFact]
+    public void A_screenshot_asked_into_a_folder_that_does_not_exist_is_not_saved_and_makes_no_folder()
+    {
+        string path = Path.Combine(_window.Temp.Path, "missing", "dir", "x.png");
+
+        Session.Ask($"screenshot {path}", $"not saved {path} ");
+
+        Directory.Exists(Path.Combine(_window.Temp.Path, "missing")).ShouldBeFalse();
+    }
+
+    [XvfbFact]
     public void A_click_in_the_window_taps_the_button_under_it()
     {
         Session.Click(_window.View.ToPixel(HostTestScene.ButtonCentre));
@@ -222,6 +232,56 @@ public sealed class WindowSizeTests : IDisposable
         (fullscreen.Width, fullscreen.Height).ShouldBe((1600, 1000), "fullscreen fills the Xvfb screen");
         fullscreen.At(20, 500).ShouldBe(Color.Black);
         fullscreen.At(View(1600, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
+    }
+}
+
+/// <summary>
+/// Fullscreen from the start, then off and on again with F11, under a window manager and without one (a kiosk,
+/// a bare X server), where nothing answers the windowing library's fullscreen request.
+/// </summary>
+public sealed class FullscreenTests : IDisposable
+{
+    private static readonly Rectangle Screen = new(0, 0, 1600, 1000);
+
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [XvfbFact(NeedsWindowManager = true)]
+    public void Under_a_window_manager_fullscreen_fills_the_screen_and_gives_the_window_back() => FillsTheScreenAndGivesTheWindowBack(windowManager: true);
+
+    [XvfbFact]
+    public void Without_a_window_manager_fullscreen_fills_the_screen_and_gives_the_window_back() => FillsTheScreenAndGivesTheWindowBack(windowManager: false);
+
+    private void FillsTheScreenAndGivesTheWindowBack(bool windowManager)
+    {
+        using var session = WindowSession.Start(["--test-scene", "--fullscreen"], NullAudio, windowManager);
+        session.WaitFor("size 1600x1000 ");
+        session.Geometry().ShouldBe(Screen, "the window covers the screen from the start");
+
+        session.Xdotool("windowfocus", "--sync", session.Window);
+        session.Xdotool("key", "F11");
+        session.WaitFor("size 1200x800 ");
+        Rectangle windowed = session.Geometry();
+        windowed.Size.ShouldBe(new Point(1200, 800));
+        Screen.Contains(windowed).ShouldBeTrue($"the window {windowed} lies on the screen");
+        // The window shrank under the pointer, which has not moved since: a press is still where the pointer is.
+        Point pointer = session.PointerPlace() - windowed.Location;
+        session.Xdotool("mousedown", "1");
+        session.WaitFor($"pointer down {pointer.X} {pointer.Y} ");
+        session.Xdotool("mouseup", "1");
+        session.WaitFor("pointer up ");
+
+        session.Xdotool("key", "F11");
+        session.WaitFor("size 1600x1000 ");
+        session.Geometry().ShouldBe(Screen);
+        var fullscreen = session.Screenshot(Path.Combine(_temp.Path, "fullscreen.png"));
+        fullscreen.At(20, 500).ShouldBe(Color.Black, "a bar beside the view, nothing cropped");
+        fullscreen.At(View(1600, 1000).ToPixel(HostTestScene.SpriteCentre)).ShouldBe(Sunny);
+
+        session.Xdotool("key", "F11");
+        session.WaitFor("size 1200x800 ");
+        session.Geometry().ShouldBe(windowed, "the window's size and place as they were");
     }
 }
 

@@ -28,7 +28,7 @@ public class ParticleTests
         {
             MaxParticles = 7, Burst = 3, EmissionRate = 5f, Duration = 2f, Looping = true, Lifetime = (1f, 2f),
             Speed = (0.5f, 0.6f), Direction = 45f, Spread = 10f, Gravity = -1f, StartSize = (0.4f, 0.5f),
-            EndSizeFactor = 2f, MaxSpin = 12f, StartTurn = 30f, Colors = new[] { Color.Black }, EmitArea = new Vector2(1f, 2f),
+            EndSizeFactor = 2f, MaxSpin = 12f, StartTurn = 30f, Colors = [Color.Black], EmitArea = new Vector2(1f, 2f),
         };
         PresetValues(other).ShouldNotBe(PresetValues(ParticlePreset.Default));
         effect.Apply(other);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using HouseBuilder.Engine;
 
@@ -128,6 +129,59 @@ public class RoutineTests
         first.StopAllRoutines();
         driver.Frames(3);
         (a, b).ShouldBe((2, 5));
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_tweens_goes_on_in_the_frame_their_callbacks_run_and_not_after_a_killed_one()
+    {
+        var callbackFrames = new List<long>();
+        var routineFrames = new List<long>();
+        Tween killed = null!;
+        IEnumerator Sequence(GameObject obj)
+        {
+            yield return obj.MoveTo(new Vector3(1f, 0f, 0f), 0.25f);
+            routineFrames.Add(obj.World.Time.FrameCount);
+            yield return obj.MoveTo(new Vector3(2f, 0f, 0f), 0.5f);
+            routineFrames.Add(obj.World.Time.FrameCount);
+            killed = obj.ScaleTo(2f, 0.1f);
+            yield return killed;
+            routineFrames.Add(obj.World.Time.FrameCount);
+        }
+        void Callbacks(GameObject obj) =>
+            obj.MoveTo(new Vector3(1f, 0f, 0f), 0.25f).OnComplete(() =>
+            {
+                callbackFrames.Add(obj.World.Time.FrameCount);
+                obj.MoveTo(new Vector3(2f, 0f, 0f), 0.5f).OnComplete(() => callbackFrames.Add(obj.World.Time.FrameCount));
+            });
+        var (_, driver) = WorldFixture.WithScene(scene =>
+        {
+            scene.Create("by routine").AddComponent<Hooks>().OnStart = self => self.StartRoutine(Sequence(self.GameObject));
+            scene.Create("by callbacks").AddComponent<Hooks>().OnStart = self => Callbacks(self.GameObject);
+        });
+        driver.Frames(50);
+        routineFrames.ShouldBe(callbackFrames);
+        killed.Kill();
+        driver.Frames(30);
+        routineFrames.Count.ShouldBe(2);
+    }
+
+    [Fact]
+    public void Yielding_a_tween_that_has_already_ended_goes_straight_on()
+    {
+        var steps = new List<string>();
+        IEnumerator Later(Tween done)
+        {
+            yield return done;
+            steps.Add("on");
+        }
+        var (_, driver) = WorldFixture.WithScene(scene =>
+            scene.Create("o").AddComponent<Hooks>().OnStart = self =>
+            {
+                var tween = self.GameObject.ScaleTo(2f, 0.1f);
+                tween.OnComplete(() => self.StartRoutine(Later(tween)));
+            });
+        driver.Frames(10);
+        steps.ShouldBe(new[] { "on" });
     }
 
     private static IEnumerator Endless()

@@ -7,7 +7,7 @@ public class SoundLibraryTests
     private static readonly string[] Expected =
     [
         "click", "pop", "land", "wobble", "step-complete", "task-end", "sparkle", "break-chime",
-        "cheer-1", "cheer-2", "cheer-3", "cheer-4", "celebrate-1", "celebrate-2", "celebrate-3", "steps", "exit-click",
+        "cheer-1", "cheer-2", "cheer-3", "cheer-4", "celebrate-1", "celebrate-2", "celebrate-3", "steps", "exit-click", "switch-tick",
         "sickle-loop", "chainsaw-loop", "scissor-loop", "tree-fall-loop", "crane-loop", "truck-reverse-loop",
         "truck-loop", "car-engine-loop", "claw-loop", "saw-loop", "saw-cut-loop", "ball-roll-loop", "fire-loop",
         "bird", "frog", "hammer-hit", "plank-drop",
@@ -71,6 +71,16 @@ public class SoundLibraryTests
             Measure.LargestStep(samples, 1, window));
 
         seam.ShouldBeLessThanOrEqualTo(Math.Max(1.5 * around, 1e-4), $"seam step {seam:F4} against {around:F4} nearby");
+        // A voice enters a loop at its first sample: it starts where the wave crosses zero, so it steps out of silence by next to nothing.
+        Math.Abs(samples[0]).ShouldBeLessThan(0.01f, "a loop that starts off zero clicks when it starts");
+        (Math.Sign(samples[0]) != Math.Sign(samples[n - 1]) || samples[0] == 0).ShouldBeTrue("the loop's first sample is not at a zero crossing");
+    }
+
+    [Theory]
+    [MemberData(nameof(ToolAndVehicleLoops))]
+    public void Tool_and_vehicle_loops_keep_a_good_part_above_200_Hz_for_small_speakers(string name)
+    {
+        (1 - Loudness.ShareBelow(SoundLibrary.Render(name), 200)).ShouldBeGreaterThanOrEqualTo(0.3);
     }
 
     [Theory]

@@ -272,6 +272,22 @@ public class MixerTests
         }
     }
 
+    [Theory]
+    [InlineData(200, 0)]
+    [InlineData(10000, -6)]
+    public void Softening_the_top_turns_down_only_what_lies_above_the_shelf(double hz, double expectedDb)
+    {
+        var mix = new Mixer(1.0, looping: true);
+        mix.AddSeamless(new Sine(LoopSeam.Snap(hz, 1.0)), 0.1, shape: CrossfadeShape.Linear);
+
+        mix.SoftenTop(2000, 6);
+
+        float[] loop = mix.Samples.ToArray();
+        Measure.Db(Measure.Rms(loop) * Math.Sqrt(2)).ShouldBe(expectedDb, 0.3);
+        // The shelf starts a loop in the state its own end leaves, so the loop point gains no step.
+        ((double)Math.Abs(loop[0] - loop[^1])).ShouldBeLessThanOrEqualTo(1.5 * Measure.LargestStep(loop, 1, 2000));
+    }
+
     [Fact]
     public void Snapped_frequencies_fit_a_whole_number_of_cycles_into_the_loop()
     {

@@ -6,13 +6,14 @@ namespace HouseBuilder.ReleaseKit;
 
 /// <summary>
 /// The third-party licences a release ships beside the game: for every package the build for one platform
-/// takes in (as the restore recorded it), and for the .NET runtime that a self-contained build carries, the
+/// takes files from (as the restore recorded it), and for the .NET runtime that a self-contained build carries, the
 /// licence and notice files the package holds, and a summary naming each package, its version and licence.
 /// </summary>
 public static class Notices
 {
     public const string SummaryFile = "THIRD-PARTY-NOTICES.txt";
 
+    private static readonly string[] ShippedAssetKinds = ["runtime", "native", "resource"];
     private static readonly string[] LicenceStems = ["license", "licence", "notice", "third-party-notices", "thirdpartynotices", "copying"];
 
     public static int Write(string assetsPath, string runtimeIdentifier, string folder, TextWriter report)
@@ -25,7 +26,7 @@ public static class Notices
             ?? throw new InvalidDataException($"{assetsPath} has no restore for {runtimeIdentifier}; publish for it first.");
 
         var packages = root.GetProperty("targets").GetProperty(target).EnumerateObject()
-            .Where(entry => entry.Value.GetProperty("type").GetString() == "package")
+            .Where(entry => entry.Value.GetProperty("type").GetString() == "package" && ShipsFiles(entry.Value))
             .Select(entry => entry.Name.Split('/'))
             .Select(parts => (Id: parts[0], Version: parts[1]))
             .ToList();
@@ -59,6 +60,11 @@ public static class Notices
         report.WriteLine($"notices: {packages.Count} packages for {runtimeIdentifier} in {folder}");
         return 0;
     }
+
+    // Packages with another platform's native libraries are in every platform's restore, with nothing for this one.
+    private static bool ShipsFiles(JsonElement package) =>
+        ShippedAssetKinds.Any(kind => package.TryGetProperty(kind, out JsonElement files)
+            && files.EnumerateObject().Any(file => Path.GetFileName(file.Name) != "_._"));
 
     private static bool IsLicenceFile(string path)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FontStashSharp;
 using HouseBuilder.Ads.Simulation;
 using Microsoft.Xna.Framework;
@@ -25,7 +26,7 @@ public sealed class AdPainter : IDisposable
     private const string FullScreenNote = "Not a real advert, only a test";
 
     // Bubbles behind the card, as fractions of the window: centre x, centre y, radius per window height.
-    private static readonly (float X, float Y, float R)[] Bubbles =
+    private static readonly ImmutableArray<(float X, float Y, float R)> Bubbles =
         [(0.08f, 0.2f, 0.12f), (0.93f, 0.78f, 0.16f), (0.15f, 0.88f, 0.08f), (0.86f, 0.18f, 0.06f), (0.5f, 0.04f, 0.05f)];
 
     private readonly SpriteBatch batch;

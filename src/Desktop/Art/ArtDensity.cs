@@ -1,4 +1,5 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game;
 
 namespace HouseBuilder.Desktop.Art;
 
@@ -11,8 +12,8 @@ public static class ArtDensity
     /// <summary>Pixels per world unit; the last one covers every larger window.</summary>
     public static readonly IReadOnlyList<float> Steps = [64f, 80f, 100f, 128f];
 
-    private const float SceneViewAspect = 1.5f;
-    private const float SceneViewHeight = 10f;
+    private const float SceneViewAspect = SceneKit.ViewAspect;
+    private const float SceneViewHeight = SceneKit.ViewHeight;
 
     /// <summary>The step for a window (or screen) of this many pixels: the camera's letterboxed view at one texel per pixel or finer.</summary>
     public static float For(int width, int height)

@@ -8,7 +8,9 @@ namespace HouseBuilder.Desktop.Art;
 /// <summary>
 /// Where a group's baked pages come from, off the main thread: the cache of baked pages when it holds
 /// them, else the rasteriser (whose native library is loaded only then), whose result the cache then
-/// keeps. Asking twice for the same group and density while it is being made waits for the same work.
+/// keeps. Asking twice for the same group and density while it is being made waits for the same work; the
+/// pages have one holder, who lets them go, so the first to ask takes them and the others read them again
+/// from the cache they were kept in.
 /// Besides the art folders' groups there is the first frame's (<see cref="ArtGroups.FirstFrame"/>): the
 /// shared pictures the first scene shows, once they are chosen, kept in the cache under that scene's name.
 /// </summary>
@@ -19,7 +21,7 @@ public sealed class ArtSource
     private readonly BakedPageCache? _cache;
     private readonly string _version;
     private readonly ILog _log;
-    private readonly ConcurrentDictionary<(string Group, float Density), Lazy<Task<BakedArt>>> _making = new();
+    private readonly ConcurrentDictionary<(string Group, float Density), Lazy<Task<Made>>> _making = new();
     private volatile bool _cacheWritable = true;
     private volatile FirstFramePictures? _firstFrame;
 
@@ -48,7 +50,7 @@ public sealed class ArtSource
         ArtFile[] files = keys.Where(key => Knows(key) && ArtGroups.GroupOf(key) == ArtGroups.Shared)
             .Distinct().Order(StringComparer.Ordinal).Select(key => _files[key]).ToArray();
         // Each first scene has an entry of its own, so runs that start elsewhere do not replace the menu's.
-        string entry = "first." + new string(scene.Where(char.IsAsciiLetterOrDigit).ToArray());
+        string entry = FirstFrameEntry + new string(scene.Where(char.IsAsciiLetterOrDigit).ToArray());
         _firstFrame = new FirstFramePictures(entry, files);
     }
 
@@ -57,6 +59,9 @@ public sealed class ArtSource
 
     private int _picturesBaked;
 
+    // The first frame's entries are named this and the first scene's name.
+    private const string FirstFrameEntry = "first.";
+
     /// <summary>Done when the first frame's pictures, rasterised in this run, are in the cache: they are written while they go to the device.</summary>
     public Task FirstFrameKept { get; private set; } = Task.CompletedTask;
 
@@ -64,13 +69,27 @@ public sealed class ArtSource
     /// The group's pages at the density; rasterised on up to <paramref name="threads"/> threads when the
     /// cache lacks them (all cores by default). A group with no pictures has no pages.
     /// </summary>
-    public Task<BakedArt> Get(string group, float density, int threads = -1)
+    public async Task<BakedArt> Get(string group, float density, int threads = -1)
     {
-        var making = _making.GetOrAdd((group, density), _ => new Lazy<Task<BakedArt>>(() => Task.Run(() => Load(group, density, threads))));
-        Task<BakedArt> task = making.Value;
-        task.ContinueWith(_ => _making.TryRemove(new KeyValuePair<(string, float), Lazy<Task<BakedArt>>>((group, density), making)),
+        BakedArt? made = (await Making(group, density, threads).ConfigureAwait(false)).Take();
+        return made ?? await Task.Run(() => Load(group, density, threads)).ConfigureAwait(false);
+    }
+
+    private Task<Made> Making(string group, float density, int threads)
+    {
+        var making = _making.GetOrAdd((group, density), _ => new Lazy<Task<Made>>(() => Task.Run(() => new Made(Load(group, density, threads)))));
+        Task<Made> task = making.Value;
+        task.ContinueWith(_ => _making.TryRemove(new KeyValuePair<(string, float), Lazy<Task<Made>>>((group, density), making)),
             TaskContinuationOptions.ExecuteSynchronously);
         return task;
+    }
+
+    /// <summary>A group's pages as made, for the first who asked to take.</summary>
+    private sealed class Made(BakedArt art)
+    {
+        private BakedArt? _art = art;
+
+        public BakedArt? Take() => Interlocked.Exchange(ref _art, null);
     }
 
     /// <summary>Whether the group's pages at the density can be read from the cache (a group without pictures needs none).</summary>
@@ -91,8 +110,9 @@ public sealed class ArtSource
             if (stop.IsCancellationRequested || !_cacheWritable)
                 return;
             float now = density();
+            // Baked for the cache only, unless a scene asked for the group meanwhile and took its pages.
             if (!_cache.Has(KeyOf(group, now)))
-                await Get(group, now, threads).ConfigureAwait(false);
+                (await Making(group, now, threads).ConfigureAwait(false)).Take()?.Dispose();
         }
     }, stop);
 
@@ -119,26 +139,35 @@ public sealed class ArtSource
             return cached;
         }
         Rasteriser.WarmUp.GetAwaiter().GetResult();
-        var images = new SvgRasterizer(density, _log.Warn).RasterizeAll(files, threads);
-        Atlas atlas = new AtlasBuilder().BuildGrouped(images, images.Select(_ => group).ToArray());
+        BakedArt baked = PageBaker.Bake(files, new SvgRasterizer(density, _log.Warn), threads);
         Interlocked.Add(ref _picturesBaked, files.Length);
-        _log.Write($"art: '{group}' ({files.Length} pictures) rasterised and packed at {density:0.#} px per unit in {clock.ElapsedMilliseconds} ms.");
+        _log.Write($"art: '{group}' ({files.Length} pictures) rasterised and packed at {density:0.#} px per unit in {clock.ElapsedMilliseconds} ms, "
+            + $"on {baked.Pages.Count} pages ({baked.PixelBytes / 1048576.0:F1} MiB), {baked.Fill:P0} of their texels under a picture.");
         if (_cache is not null && _cacheWritable)
         {
-            // The first frame's pictures go to the device while they go to the disk; a group the cache is
-            // being filled with is written before it counts as made, so it is never made twice.
+            // The first frame's pictures go to the device while they go to the disk, and are let go once
+            // both are done; a group the cache is being filled with is written before it counts as made,
+            // so it is never made twice.
             if (group == ArtGroups.FirstFrame)
-                FirstFrameKept = Task.Run(() => Keep(key, keys, atlas));
-            else
-                Keep(key, keys, atlas);
+            {
+                FirstFrameKept = Task.Run(() => Keep(key, baked));
+                return baked.KeptUntil(FirstFrameKept);
+            }
+            Keep(key, baked);
+            // A launch that finds the shared group in the cache never reads a first frame's pictures.
+            if (group == ArtGroups.Shared && _cacheWritable)
+            {
+                FirstFrameKept.GetAwaiter().GetResult();
+                _cache.RemoveGroups(entry => entry.StartsWith(FirstFrameEntry, StringComparison.Ordinal));
+            }
         }
-        return BakedArt.InMemory(keys, atlas);
+        return baked;
     }
 
-    private void Keep(string key, string[] keys, Atlas atlas)
+    private void Keep(string key, BakedArt art)
     {
         var clock = Stopwatch.StartNew();
-        _cacheWritable = _cache!.Write(key, keys, atlas);
+        _cacheWritable = _cache!.Write(key, art);
         _log.Write($"art: {key} kept in the cache in {clock.ElapsedMilliseconds} ms.");
     }
 

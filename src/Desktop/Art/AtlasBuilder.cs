@@ -108,7 +108,7 @@ public sealed class AtlasBuilder
             throw new ArgumentException("Every image needs a group.", nameof(groups));
         var members = Enumerable.Range(0, images.Count).GroupBy(i => groups[i]).Select(g => g.ToArray()).ToArray();
         Atlas[] parts = members.AsParallel().AsOrdered()
-            .Select(indexes => TightestFor(indexes.Select(i => images[i]).ToArray()).Build(indexes.Select(i => images[i]).ToArray()))
+            .Select(indexes => TightestFor(indexes.Select(i => new Point(images[i].Width, images[i].Height)).ToArray()).Build(indexes.Select(i => images[i]).ToArray()))
             .ToArray();
 
         var pages = new List<AtlasPage>();
@@ -125,10 +125,12 @@ public sealed class AtlasBuilder
         return new Atlas(pages, placements);
     }
 
-    private AtlasBuilder TightestFor(IReadOnlyList<RasterImage> images)
+    /// <summary>Lays out one group's rectangles as <see cref="BuildGrouped"/> packs each group: on the page width that packs them tightest.</summary>
+    public (AtlasPlacement[] Placements, Point[] PageSizes) PackTight(IReadOnlyList<Point> sizes) => TightestFor(sizes).Pack(sizes);
+
+    private AtlasBuilder TightestFor(IReadOnlyList<Point> sizes)
     {
-        var sizes = images.Select(image => new Point(image.Width, image.Height)).ToArray();
-        int widest = sizes.Length == 0 ? 1 : sizes.Max(size => Math.Min(size.X, PageWidth));
+        int widest = sizes.Count == 0 ? 1 : sizes.Max(size => Math.Min(size.X, PageWidth));
         return Enumerable.Range(0, 8)
             .Select(step => Math.Max(widest, PageWidth * (8 - step) / 8))
             .Distinct()

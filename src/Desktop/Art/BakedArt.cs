@@ -25,11 +25,26 @@ public sealed class BakedArt(IReadOnlyList<string> keys, IReadOnlyList<AtlasPlac
     public IReadOnlyList<AtlasPlacement> Placements { get; } = placements;
     public IReadOnlyList<PageRows> Pages { get; } = pages;
 
+    /// <summary>The share of the pages' texels that lie under a picture; the rest is gaps and unused corners.</summary>
+    public double Fill => Pages.Count == 0 ? 1 : Placements.Sum(placed => (double)placed.Source.Width * placed.Source.Height)
+        / Pages.Sum(page => (double)page.Width * page.Height);
+
+    /// <summary>The pages' pixel bytes.</summary>
+    public long PixelBytes => Pages.Sum(page => page.RowBytes * page.Height);
+
     /// <summary>Pages just packed, read straight from their arrays.</summary>
     public static BakedArt InMemory(IReadOnlyList<string> keys, Atlas atlas) =>
         new(keys, atlas.Placements, atlas.Pages.Select(page => new PageInMemory(page)).ToArray());
 
+    /// <summary>The same pages, let go once this is disposed and <paramref name="reading"/>, which reads them too, is done.</summary>
+    public BakedArt KeptUntil(Task reading) => new(Keys, Placements, Pages, new DisposedAfter(reading, this));
+
     public void Dispose() => source?.Dispose();
+
+    private sealed class DisposedAfter(Task reading, BakedArt art) : IDisposable
+    {
+        public void Dispose() => reading.ContinueWith(_ => art.Dispose(), TaskScheduler.Default);
+    }
 }
 
 /// <summary>One page's premultiplied RGBA pixels, read a band of whole rows at a time.</summary>
@@ -51,4 +66,17 @@ public sealed class PageInMemory(AtlasPage page) : PageRows(page.Width, page.Hei
 {
     public override ArraySegment<byte> Read(int first, int count, byte[] scratch) =>
         new(page.Pixels, (int)(first * RowBytes), (int)(count * RowBytes));
+}
+
+/// <summary>A page baked in this run outside the managed heap: its rows are copied out, and read as nothing once it is let go.</summary>
+public sealed class PageInNativeMemory(int width, int height, NativePixels pixels) : PageRows(width, height)
+{
+    public NativePixels Pixels { get; } = pixels;
+
+    public override ArraySegment<byte> Read(int first, int count, byte[] scratch)
+    {
+        int bytes = (int)(count * RowBytes);
+        Pixels.CopyTo(first * RowBytes, scratch.AsSpan(0, bytes));
+        return new ArraySegment<byte>(scratch, 0, bytes);
+    }
 }

@@ -4,25 +4,28 @@ namespace HouseBuilder.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's clips through the sound bank. A clip's samples are rendered once per clip name, on
-/// the thread pool; a voice asked for before they are ready (or before the device may open) waits and
-/// starts as soon as it can, so a frame never waits for a sound. Play may be called from the thread that
-/// boots the world; <see cref="Update"/> runs on the main thread once a frame.
+/// the thread pool, and kept as the bank's 16-bit clip: the rendered floats are let go at once. A voice
+/// asked for before they are ready (or before the device may open) waits and starts as soon as it can, so
+/// a frame never waits for a sound. Play may be called from the thread that boots the world;
+/// <see cref="Update"/> runs on the main thread once a frame.
 /// </summary>
 public sealed class EngineAudio : IAudioBackend
 {
     private readonly SoundBank _bank;
     private readonly Action<string> _log;
     private readonly object _gate = new();
-    private readonly Dictionary<string, Task<float[]>> _renders = [];
-    private readonly Dictionary<string, SoundClip> _clips = [];
+    private readonly Dictionary<string, Task<SoundClip>> _renders = [];
     private readonly List<EngineVoice> _waiting = [];
     private readonly HashSet<string> _failed = [];
+    private readonly Func<string, string?> _familyOf;
     private bool _deviceOpen;
 
-    public EngineAudio(SoundBank bank, Action<string> log)
+    /// <param name="familyOf">The family of a clip, by its name (see <see cref="SoundBank.Add"/>); none when not given.</param>
+    public EngineAudio(SoundBank bank, Action<string> log, Func<string, string?>? familyOf = null)
     {
         _bank = bank;
         _log = log;
+        _familyOf = familyOf ?? (_ => null);
     }
 
     public IVoice Play(AudioClip clip, float volume, bool loop)
@@ -30,7 +33,7 @@ public sealed class EngineAudio : IAudioBackend
         var voice = new EngineVoice(clip, volume, loop);
         lock (_gate)
         {
-            Task<float[]> render = Render(clip);
+            Task<SoundClip> render = Render(clip);
             if (_deviceOpen && render.IsCompletedSuccessfully)
                 Begin(voice, render.Result);
             else
@@ -62,7 +65,7 @@ public sealed class EngineAudio : IAudioBackend
             for (int i = 0; i < _waiting.Count; i++)
             {
                 EngineVoice voice = _waiting[i];
-                Task<float[]> render = _renders[voice.Clip.Name];
+                Task<SoundClip> render = _renders[voice.Clip.Name];
                 if (!voice.Stopped && !render.IsCompleted)
                     continue;
                 _waiting.RemoveAt(i--);
@@ -77,25 +80,17 @@ public sealed class EngineAudio : IAudioBackend
         _bank.Update();
     }
 
-    private Task<float[]> Render(AudioClip clip)
+    private Task<SoundClip> Render(AudioClip clip)
     {
-        if (!_renders.TryGetValue(clip.Name, out Task<float[]>? render))
+        if (!_renders.TryGetValue(clip.Name, out Task<SoundClip>? render))
         {
-            render = Task.Run(() => clip.Samples);
+            render = Task.Run(() => _bank.Add(clip.Render(), clip.SampleRate, _familyOf(clip.Name)));
             _renders[clip.Name] = render;
         }
         return render;
     }
 
-    private void Begin(EngineVoice voice, float[] samples)
-    {
-        if (!_clips.TryGetValue(voice.Clip.Name, out SoundClip? sound))
-        {
-            sound = _bank.Add(samples, voice.Clip.SampleRate);
-            _clips[voice.Clip.Name] = sound;
-        }
-        voice.Begin(_bank.Start(sound, voice.Volume, voice.Loop));
-    }
+    private void Begin(EngineVoice voice, SoundClip sound) => voice.Begin(_bank.Start(sound, voice.Volume, voice.Loop));
 
     private void Fail(EngineVoice voice, Exception? error)
     {

@@ -1,11 +1,15 @@
 namespace HouseBuilder.Desktop.Audio;
 
 /// <summary>
-/// Every voice of the game summed in managed code into one mono stream, then through a look-ahead limiter,
-/// so no pile-up of sounds can clip: the stream never passes -1 dBFS, between its samples included. It
-/// holds at most <see cref="MaxVoicesPerClip"/> voices of one clip and <see cref="MaxVoices"/> in all; a
-/// voice over either cap takes the place of the oldest one-shot (a loop only when all are loops), which
-/// fades out over a few milliseconds. The bus keeps no clock: it moves on by the samples it renders.
+/// Every voice of the game summed in managed code into one mono stream, then through a guard that holds a
+/// pile of sounds near one sound's loudness and a look-ahead limiter, so no pile-up of sounds can clip:
+/// the stream never passes -1 dBFS, between its samples included. Every voice fades in over a few
+/// milliseconds, so none clicks as it starts. A one-shot started again while it still sounds turns its
+/// earlier voices down (<see cref="RepeatDuck"/>), and so does one of a family (the cheers, say) the
+/// family's earlier voices, so repeats never stack. The bus holds at most
+/// <see cref="MaxVoicesPerClip"/> voices of one clip and <see cref="MaxVoices"/> in all; a voice over
+/// either cap takes the place of the oldest one-shot (a loop only when all are loops), which fades out
+/// over a few milliseconds. The bus keeps no clock: it moves on by the samples it renders.
 /// Thread-safe: voices may start on any thread while another renders.
 /// </summary>
 public sealed class MixBus
@@ -13,6 +17,9 @@ public sealed class MixBus
     public const int SampleRate = Pcm.SampleRate;
     public const int MaxVoicesPerClip = 4;
     public const int MaxVoices = 32;
+
+    /// <summary>What a one-shot's earlier voices are turned down by when it starts again (-10 dB), each time.</summary>
+    public const float RepeatDuck = 0.32f;
 
     // Sample peaks are held half a decibel under the -1 dBFS the stream promises: the wave between two
     // samples runs a little higher than either.
@@ -26,6 +33,7 @@ public sealed class MixBus
     internal static readonly float GlideStep = 1f / (0.005f * SampleRate);
 
     private float _level = 1f; // the whole mix's gain: it glides to silence on a hold and back after
+    private readonly PileGuard _guard = new();
     private readonly PeakLimiter _limiter = new(
         (float)Math.Pow(10, CeilingDbfs / 20), (int)(LookAheadSeconds * SampleRate), ReleaseSeconds * SampleRate);
 
@@ -39,14 +47,25 @@ public sealed class MixBus
         }
     }
 
-    /// <summary>Starts a voice of the clip's samples, making room under the caps first.</summary>
-    public BusVoice Start(float[] clip, float volume, bool loop)
+    /// <summary>
+    /// Starts a voice of the clip's 16-bit samples, making room under the caps first; a one-shot ducks the
+    /// earlier one-shots of its clip and of its <paramref name="family"/>.
+    /// </summary>
+    public BusVoice Start(short[] clip, float volume, bool loop, string? family = null)
     {
         lock (_gate)
         {
+            if (!loop)
+            {
+                foreach (BusVoice earlier in _voices)
+                {
+                    if (earlier.IsSounding && !earlier.Loop && (earlier.Clip == clip || (family is not null && earlier.Family == family)))
+                        earlier.Duck();
+                }
+            }
             MakeRoom(v => v.Clip == clip, MaxVoicesPerClip);
             MakeRoom(_ => true, MaxVoices);
-            var voice = new BusVoice(clip, volume, loop);
+            var voice = new BusVoice(clip, volume, loop, family);
             _voices.Add(voice);
             return voice;
         }
@@ -72,6 +91,7 @@ public sealed class MixBus
                 ApplyLevel(output);
             }
         }
+        _guard.Process(output);
         _limiter.Process(output);
     }
 
@@ -102,22 +122,30 @@ public sealed class MixBus
     }
 }
 
-/// <summary>One voice on the bus: a clip's samples played once or round and round, at a volume.</summary>
+/// <summary>
+/// One voice on the bus: a clip's samples played once or round and round, at a volume. Its gain starts at
+/// silence and glides to the volume, as it glides to silence when the voice stops.
+/// </summary>
 public sealed class BusVoice
 {
+    private const float FullScale = 1f / short.MaxValue;
+
     private volatile float _volume;
     private volatile bool _stopped;
+    private float _duck = 1f; // the bus's lock guards it: it changes only while the bus starts a voice
     private float _gain;
     private int _position;
 
-    internal BusVoice(float[] clip, float volume, bool loop)
+    internal BusVoice(short[] clip, float volume, bool loop, string? family)
     {
         Clip = clip;
         Loop = loop;
-        _volume = _gain = Math.Clamp(volume, 0f, 1f);
+        Family = family;
+        _volume = Math.Clamp(volume, 0f, 1f);
     }
 
-    internal float[] Clip { get; }
+    internal short[] Clip { get; }
+    internal string? Family { get; }
     public bool Loop { get; }
 
     public float Volume
@@ -136,9 +164,11 @@ public sealed class BusVoice
 
     public void Stop() => _stopped = true;
 
+    internal void Duck() => _duck *= MixBus.RepeatDuck;
+
     internal void MixInto(Span<float> output)
     {
-        float[] clip = Clip;
+        short[] clip = Clip;
         for (int i = 0; i < output.Length && !IsFinished; i++)
         {
             if (_position == clip.Length)
@@ -150,9 +180,9 @@ public sealed class BusVoice
                 }
                 _position = 0;
             }
-            float target = _stopped ? 0f : _volume;
+            float target = _stopped ? 0f : _volume * _duck;
             _gain = _gain < target ? Math.Min(target, _gain + MixBus.GlideStep) : Math.Max(target, _gain - MixBus.GlideStep);
-            output[i] += clip[_position++] * _gain;
+            output[i] += clip[_position++] * (_gain * FullScale);
             IsFinished = _stopped && _gain == 0f;
         }
     }

@@ -5,6 +5,21 @@ public static class Pcm
 {
     public const int SampleRate = 44100;
 
+    /// <summary>Float samples in [-1, 1] to 16-bit samples, as <see cref="ToPcm16(ReadOnlySpan{float})"/> rounds them.</summary>
+    public static short[] ToSamples16(ReadOnlySpan<float> samples)
+    {
+        var values = new short[samples.Length];
+        ToSamples16(samples, values);
+        return values;
+    }
+
+    /// <summary>As <see cref="ToSamples16(ReadOnlySpan{float})"/>, into a buffer of the samples' length.</summary>
+    public static void ToSamples16(ReadOnlySpan<float> samples, Span<short> values)
+    {
+        for (int i = 0; i < samples.Length; i++)
+            values[i] = To16(samples[i]);
+    }
+
     /// <summary>Float samples in [-1, 1] to 16-bit little-endian PCM; out-of-range values are clipped, NaN is silence.</summary>
     public static byte[] ToPcm16(ReadOnlySpan<float> samples)
     {
@@ -18,12 +33,14 @@ public static class Pcm
     {
         for (int i = 0; i < samples.Length; i++)
         {
-            float sample = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
-            short value = (short)MathF.Round(sample * short.MaxValue);
+            short value = To16(samples[i]);
             bytes[2 * i] = (byte)value;
             bytes[2 * i + 1] = (byte)(value >> 8);
         }
     }
+
+    private static short To16(float sample) =>
+        (short)MathF.Round((float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f)) * short.MaxValue);
 
     /// <summary>A sine tone with a short attack and an exponential fade, so it starts and ends without clicks.</summary>
     public static float[] Chime(float frequency, float seconds, float volume = 0.5f, int sampleRate = SampleRate)

@@ -3,12 +3,20 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace HouseBuilder.Desktop.Audio;
 
-/// <summary>A synthesised sound ready to play: its mono samples at the bus's rate.</summary>
+/// <summary>
+/// A synthesised sound ready to play: its mono samples at the bus's rate, kept as 16-bit values, and the
+/// family it belongs to, if any: a one-shot of a family turns down the earlier voices of the whole family.
+/// </summary>
 public sealed class SoundClip
 {
-    internal SoundClip(float[] samples) => Samples = samples;
+    internal SoundClip(short[] samples, string? family)
+    {
+        Samples = samples;
+        Family = family;
+    }
 
-    internal float[] Samples { get; }
+    internal short[] Samples { get; }
+    internal string? Family { get; }
     public TimeSpan Duration => TimeSpan.FromSeconds((double)Samples.Length / MixBus.SampleRate);
 }
 
@@ -81,6 +89,7 @@ public sealed class SoundBank : IDisposable
     private bool _muted;
     private TimeSpan _heldFor;
     private TimeSpan? _heldSince;
+    private int _underrunsAtClose;
 
     /// <param name="log">Where the one line goes when the bank falls silent.</param>
     /// <param name="clock">The time sounds play by; real time when none is given.</param>
@@ -98,18 +107,20 @@ public sealed class SoundBank : IDisposable
     public bool IsSilent { get; private set; }
 
     /// <summary>
-    /// Makes a clip from mono float samples in [-1, 1] at the bus's rate. The bank keeps the array, so
-    /// the caller leaves it unchanged.
+    /// Makes a clip from mono float samples in [-1, 1] at the bus's rate. The clip keeps a 16-bit copy, half
+    /// the memory, so the caller may let the floats go; any thread may call it. A clip of a
+    /// <paramref name="family"/> (the celebrations, say) ducks the family's earlier voices when it starts,
+    /// as every one-shot ducks its own.
     /// </summary>
-    public SoundClip Add(float[] samples, int sampleRate = MixBus.SampleRate)
+    public SoundClip Add(ReadOnlySpan<float> samples, int sampleRate = MixBus.SampleRate, string? family = null)
     {
         // The bus mixes at one rate; a clip at another is a caller's mistake, not a reason to go silent.
         if (sampleRate != MixBus.SampleRate)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"The sound bank plays {MixBus.SampleRate} Hz clips.");
-        return new SoundClip(samples);
+        return new SoundClip(Pcm.ToSamples16(samples), family);
     }
 
-    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath, up to the bus's caps.</summary>
+    /// <summary>Starts the clip, once or looping; earlier plays of it go on underneath, a one-shot's turned down, up to the bus's caps.</summary>
     public SoundVoice Start(SoundClip clip, float volume = 1f, bool loop = false)
     {
         TimeSpan now = Now;
@@ -120,7 +131,7 @@ public sealed class SoundBank : IDisposable
                 recent.Volume = Math.Max(recent.Volume, volume);
                 return recent;
             }
-            BusVoice? playing = Output() is null ? null : _bus.Start(clip.Samples, volume, loop);
+            BusVoice? playing = Output() is null ? null : _bus.Start(clip.Samples, volume, loop, clip.Family);
             var voice = new SoundVoice(this, clip, playing, now);
             if (playing is null)
                 return voice;
@@ -131,7 +142,7 @@ public sealed class SoundBank : IDisposable
         }
     }
 
-    /// <summary>Streams the mix on to the device and releases the voices that have played to their end; once a frame.</summary>
+    /// <summary>Releases the voices that have played to their end and checks the stream to the device; once a frame.</summary>
     public void Update()
     {
         lock (_gate)
@@ -144,7 +155,7 @@ public sealed class SoundBank : IDisposable
             }
         }
         if (_output is { } output)
-            Guard((output, _bus), static state => state.output.Pump(state._bus));
+            Guard(output, static stream => stream.Check());
     }
 
     public int VoiceCount
@@ -216,11 +227,15 @@ public sealed class SoundBank : IDisposable
             _lastOneShot.Clear();
         }
         _output?.Dispose();
+        _underrunsAtClose = _output?.Underruns ?? 0;
         _output = null;
     }
 
+    /// <summary>How often the stream to the device has played all it had and faded back in after the gap.</summary>
+    public int Underruns => _output?.Underruns ?? _underrunsAtClose;
+
     /// <summary>The device's stream, opened with the first voice; null once the bank is silent.</summary>
-    private BusOutput? Output() => IsSilent ? null : _output ??= Guard(_muted, static muted => new BusOutput { Muted = muted });
+    private BusOutput? Output() => IsSilent ? null : _output ??= Guard((_bus, _muted), static state => new BusOutput(state._bus) { Muted = state._muted });
 
     private void Release(SoundVoice voice)
     {

@@ -17,6 +17,9 @@ public sealed record PlayerOptions
     /// <summary>With the player in the window: game steps per step of the window (1 is real time).</summary>
     public int Speed { get; init; } = 1;
 
+    /// <summary>Play with one button for this run (not stored); with the player, it presses only the switch.</summary>
+    public bool OneSwitch { get; init; }
+
     /// <summary>Soak every scene in random input for this long (wall time), then exit.</summary>
     public double? SoakSeconds { get; init; }
 
@@ -30,7 +33,7 @@ public sealed record PlayerOptions
 /// <summary>Reads the player's and the soak's options; the host's own parser hands it what it does not know.</summary>
 public static class PlayerArguments
 {
-    public const string Usage = "[--autoplay [--headless | --screenshots DIR] [--speed N]] [--soak SECONDS]";
+    public const string Usage = "[--switch] [--autoplay [--headless | --screenshots DIR] [--speed N]] [--soak SECONDS]";
 
     /// <summary>
     /// Reads the option at <paramref name="i"/>: how many arguments it took (0 when it is not one of these),
@@ -45,6 +48,8 @@ public static class PlayerArguments
                 return (1, options with { Autoplay = true }, null);
             case "--headless":
                 return (1, options with { Headless = true }, null);
+            case "--switch":
+                return (1, options with { OneSwitch = true }, null);
             case "--screenshots":
                 return string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal)
                     ? (0, options, "--screenshots needs a folder.")

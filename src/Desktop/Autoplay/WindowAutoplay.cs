@@ -93,12 +93,12 @@ public sealed class WindowAutoplay
     /// </summary>
     private AutoPlayer StartPlaying()
     {
-        var player = new AutoPlayer(_world, Environment.TickCount);
+        var player = new AutoPlayer(_world, Environment.TickCount, oneSwitch: _options.OneSwitch);
         player.SceneFinished += visit => _log.Write($"autoplay: {visit.Scene}: {visit.Frames} frames");
         player.Moment += OnMoment;
         if (_ads != null)
         {
-            _adFilter = new AdInputFilter(player.Finger.Input, _ads);
+            _adFilter = new AdInputFilter(player.Scanner ?? (IInputSource)player.Finger.Input, _ads);
             _world.InputSource = _adFilter;
         }
         return player;

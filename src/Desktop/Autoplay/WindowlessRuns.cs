@@ -12,12 +12,12 @@ public static class WindowlessRuns
     public static int? Run(PlayerOptions player, bool offline, string? scene, TextWriter output, ILog log)
     {
         if (player.SoakSeconds is { } seconds) return SoakFor(TimeSpan.FromSeconds(seconds), output);
-        if (player.Autoplay && player.Headless) return Headless(offline, scene, output, log);
+        if (player.Autoplay && player.Headless) return Headless(offline, scene, player.OneSwitch, output, log);
         return null;
     }
 
     /// <summary>The whole game (or from the given scene on) at full speed: a line per scene, 0 at the final scene, 1 naming the scene that got stuck.</summary>
-    private static int Headless(bool offline, string? scene, TextWriter output, ILog log)
+    private static int Headless(bool offline, string? scene, bool oneSwitch, TextWriter output, ILog log)
     {
         if (scene is not null && !SceneTable.Names.Contains(scene))
         {
@@ -25,7 +25,7 @@ public static class WindowlessRuns
             return 2;
         }
         var clock = Stopwatch.StartNew();
-        var result = AutoplayRunner.Run(new AutoplayOptions { Offline = offline, StartScene = scene }, output);
+        var result = AutoplayRunner.Run(new AutoplayOptions { Offline = offline, StartScene = scene, OneSwitch = oneSwitch }, output);
         log.Write($"autoplay: {result.Frames} frames played in {clock.Elapsed.TotalSeconds:F1} s.");
         return result.ExitCode;
     }

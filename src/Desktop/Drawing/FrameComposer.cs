@@ -26,13 +26,16 @@ public sealed class FrameComposer
     private readonly List<DrawItem> _items = [];
     private readonly Dictionary<ScrollView, Rectangle> _clips = [];
 
-    public IReadOnlyList<DrawItem> Compose(World world)
+    /// <param name="sceneOnly">Only the scene itself: no UI layer (its buttons, texts and pop-ups) and no overlay over the window.</param>
+    public IReadOnlyList<DrawItem> Compose(World world, bool sceneOnly = false)
     {
         _items.Clear();
         _clips.Clear();
         var window = new Rectangle(0, 0, world.Screen.Width, world.Screen.Height);
         if (world.MainCamera is { } camera)
-            ComposeView(world, ViewMapping.For(camera, world.Screen), camera.Background);
+            ComposeView(world, ViewMapping.For(camera, world.Screen), camera.Background, sceneOnly);
+        if (sceneOnly)
+            return _items;
 
         DrawOrder.SortOverlay(world.Overlay.Commands, _overlay);
         foreach (OverlayCommand command in _overlay)
@@ -58,7 +61,7 @@ public sealed class FrameComposer
             _items.Add(DrawItem.For(text, clip, source));
     }
 
-    private void ComposeView(World world, ViewMapping map, EngineColor background)
+    private void ComposeView(World world, ViewMapping map, EngineColor background, bool sceneOnly)
     {
         Rectangle viewport = map.ViewportPixels;
         AddQuad(SpriteQuad.Plain(viewport, DrawColor.Premultiplied(background)), viewport, null);
@@ -66,6 +69,8 @@ public sealed class FrameComposer
         DrawOrder.SortVisible(world.Renderers, _sorted);
         foreach (Renderer renderer in _sorted)
         {
+            if (sceneOnly && renderer.SortingLayer == SortingLayers.UI)
+                continue;
             Rectangle clip = ClipOf(renderer.GameObject, map, viewport);
             if (clip.Width <= 0 || clip.Height <= 0)
                 continue;

@@ -1,3 +1,4 @@
+using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Desktop.Logging;
@@ -6,6 +7,8 @@ namespace HouseBuilder.Desktop.Logging;
 /// The host's log for one run. Every line goes to the run's log file; the terminal (standard error, so that
 /// standard output stays free) shows warnings only, or every line with <c>--verbose</c>. While the window is
 /// coming up, terminal lines are held back: if there is no display after all, that is the only thing said.
+/// Every line is made printable on its way (<see cref="LogText.Printable(string)"/>), so no outside text in it
+/// reaches a terminal raw; and nothing here ends the game: a log that cannot be written is given up.
 /// </summary>
 public static class Log
 {
@@ -51,6 +54,9 @@ public static class Log
     /// <summary>A diagnostic line from the caller's own buffer, written out without a string made of it.</summary>
     public static void Write(ReadOnlySpan<char> line)
     {
+        string? escaped = LogText.IsPrintable(line) ? null : LogText.Printable(line);
+        if (escaped is not null)
+            line = escaped;
         lock (Gate)
         {
             _file?.WriteLine(line);
@@ -62,6 +68,7 @@ public static class Log
     /// <summary>A problem the game works around: the log file and the terminal.</summary>
     public static void Warn(string line)
     {
+        line = LogText.Printable(line);
         lock (Gate)
         {
             _file?.WriteLine(WarningMark + line);
@@ -84,7 +91,7 @@ public static class Log
             List<string>? held = _held;
             _held = null;
             foreach (string line in held ?? [])
-                Console.Error.WriteLine(TerminalPrefix + line);
+                TryTerminal(() => Console.Error.WriteLine(TerminalPrefix + line));
         }
     }
 
@@ -107,8 +114,27 @@ public static class Log
         else
         {
             // Written in two parts under the gate: a line the caller already holds is not copied to add the prefix.
-            Console.Error.Write(TerminalPrefix);
-            Console.Error.WriteLine(line);
+            try
+            {
+                Console.Error.Write(TerminalPrefix);
+                Console.Error.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // Standard error closed or its disk full: the game goes on without it.
+            }
+        }
+    }
+
+    private static void TryTerminal(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (IOException)
+        {
+            // As above.
         }
     }
 

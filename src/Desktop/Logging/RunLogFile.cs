@@ -72,7 +72,17 @@ public sealed class RunLogFile : IDisposable
         _written += length + line.Length + 1;
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // What a full disk would not take is lost; the run's own outcome stands.
+        }
+    }
 
     // Names sort by start time; the new file makes up the last of the runs kept.
     private static void DeleteOldRuns(string folder)

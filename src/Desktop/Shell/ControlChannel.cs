@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text;
+using HouseBuilder.Desktop.Input;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 
 namespace HouseBuilder.Desktop.Shell;
 
@@ -12,24 +13,31 @@ namespace HouseBuilder.Desktop.Shell;
 /// <list type="bullet">
 /// <item>"ready frame N" once the first frame is drawn: input is read from the next frame on;</item>
 /// <item>"pointer down X Y frame N" / "pointer up X Y frame N" as the game's step for frame N reads the
-/// button (the pointer is read as a state once a frame, so a test holds each edge until it is seen), and
+/// button (each press and release the window saw is read by a frame of its own, however quick the click), and
 /// "pointer held X Y frame N" for each new place the step reads while the button is down;</item>
 /// <item>"saved FILE frame N" (or "not saved FILE frame N") once a screenshot of frame N is written, asked
 /// for here or with a hot key;</item>
 /// <item>"size WxH frame N" when the drawable surface changes size;</item>
 /// <item>"icon frame N" once the window has been given the game's icon (the windowing library's own comes first);</item>
-/// <item>"frames N" answers "frame M" once N more frames are drawn; "screenshot FILE" saves the next drawn
-/// frame; "restart" reloads the first scene and answers "restarted frame M" once its first frame is drawn;
-/// "quit", or the end of standard input, closes the window.</item>
+/// <item>"frames N" answers "frame M" once N more frames are drawn (N at most <see cref="HostOptions.MaxFrames"/>);
+/// "screenshot FILE" saves the next drawn frame into a folder that exists (none is made for it); "restart"
+/// reloads the first scene and answers "restarted frame M" once its first frame is drawn; "quit", or the end
+/// of standard input, closes the window.</item>
 /// </list>
+/// A line longer than <see cref="MaxLineLength"/> characters is refused with one line as soon as it is that
+/// long, and the rest of it is passed over, so no input can make the game hold more than that. Every line
+/// out is made printable, so a command echoed back cannot reach a terminal raw.
 /// </summary>
 public sealed class ControlChannel
 {
+    public const int MaxLineLength = 4096;
+
     private readonly TextWriter _output;
-    private readonly ConcurrentQueue<string> _commands = new();
+    /// <summary>The lines read; null for one that was too long.</summary>
+    private readonly ConcurrentQueue<string?> _commands = new();
     private readonly List<(int Frame, string Answer)> _due = new();
     private readonly List<string> _screenshots = new();
-    private ButtonState _button;
+    private bool _down;
     private Point _place;
     private Point _size;
     private readonly object _writing = new();
@@ -42,12 +50,45 @@ public sealed class ControlChannel
         var channel = new ControlChannel(output);
         var reader = new Thread(() =>
         {
-            while (input.ReadLine() is { } line)
-                channel._commands.Enqueue(line.Trim());
+            ReadLines(input, channel._commands);
             channel._commands.Enqueue("quit");
         }) { IsBackground = true, Name = "control channel" };
         reader.Start();
         return channel;
+    }
+
+    /// <summary>The input's lines (a "\r" before the line break is trimmed), never more than <see cref="MaxLineLength"/> characters of one held.</summary>
+    private static void ReadLines(TextReader input, ConcurrentQueue<string?> lines)
+    {
+        var line = new StringBuilder();
+        bool passingOver = false;
+        var buffer = new char[MaxLineLength];
+        int read;
+        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            foreach (char c in buffer.AsSpan(0, read))
+            {
+                if (c == '\n')
+                {
+                    if (!passingOver)
+                        lines.Enqueue(line.ToString().Trim());
+                    line.Clear();
+                    passingOver = false;
+                }
+                else if (passingOver)
+                    continue;
+                else if (line.Length == MaxLineLength)
+                {
+                    lines.Enqueue(null);
+                    line.Clear();
+                    passingOver = true;
+                }
+                else
+                    line.Append(c);
+            }
+        }
+        if (line.Length > 0 && !passingOver)
+            lines.Enqueue(line.ToString().Trim());
     }
 
     /// <summary>Set by "restart"; the host loads its first scene again and clears it.</summary>
@@ -63,11 +104,20 @@ public sealed class ControlChannel
     {
         while (_commands.TryDequeue(out string? line))
         {
+            if (line is null)
+            {
+                Say($"line longer than {MaxLineLength} characters refused");
+                continue;
+            }
             string[] words = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
             switch (words.FirstOrDefault())
             {
-                case "frames" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count):
+                case "frames" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count)
+                                   && count <= HostOptions.MaxFrames:
                     _due.Add((framesDrawn + count, "frame"));
+                    break;
+                case "frames":
+                    Say($"frames needs a whole number from 0 to {HostOptions.MaxFrames}, not '{(words.Length == 2 ? words[1] : "")}'");
                     break;
                 case "screenshot" when words.Length == 2:
                     _screenshots.Add(words[1]);
@@ -87,14 +137,14 @@ public sealed class ControlChannel
     }
 
     /// <summary>Reports a change of the button, or a move while it is held, that the game's step of <paramref name="frame"/> is about to read.</summary>
-    public void SawPointer(MouseState mouse, int frame)
+    public void SawPointer(PointerFrame seen, int frame)
     {
-        var place = new Point(mouse.X, mouse.Y);
-        if (mouse.LeftButton != _button)
-            Say($"pointer {(mouse.LeftButton == ButtonState.Pressed ? "down" : "up")} {mouse.X} {mouse.Y} frame {frame}");
-        else if (mouse.LeftButton == ButtonState.Pressed && place != _place)
-            Say($"pointer held {mouse.X} {mouse.Y} frame {frame}");
-        _button = mouse.LeftButton;
+        var place = new Point((int)seen.Position.X, (int)seen.Position.Y);
+        if (seen.Down != _down)
+            Say($"pointer {(seen.Down ? "down" : "up")} {place.X} {place.Y} frame {frame}");
+        else if (seen.Down && place != _place)
+            Say($"pointer held {place.X} {place.Y} frame {frame}");
+        _down = seen.Down;
         _place = place;
     }
 
@@ -127,7 +177,7 @@ public sealed class ControlChannel
     {
         lock (_writing)
         {
-            _output.WriteLine(line);
+            _output.WriteLine(Storage.LogText.Printable(line));
             _output.Flush();
         }
     }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Immutable;
 using System.IO.Compression;
 
 namespace HouseBuilder.Desktop.Shell;
@@ -6,15 +7,15 @@ namespace HouseBuilder.Desktop.Shell;
 /// <summary>Writes 8-bit RGBA pixels as a PNG file; fast enough to run off the main thread without blocking a frame.</summary>
 public static class PngFile
 {
-    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = MakeCrcTable();
+    private static readonly ImmutableArray<byte> Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly ImmutableArray<uint> CrcTable = [.. MakeCrcTable()];
 
     /// <summary>Rows top to bottom, four bytes a pixel, no padding.</summary>
     public static void Write(Stream output, int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"{width}×{height} RGBA needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
-        output.Write(Signature);
+        output.Write(Signature.AsSpan());
 
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
@@ -55,7 +56,7 @@ public static class PngFile
     private static uint Crc(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (byte b in data)
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            crc = CrcTable[(int)((crc ^ b) & 0xFF)] ^ (crc >> 8);
         return crc;
     }
 

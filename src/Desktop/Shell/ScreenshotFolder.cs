@@ -15,15 +15,32 @@ public static class ScreenshotFolder
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
     }
 
-    /// <summary>A fresh, timestamped file name in the folder; the folder exists afterwards.</summary>
+    /// <summary>
+    /// A fresh, timestamped file name in the folder, taken at once by creating the file empty: a picture
+    /// still being written, or one another copy of the game names in the same second, never gets the same
+    /// name. The folder exists afterwards.
+    /// </summary>
     public static string NewScreenshotPath(DateTime now, Func<string, string?> environment)
     {
         string folder = Folder(environment);
         Directory.CreateDirectory(folder);
         string stem = "HouseBuilder-" + now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
-        string path = Path.Combine(folder, stem + ".png");
-        for (int n = 2; File.Exists(path); n++)
-            path = Path.Combine(folder, $"{stem}-{n}.png");
-        return path;
+        for (int n = 1; ; n++)
+        {
+            string path = Path.Combine(folder, n == 1 ? stem + ".png" : $"{stem}-{n}.png");
+            try
+            {
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose();
+                return path;
+            }
+            catch (IOException) when (Path.Exists(path))
+            {
+                // Taken: try the next number.
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return path; // The folder cannot be written: the save says so.
+            }
+        }
     }
 }

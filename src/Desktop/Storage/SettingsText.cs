@@ -24,9 +24,36 @@ public static class SettingsText
     {
         var text = new StringBuilder(Header).Append('\n');
         foreach ((string key, int value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            text.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            text.Append(LineOf(key, value));
         return StrictUtf8.GetBytes(text.ToString());
     }
+
+    /// <summary>
+    /// The values that fit a file of at most <paramref name="limit"/> bytes: every key of <paramref name="keptFirst"/>,
+    /// then the others in key order while their lines fit (keys are ASCII, so a line's length is its size).
+    /// </summary>
+    public static Dictionary<string, int> Fitting(IReadOnlyDictionary<string, int> values, IReadOnlySet<string> keptFirst, int limit)
+    {
+        var fitting = new Dictionary<string, int>();
+        int size = Header.Length + 1;
+        foreach ((string key, int value) in values.Where(p => keptFirst.Contains(p.Key)))
+        {
+            fitting[key] = value;
+            size += LineOf(key, value).Length;
+        }
+        foreach ((string key, int value) in values.Where(p => !keptFirst.Contains(p.Key)).OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            int line = LineOf(key, value).Length;
+            if (size + line > limit)
+                continue;
+            fitting[key] = value;
+            size += line;
+        }
+        return fitting;
+    }
+
+    /// <summary>The text up to and with its last line break: what is left of a file cut at a size limit once the cut line is dropped.</summary>
+    public static ReadOnlySpan<byte> WholeLines(ReadOnlySpan<byte> content) => content[..(content.LastIndexOf((byte)'\n') + 1)];
 
     public static ParsedSettings Parse(ReadOnlySpan<byte> content)
     {
@@ -53,6 +80,8 @@ public static class SettingsText
         }
         return new ParsedSettings(values, bad, firstBad);
     }
+
+    private static string LineOf(string key, int value) => key + "=" + value.ToString(CultureInfo.InvariantCulture) + "\n";
 
     /// <summary>False for a damaged line; true with a null key for a line that holds no setting.</summary>
     private static bool TryRead(ReadOnlySpan<byte> line, out string? key, out int value)

@@ -12,6 +12,7 @@ public enum SmallFileState
     Missing,
     /// <summary>A FIFO, a device, a folder or a socket: nothing the game reads or replaces.</summary>
     NotARegularFile,
+    /// <summary>Longer than the limit: only the first bytes, up to the limit, were read.</summary>
     TooLarge,
     /// <summary>Denied, or an input/output error.</summary>
     Unreadable,
@@ -21,8 +22,8 @@ public enum SmallFileState
 public sealed record SmallFileRead(SmallFileState State, byte[]? Content = null, string? Problem = null);
 
 /// <summary>
-/// Reads a small regular file whole, and only that: a file over the limit is refused after reading one
-/// byte past it, so a huge file or an endless device costs no memory, and on Linux the file is opened
+/// Reads a small regular file whole, and only that: of a file over the limit only the limit's worth is
+/// kept, found by reading one byte past it, so a huge file or an endless device costs no memory, and on Linux the file is opened
 /// without blocking and its type checked on the open file, so a FIFO never hangs the game.
 /// </summary>
 public static class SmallFileReader
@@ -55,7 +56,7 @@ public static class SmallFileReader
                 return new SmallFileRead(SmallFileState.Read, buffer[..filled]);
             filled += read;
         }
-        return new SmallFileRead(SmallFileState.TooLarge);
+        return new SmallFileRead(SmallFileState.TooLarge, buffer[..limit]);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
@@ -19,11 +20,11 @@ public static class FontLocator
 
     public const string InstallHint = "install fonts-sil-andika (or fonts-dejavu-core) to see text.";
 
-    private static readonly string[] FontExtensions = [".ttf", ".otf"];
-    private static readonly string[] StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
+    private static readonly ImmutableArray<string> FontExtensions = [".ttf", ".otf"];
+    private static readonly ImmutableArray<string> StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
 
-    /// <summary>Where a release build keeps the font it ships, beside the game's assemblies.</summary>
-    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    /// <summary>Where a release build keeps the font it ships, among the game's installed files.</summary>
+    public static string BundledFolder => Path.Combine(Game.Assets.InstalledFiles.Root, "fonts");
 
     /// <summary>The best font file for the game, or null when there is none.</summary>
     public static string? Find()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FontStashSharp;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Engine;
@@ -111,7 +112,7 @@ public sealed class FontRenderer : IDisposable
             font.DrawText(batch, text, position, block.Color, block.Rotation, origin, scale);
     }
 
-    private static readonly Vector2[] OutlineDirections =
+    private static readonly ImmutableArray<Vector2> OutlineDirections =
         [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
 
     // Reused by every draw: text is drawn on the main thread only.

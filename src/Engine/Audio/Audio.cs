@@ -1,24 +1,35 @@
 namespace HouseBuilder.Engine;
 
 /// <summary>
-/// A sound: a name and a way to render its mono samples (44.1 kHz, -1..1), rendered at most once, when a
-/// backend that makes sound first needs them. Headless runs never render.
+/// A sound: a name and a way to render its mono samples (44.1 kHz, -1..1), when a backend that makes
+/// sound needs them. The clip keeps no samples: the backend keeps them in its own form, once per clip.
+/// Headless runs never render.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<float[]> _samples;
+    private readonly Func<float[]> _render;
+    private volatile bool _rendered;
 
     public AudioClip(string name, Func<float[]> render, int sampleRate = 44100)
     {
         Name = name;
         SampleRate = sampleRate;
-        _samples = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+        _render = render;
     }
 
     public string Name { get; }
     public int SampleRate { get; }
-    public float[] Samples => _samples.Value;
-    public bool IsRendered => _samples.IsValueCreated;
+
+    /// <summary>Whether a backend has rendered the clip yet.</summary>
+    public bool IsRendered => _rendered;
+
+    /// <summary>A fresh buffer of the clip's samples, which the caller owns; any thread may call it.</summary>
+    public float[] Render()
+    {
+        float[] samples = _render();
+        _rendered = true;
+        return samples;
+    }
 
     public override string ToString() => Name;
 }

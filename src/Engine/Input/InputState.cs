@@ -17,6 +17,15 @@ public interface IInputSource
 }
 
 /// <summary>
+/// An input source that works out its state once a frame, when the frame begins: after the clock has moved
+/// and a pending scene has come in, just before the input is sampled.
+/// </summary>
+public interface IFrameInputSource : IInputSource
+{
+    void BeginFrame();
+}
+
+/// <summary>
 /// This frame's view of the input: the primary pointer pressed, released and held, its screen position,
 /// the back key and the wheel. Sampled once at the start of every frame.
 /// </summary>
@@ -33,6 +42,7 @@ public sealed class InputState
 
     internal void Sample(IInputSource source)
     {
+        if (source is IFrameInputSource framed) framed.BeginFrame();
         bool down = source.PointerDown;
         PointerPressed = down && !_wasDown;
         PointerReleased = !down && _wasDown;

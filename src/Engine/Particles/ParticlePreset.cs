@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace HouseBuilder.Engine;
@@ -30,7 +31,7 @@ public sealed record ParticlePreset
     /// <summary>How far a particle may start turned, in degrees about upright: 360 any way, 0 upright.</summary>
     public float StartTurn { get; init; } = 360f;
     /// <summary>Start colours; each particle takes one at random.</summary>
-    public Color[] Colors { get; init; } = { Color.White };
+    public ImmutableArray<Color> Colors { get; init; } = [Color.White];
     /// <summary>Area particles start in, around the object (half-width, half-height).</summary>
     public Vector2 EmitArea { get; init; }
 

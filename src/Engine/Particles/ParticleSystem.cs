@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace HouseBuilder.Engine;
@@ -58,7 +59,7 @@ public sealed class ParticleSystem : Renderer
     public float StartTurn { get; set; }
 
     /// <summary>Start colours; each particle takes one at random.</summary>
-    public Color[] Colors { get; set; } = null!;
+    public ImmutableArray<Color> Colors { get; set; } = [Color.White];
 
     /// <summary>Area particles start in, around the object (half-width, half-height).</summary>
     public Vector2 EmitArea { get; set; }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace HouseBuilder.Engine;
 
 /// <summary>
@@ -56,7 +57,7 @@ public interface IPlatform
 /// <summary>Decides which links may leave the game.</summary>
 public static class UrlPolicy
 {
-    private static readonly string[] Allowed = { "http", "https", "market" };
+    private static readonly ImmutableArray<string> Allowed = ["http", "https", "market"];
 
     public static bool IsAllowed(string? url) =>
         url != null &&

@@ -2,7 +2,11 @@ using System.Collections;
 
 namespace HouseBuilder.Engine;
 
-/// <summary>A deferred routine: an iterator owned by a behaviour, resumed by the world between frames.</summary>
+/// <summary>
+/// A deferred routine: an iterator owned by a behaviour, resumed by the world between frames. It yields
+/// null (the next frame), an <see cref="IWait"/>, a nested routine, or a <see cref="Tween"/>: waiting for a
+/// tween resumes the routine where the tween's completion callback would run, and never if it is killed.
+/// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
@@ -19,6 +23,14 @@ public sealed class Routine
     internal IWait? Waiting;
 
     public void Stop() => IsDone = true;
+
+    /// <summary>Goes on from a tween it was waiting for, at the tween's end.</summary>
+    internal void ResumeFromTween()
+    {
+        if (IsDone) return;
+        Waiting = null;
+        Advance();
+    }
 
     /// <summary>Runs the routine until its next wait. Returns false once it has finished.</summary>
     internal bool Advance()
@@ -39,6 +51,14 @@ public sealed class Routine
                 case IWait wait:
                     wait.Begin();
                     Waiting = wait;
+                    return true;
+                case Tween { HasCompleted: true }:
+                    continue;
+                case Tween tween:
+                    // Resumed by the tween itself, in the frame and at the moment its completion callback runs,
+                    // so a step written as a sequence keeps the timing of the same step written as callbacks.
+                    Waiting = Suspended.Instance;
+                    tween.ResumeWhenComplete(this);
                     return true;
                 case IEnumerator nested:
                     _stack.Push(nested);
@@ -68,6 +88,14 @@ public sealed class NextFrame : IWait
     public static readonly NextFrame Instance = new();
     public void Begin() { }
     public bool Tick(GameClock clock) => true;
+}
+
+/// <summary>Never ends by itself: the routine is waiting for a tween, which resumes it.</summary>
+internal sealed class Suspended : IWait
+{
+    public static readonly Suspended Instance = new();
+    public void Begin() { }
+    public bool Tick(GameClock clock) => false;
 }
 
 /// <summary>Waits a number of seconds on one of the clock's two times.</summary>

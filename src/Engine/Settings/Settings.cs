@@ -9,6 +9,11 @@ public interface ISettingsStore
     int GetInt(string key, int fallback = 0);
 
     void SetInt(string key, int value);
+
+    /// <summary>Takes in what another running copy of the game stored since this store last looked; a store no one else writes has nothing to do.</summary>
+    void Reload()
+    {
+    }
 }
 
 /// <summary>Settings kept in memory only: tests and runs that must not touch the user's file.</summary>

@@ -5,7 +5,10 @@ namespace HouseBuilder.Engine;
 /// </summary>
 public sealed class GameClock
 {
-    public const float DefaultStep = 1f / 60f;
+    /// <summary>The game's fixed frame rate: the host steps the world this often, and so does every headless run.</summary>
+    public const int FramesPerSecond = 60;
+
+    public const float DefaultStep = 1f / FramesPerSecond;
 
     private float _timeScale = 1f;
 

@@ -9,6 +9,7 @@ namespace HouseBuilder.Engine;
 public abstract class Tween
 {
     private Action? _onComplete;
+    private Routine? _waitingRoutine;
     private bool _begun;
     private double _elapsed;
 
@@ -32,6 +33,17 @@ public abstract class Tween
     /// <summary>Stops the tween where it is; its callback never runs.</summary>
     public void Kill() => IsDone = true;
 
+    /// <summary>True once the tween reached its end (a killed tween never does).</summary>
+    public bool HasCompleted { get; private set; }
+
+    /// <summary>Lets the one routine that yielded this tween go on when it ends.</summary>
+    internal void ResumeWhenComplete(Routine routine)
+    {
+        if (_waitingRoutine != null && _waitingRoutine != routine)
+            throw new InvalidOperationException("Only one routine can wait for a tween.");
+        _waitingRoutine = routine;
+    }
+
     internal void Tick(float deltaTime)
     {
         if (IsDone) return;
@@ -46,7 +58,9 @@ public abstract class Tween
         {
             Apply(1f);
             IsDone = true;
+            HasCompleted = true;
             _onComplete?.Invoke();
+            _waitingRoutine?.ResumeFromTween();
             return;
         }
         Apply(Ease.Default((float)(_elapsed / Duration)));

@@ -20,6 +20,8 @@ public sealed class AutoPlayer
     private readonly MoveRunner _move = new();
     private readonly double _stuckSeconds;
 
+    private readonly SwitchPresser? _switch;
+
     private SceneStrategy? _strategy;
     private string _scene = "";
     private long _frames;
@@ -28,13 +30,25 @@ public sealed class AutoPlayer
     private int _progress;
     private double _progressAt;
 
-    public AutoPlayer(World world, int seed = 1, double stuckSeconds = DefaultStuckSeconds, bool playAgain = false)
+    public AutoPlayer(World world, int seed = 1, double stuckSeconds = DefaultStuckSeconds, bool playAgain = false, bool oneSwitch = false)
     {
         _world = world;
         _player = new PlayerContext(world, seed) { PlayAgain = playAgain };
         _popUps = new PopUps(world, _player.Watch);
         _stuckSeconds = stuckSeconds;
+        if (!oneSwitch) return;
+        // The switch scans over the finger, which stays up: only the switch is pressed.
+        var switches = new ScriptedSwitch();
+        Scanner = SwitchScanner.Install(world, switches);
+        OneButtonSettings.Of(world).OnForThisRun = true;
+        _switch = new SwitchPresser(world, Scanner, switches, _popUps);
     }
+
+    /// <summary>The scanner the player presses its switch at, in switch mode.</summary>
+    public SwitchScanner? Scanner { get; }
+
+    /// <summary>The switch presses made so far, in switch mode.</summary>
+    public long SwitchPresses => _switch?.Presses ?? 0;
 
     /// <summary>A scene has been left: its name and the frames it ran.</summary>
     public event Action<SceneVisit>? SceneFinished;
@@ -65,6 +79,11 @@ public sealed class AutoPlayer
             if (_world.Scenes.ActiveScene == null) return;
             StartVisit(_world.Scenes.ActiveSceneName, frames: 0);
         }
+        if (_switch != null)
+        {
+            _switch.BeforeFrame();
+            return;
+        }
 
         var popUp = _popUps.Check();
         if (popUp.IsOpen && !_move.ClosingPopUp)
@@ -77,7 +96,8 @@ public sealed class AutoPlayer
                 return;
             }
             if (popUp.Target == null) return;
-            _move.Start(_player.Hand.Tap(popUp.Target), closesPopUp: true);
+            var hand = _player.Hand;
+            _move.Start(popUp.HoldSeconds > 0f ? hand.Hold(popUp.Target, popUp.HoldSeconds) : hand.Tap(popUp.Target), closesPopUp: true);
             MovesBegun++;
         }
 

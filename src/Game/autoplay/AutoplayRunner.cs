@@ -23,6 +23,9 @@ public sealed record AutoplayOptions
 
     /// <summary>The scene to start in instead of the menu (the player plays on from there).</summary>
     public string? StartScene { get; init; }
+
+    /// <summary>The player presses only the switch of one-button play.</summary>
+    public bool OneSwitch { get; init; }
 }
 
 /// <summary>
@@ -49,7 +52,7 @@ public static class AutoplayRunner
             Input = new ScriptedInput(),
             RandomSeed = options.Seed,
         });
-        var player = new AutoPlayer(world, options.Seed, options.StuckSeconds);
+        var player = new AutoPlayer(world, options.Seed, options.StuckSeconds, oneSwitch: options.OneSwitch);
         var visits = new List<SceneVisit>();
         player.SceneFinished += visit =>
         {

@@ -14,7 +14,6 @@ public sealed class CraneDriver
     /// <summary>How far past the knob the finger pushes: well beyond the dead zones of 0.5 and 0.3.</summary>
     private const float SidePush = 1.2f;
     private const float UpDownPush = 0.8f;
-    private const float FrameSeconds = 1f / 60f;
     /// <summary>Longest single push; the crane crosses its whole range in far less.</summary>
     private const int MaxPushFrames = 1200;
 
@@ -27,7 +26,7 @@ public sealed class CraneDriver
         _hand = hand;
     }
 
-    private float Step => _crane.speed * FrameSeconds;
+    private float Step => _crane.speed * GameClock.DefaultStep;
 
     /// <summary>
     /// Brings the hook onto the goal's middle (as far as the crane's limits allow), until <paramref name="done"/>

@@ -12,7 +12,6 @@ public sealed class Hand
 {
     /// <summary>How fast a dragging finger travels, in world units per second.</summary>
     public const float DragSpeed = 9f;
-    private const float FramesPerSecond = 60f;
 
     public Hand(Finger finger) => Finger = finger;
 
@@ -28,6 +27,15 @@ public sealed class Hand
 
     /// <summary>A tap in the middle of a UI button's hit area.</summary>
     public IEnumerator Tap(Button button) => Tap(Look.TapPoint(button));
+
+    /// <summary>Presses the middle of a UI button and keeps the finger there for <paramref name="seconds"/> of frames, then lets go.</summary>
+    public IEnumerator Hold(Button button, float seconds)
+    {
+        Finger.Down(Look.TapPoint(button));
+        for (int frame = 0; frame < (int)MathF.Ceiling(seconds * GameClock.FramesPerSecond); frame++) yield return null;
+        Finger.Up();
+        yield return null;
+    }
 
     /// <summary>Press at one point, slide to another (which may move), let go.</summary>
     public IEnumerator Drag(Vector3 from, Func<Vector3> to, Func<bool>? stopWhen = null)
@@ -76,7 +84,7 @@ public sealed class Hand
             _goal = goal;
             _stopWhen = stopWhen;
             _settleFrames = settleFrames;
-            _step = speed / FramesPerSecond;
+            _step = speed / GameClock.FramesPerSecond;
         }
 
         /// <summary>Sets the finger for the coming frame: true while a frame is to run, false once the slide is over.</summary>

@@ -26,13 +26,7 @@ public static class Look
     }
 
     /// <summary>A button that a tap in its middle would click: shown, usable and not covered by another widget.</summary>
-    public static bool CanTap(World world, Button? button)
-    {
-        if (button == null || !button.Interactable || !button.GameObject.ActiveInHierarchy || button.HitArea is not { IsVisible: true }) return false;
-        for (var o = world.UI.TopmostUnder(TapPoint(button))?.GameObject; o != null; o = o.Parent)
-            if (o.GetComponent<Button>() is { } hit) return hit == button;
-        return false;
-    }
+    public static bool CanTap(World world, Button? button) => SwitchChoiceFinder.CanTap(world, button);
 
     public static Button? ButtonOf(GameObject? obj) => obj?.GetComponent<Button>();
 

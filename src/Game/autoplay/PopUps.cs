@@ -4,9 +4,10 @@ namespace HouseBuilder.Game.Autoplay;
 
 /// <summary>
 /// The pop-ups that can come over any scene, closed the way a child would close them: No on the exit
-/// question, the close button of the grown-ups check (never its keys), Later on the rate-us pop-up, a
-/// consent button on the first-launch pop-up, OK on its privacy details and the close button of the
-/// parents' corner; a break picture is waited at. Checked before every move, topmost first.
+/// question, the close button of the grown-ups check (never its keys), Later on the rate-us pop-up, OK on
+/// the first-launch pop-up's privacy details and the close button of the parents' corner; a break picture
+/// is waited at. The ads question is a grown-up's: the player answers it as one, and passes the check that
+/// answer opens. Checked before every move, topmost first.
 /// </summary>
 public sealed class PopUps
 {
@@ -14,6 +15,7 @@ public sealed class PopUps
     private readonly SceneWatch _watch;
     private GameObject? _privacyPanel;
     private string _privacyOkay = "";
+    private bool _answeringAdsQuestion;
 
     public PopUps(World world, SceneWatch watch)
     {
@@ -30,7 +32,9 @@ public sealed class PopUps
             if (Look.Shown(exit.GameObject) && Look.Shown(exit.ExitPopBg)) return TapOn(exit.ExitPopBg!, "Exit No", "exit question");
 
         foreach (var gate in watch.Gates)
-            if (Look.Shown(gate.GameObject) && gate.IsOpen) return TapOn(gate.gatePanel!, "ParentalGate Close", "grown-ups check");
+            if (Look.Shown(gate.GameObject) && gate.IsOpen)
+                return _answeringAdsQuestion ? Pass(gate) : TapOn(gate.gatePanel!, "ParentalGate Close", "grown-ups check");
+        _answeringAdsQuestion = false;
 
         foreach (var overlay in watch.Overlays)
             if (Look.Shown(overlay.GameObject) && Look.Shown(overlay.personalizeObjectPopUp)) return Consent(overlay.personalizeObjectPopUp!);
@@ -57,8 +61,21 @@ public sealed class PopUps
     {
         var consent = _watch.Consent;
         if (Look.Shown(consent?.privacyPanel)) return TapOn(consent!.privacyPanel!, OkayNameOf(consent.privacyPanel!), "privacy details");
-        if (Look.Shown(consent?.consentPanel)) return TapOn(consent!.consentPanel!, "Personalize Accept", "consent pop-up");
+        if (Look.Shown(consent?.consentPanel))
+        {
+            _answeringAdsQuestion = true;
+            return TapOn(consent!.consentPanel!, "Personalize Accept", "consent pop-up");
+        }
         return TapOn(popUp, "Personalize Close", "consent pop-up");
+    }
+
+    /// <summary>The check's next number: tapped, or held down when it is the last.</summary>
+    private PopUpAnswer Pass(ParentalGate gate)
+    {
+        var key = gate.keys[gate.NextDigit];
+        const string what = "grown-ups check, for the ads question";
+        if (!Look.CanTap(_world, key)) return PopUpAnswer.Wait(what);
+        return gate.NextIsHeld ? PopUpAnswer.Hold(key, gate.holdSeconds + GameClock.DefaultStep, what) : PopUpAnswer.Tap(key, what);
     }
 
     /// <summary>The privacy details' OK is named after its panel: the name is made once a panel, not on every frame it shows.</summary>
@@ -84,10 +101,11 @@ public sealed class PopUps
 /// A value, so that a pop-up waited at costs nothing frame after frame; the button to tap rather than the tap
 /// itself, which is made only when the player takes it up (not on the frames its closing tap is still running).
 /// </summary>
-public readonly record struct PopUpAnswer(Button? Target, string? What)
+public readonly record struct PopUpAnswer(Button? Target, string? What, float HoldSeconds = 0f)
 {
     public static readonly PopUpAnswer None = new(null, null);
     public static PopUpAnswer Wait(string what) => new(null, what);
     public static PopUpAnswer Tap(Button target, string what) => new(target, what);
+    public static PopUpAnswer Hold(Button target, float seconds, string what) => new(target, what, seconds);
     public bool IsOpen => What != null;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -10,7 +11,7 @@ namespace HouseBuilder.Game.Autoplay;
 /// </summary>
 public sealed class RandomInput
 {
-    private static readonly float[] OddFrames = { 0f, 1f / 240f, 1f / 30f, 1f / 15f, 0.1f, 0.25f, 0.5f };
+    private static readonly ImmutableArray<float> OddFrames = [0f, 1f / 240f, 1f / 30f, 1f / 15f, 0.1f, 0.25f, 0.5f];
 
     private readonly World _world;
     private readonly Finger _finger;

@@ -22,7 +22,7 @@ public sealed record SoakResult(string Scene, int Seed, bool Passed, string Outc
 public static class Soak
 {
     /// <summary>The scenes a soak covers: the loading screen and every scene of the play order.</summary>
-    public static IReadOnlyList<string> Scenes { get; } = SceneTable.Names.Prepend(SceneTable.LoadingSceneName).ToList();
+    public static IReadOnlyList<string> Scenes { get; } = [SceneTable.LoadingSceneName, .. SceneTable.Names];
 
     public static SoakResult Run(string scene, int seed, double randomSeconds, double stuckSeconds = AutoPlayer.DefaultStuckSeconds)
     {

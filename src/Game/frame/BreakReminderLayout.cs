@@ -28,8 +28,10 @@ public static class BreakReminderLayout
         note.Color = Color.White;
         note.Align = TextAlign.Right;
 
-        SceneOverlayKit.Button(panel, "BreakReminder GrownUps", "ui/icon-parent", 3.6f, -3.7f, Order + 2,
+        var grownUps = SceneOverlayKit.Button(panel, "BreakReminder GrownUps", "ui/icon-parent", 3.6f, -3.7f, Order + 2,
             new(ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl), reminder.GrownUpsButtonPressed);
+        grownUps.GameObject.AddComponent<GrownUpsOnly>();
+        GateLock.On(grownUps, gate);
         return reminder;
     }
 }

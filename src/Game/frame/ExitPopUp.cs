@@ -16,6 +16,10 @@ public sealed class ExitPopUp : Behaviour
 
     // Only these come back on No: a button that was away already (a rate-us star once rated) stays away.
     private readonly List<GameObject> hidden = new();
+    private bool waitingForRelease;
+
+    /// <summary>The back key now held has been taken by something it closed: the question waits until it is let go.</summary>
+    public void WaitForBackRelease() => waitingForRelease = Input.BackHeld;
 
     protected override void Start()
     {
@@ -25,6 +29,11 @@ public sealed class ExitPopUp : Behaviour
 
     protected override void Update()
     {
+        if (waitingForRelease)
+        {
+            waitingForRelease = Input.BackHeld;
+            return;
+        }
         // Held, not only newly pressed: a key still down after No opens the pop-up again.
         if (!Input.BackHeld || ExitPopBg == null || ExitPopBg.ActiveSelf) return;
         World.Log.Write("Exit Button Pressed");

@@ -30,16 +30,12 @@ public sealed class FinalScript : Behaviour
 
     protected override void Start()
     {
-        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneKit.UseGameView(World);
         GameManager.ShowHiddenBanner();
         MobAdsNetwork.instance?.ShowInterstitial();
 
-        DecorationLooks.Dress(doorHanging, doorHangingSprites, DecorationScript.doorHangingNum);
-        DecorationLooks.Dress(houseColour, houseColorSprites, DecorationScript.houseColorNum);
-        DecorationLooks.Dress(chimney, chimneySprites, DecorationScript.chimneyNum);
-        DecorationLooks.Dress(door, doorSprites, DecorationScript.doorNum);
-        DecorationLooks.DressSlots(plant, plantSprites, DecorationScript.plantNum);
-        DecorationLooks.DressSlots(lantern, lanternSprites, DecorationScript.lanternNum);
+        new DecoratedHouse(doorHanging, houseColour, chimney, door, plant, lantern,
+            new(doorHangingSprites, houseColorSprites, chimneySprites, plantSprites, doorSprites, lanternSprites)).DressAsChosen();
 
         MobAdsNetwork.instance?.ShowInterstitial();
     }

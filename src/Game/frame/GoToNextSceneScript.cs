@@ -10,6 +10,11 @@ namespace HouseBuilder.Game;
 /// </summary>
 public sealed class GoToNextSceneScript : Behaviour
 {
+    /// <summary>After a tap, the scene shows this long before it fades.</summary>
+    private const double PauseSeconds = 0.8;
+    /// <summary>How long the fade-out takes with no fader to say so.</summary>
+    private const float FadeSecondsWithoutFader = 0.8f;
+
     public int sceneNumber;
 
     protected override void Awake() => GameObject.GetComponent<Button>()?.AddListener(() => StartRoutine(GoToNext()));
@@ -17,9 +22,9 @@ public sealed class GoToNextSceneScript : Behaviour
     private IEnumerator GoToNext()
     {
         if (World.FindObjectOfType<BreakReminder>() is { } reminder) yield return reminder.WaitIfDue();
-        yield return new WaitForSeconds(0.8);
+        yield return new WaitForSeconds(PauseSeconds);
         ScreenFader.instance?.sceneLoaded(1);
-        yield return new WaitForSecondsRealtime(ScreenFader.instance?.FadingSpeed ?? 0.8f);
+        yield return new WaitForSecondsRealtime(ScreenFader.instance?.FadingSpeed ?? FadeSecondsWithoutFader);
         LoadingScene.LoadScene(World.Scenes, sceneNumber);
     }
 }

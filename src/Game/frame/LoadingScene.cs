@@ -10,6 +10,8 @@ namespace HouseBuilder.Game;
 public sealed class LoadingScene : Behaviour
 {
     private const string Dots = ".....................";
+    /// <summary>The bar's fill per second of game time as the screen starts: full after 3.33 s.</summary>
+    private const float StartingFillPerSecond = 0.3f;
 
     private static int SceneNumber { get => RunningWorld.State<Target>().sceneNumber; set => RunningWorld.State<Target>().sceneNumber = value; }
 
@@ -34,7 +36,7 @@ public sealed class LoadingScene : Behaviour
     {
         if (LoadingBar != null) LoadingBar.FillAmount = 0f;
         barFilled = false;
-        LoadingTime = 0.3f;
+        LoadingTime = StartingFillPerSecond;
 
         // The notice promises an advert: only where ads are running in this run.
         bool notice = GameManager.showAds && MobAdsNetwork.instance?.AdsRunning == true;

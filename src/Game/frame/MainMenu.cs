@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -11,6 +12,11 @@ public sealed class MainMenu : Behaviour
 {
     public static readonly Vector3 CharacterSpot = new(2.26f, -2.352f, 0f);
     public static readonly Vector3 PlayButtonSpot = new(3.44f, -2.08f, 0f);
+    /// <summary>The builder walks in, then the title grows, each in this long.</summary>
+    private const float CharacterWalkSeconds = 1.5f;
+    private const float TitleGrowSeconds = 1.5f;
+    /// <summary>The ball rolls to its place in this long, turning twice.</summary>
+    private const float BallRollSeconds = 3f;
 
     /// <summary>The music object kept from the last menu visit.</summary>
     public static GameObject? bgMusic { get => Visits.bgMusic; set => Visits.bgMusic = value; }
@@ -32,17 +38,24 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
-        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneKit.UseGameView(World);
 
         if (bgMusic != null && !bgMusic.IsDestroyed) bgMusic.Destroy();
         bgMusic = bgMusicInstance;
         if (bgMusicInstance != null) World.Scenes.KeepAlive(bgMusicInstance);
 
-        character?.MoveTo(CharacterSpot, 1.5f).OnComplete(() =>
-        {
-            SetAnimator(character, true);
-            title?.ScaleTo(1f, 1.5f).OnComplete(() => SetAnimator(title, true));
-        });
+        StartRoutine(Intro());
+    }
+
+    /// <summary>The builder walks in, then the title grows; each starts its own animation once there.</summary>
+    private IEnumerator Intro()
+    {
+        if (character == null) yield break;
+        yield return character.MoveTo(CharacterSpot, CharacterWalkSeconds);
+        SetAnimator(character, true);
+        if (title == null) yield break;
+        yield return title.ScaleTo(1f, TitleGrowSeconds);
+        SetAnimator(title, true);
     }
 
     protected override void Update()
@@ -52,8 +65,8 @@ public sealed class MainMenu : Behaviour
         if (playButton == null) return;
         SoundManager.instance?.PlayLoop(ballRollingSound);
         // Two full turns counter-clockwise while it rolls to the left: a ball, not a sliding disc.
-        playButton.RotateBy(new Vector3(0f, 0f, 720f), 3f);
-        playButton.MoveTo(PlayButtonSpot, 3f).OnComplete(() =>
+        playButton.RotateBy(new Vector3(0f, 0f, 720f), BallRollSeconds);
+        playButton.MoveTo(PlayButtonSpot, BallRollSeconds).OnComplete(() =>
         {
             SoundManager.instance?.StopLoop();
             SetAnimator(playButton, true);

@@ -1,4 +1,3 @@
-using System.Collections;
 using HouseBuilder.Ads;
 using HouseBuilder.Engine;
 
@@ -45,16 +44,22 @@ public sealed class MobAdsNetwork : Behaviour
     public Action? successAction;
     public Action? failAction;
 
-    private readonly RetryWait interstitialWait = new();
-    private readonly RetryWait rewardedWait = new();
+    private readonly AdSlot<IBannerAd> bannerSlot;
+    private readonly AdSlot<IInterstitialAd> interstitialSlot;
+    private readonly AdSlot<IRewardedAd> rewardedSlot;
     private IAdsSdk? sdk;
     /// <summary>The personalisation answer the SDK was last given; null until it is started.</summary>
     private bool? sentConsent;
     private bool bannerHidden;
     /// <summary>The full-screen ad now covering the game, which stands still until it closes.</summary>
     private IAd? openFullScreenAd;
-    private Routine? interstitialRetry;
-    private Routine? rewardedRetry;
+
+    public MobAdsNetwork()
+    {
+        bannerSlot = new(this, () => bannerView, ad => bannerView = ad, ListenToBanner, StopListeningToBanner);
+        interstitialSlot = new(this, () => interstitial, ad => interstitial = ad, ListenToInterstitial, StopListeningToInterstitial);
+        rewardedSlot = new(this, () => rewardedAd, ad => rewardedAd = ad, ListenToRewarded, StopListeningToRewarded);
+    }
 
     protected override void Awake()
     {
@@ -209,30 +214,27 @@ public sealed class MobAdsNetwork : Behaviour
     public void loadBanner()
     {
         if (sdk == null) return;
-        if (bannerView != null)
-        {
-            RemoveBannerEvents();
-            bannerView.Destroy();
-        }
-        bannerView = sdk.CreateBanner(BannerID, AdSize.SmartBanner, AdPosition.Top);
-        bannerView.Loaded += HandleAdLoaded;
-        bannerView.FailedToLoad += HandleAdFailedToLoad;
-        bannerView.Opening += HandleAdOpened;
-        bannerView.Closed += HandleAdClosed;
-        bannerView.LeftApplication += HandleAdLeftApplication;
         // A banner made again (a changed ads answer) stays hidden where the scene hid the last one.
-        if (bannerHidden) bannerView.Hide();
-        bannerView.LoadAd(CreateAdRequest());
+        bannerSlot.Load(() => sdk.CreateBanner(BannerID, AdSize.SmartBanner, AdPosition.Top),
+            beforeLoad: banner => { if (bannerHidden) banner.Hide(); });
     }
 
-    private void RemoveBannerEvents()
+    private void ListenToBanner(IBannerAd banner)
     {
-        if (bannerView == null) return;
-        bannerView.Loaded -= HandleAdLoaded;
-        bannerView.FailedToLoad -= HandleAdFailedToLoad;
-        bannerView.Opening -= HandleAdOpened;
-        bannerView.Closed -= HandleAdClosed;
-        bannerView.LeftApplication -= HandleAdLeftApplication;
+        banner.Loaded += HandleAdLoaded;
+        banner.FailedToLoad += HandleAdFailedToLoad;
+        banner.Opening += HandleAdOpened;
+        banner.Closed += HandleAdClosed;
+        banner.LeftApplication += HandleAdLeftApplication;
+    }
+
+    private void StopListeningToBanner(IBannerAd banner)
+    {
+        banner.Loaded -= HandleAdLoaded;
+        banner.FailedToLoad -= HandleAdFailedToLoad;
+        banner.Opening -= HandleAdOpened;
+        banner.Closed -= HandleAdClosed;
+        banner.LeftApplication -= HandleAdLeftApplication;
     }
 
     private void HandleAdLoaded(object? sender, EventArgs e) => World.Log.Write("HandleAdLoaded event received");
@@ -258,21 +260,7 @@ public sealed class MobAdsNetwork : Behaviour
             return;
         }
         // A direct load supersedes a retry still waiting, so only one interstitial is ever in flight.
-        interstitialRetry?.Stop();
-        interstitialRetry = null;
-        if (interstitial != null)
-        {
-            RemoveInterstitialEvents();
-            ReleaseWorld(interstitial);
-            interstitial.Destroy();
-        }
-        interstitial = sdk.CreateInterstitial(InterstitialIds[id]);
-        interstitial.Loaded += HandleInterstitialLoaded;
-        interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
-        interstitial.Opening += HandleInterstitialOpened;
-        interstitial.Closed += HandleInterstitialClosed;
-        interstitial.LeftApplication += HandleInterstitialLeftApplication;
-        interstitial.LoadAd(CreateAdRequest());
+        interstitialSlot.Load(() => sdk.CreateInterstitial(InterstitialIds[id]));
     }
 
     /// <summary>Loads the next id of the rotation, back to the first after the last. With no ids there is nothing to load.</summary>
@@ -288,29 +276,35 @@ public sealed class MobAdsNetwork : Behaviour
         }
     }
 
-    private void RemoveInterstitialEvents()
+    private void ListenToInterstitial(IInterstitialAd ad)
     {
-        if (interstitial == null) return;
-        interstitial.Loaded -= HandleInterstitialLoaded;
-        interstitial.FailedToLoad -= HandleInterstitialFailedToLoad;
-        interstitial.Opening -= HandleInterstitialOpened;
-        interstitial.Closed -= HandleInterstitialClosed;
-        interstitial.LeftApplication -= HandleInterstitialLeftApplication;
+        ad.Loaded += HandleInterstitialLoaded;
+        ad.FailedToLoad += HandleInterstitialFailedToLoad;
+        ad.Opening += HandleInterstitialOpened;
+        ad.Closed += HandleInterstitialClosed;
+        ad.LeftApplication += HandleInterstitialLeftApplication;
+    }
+
+    private void StopListeningToInterstitial(IInterstitialAd ad)
+    {
+        ad.Loaded -= HandleInterstitialLoaded;
+        ad.FailedToLoad -= HandleInterstitialFailedToLoad;
+        ad.Opening -= HandleInterstitialOpened;
+        ad.Closed -= HandleInterstitialClosed;
+        ad.LeftApplication -= HandleInterstitialLeftApplication;
     }
 
     private void HandleInterstitialLoaded(object? sender, EventArgs e)
     {
-        interstitialWait.Reset();
+        interstitialSlot.Loaded();
         World.Log.Write("HandleInterstitialLoaded event received");
     }
 
     private void HandleInterstitialFailedToLoad(object? sender, AdFailedEventArgs e)
     {
         World.Log.Write("HandleInterstitialFailedToLoad event received with message: " + e.Message);
-        RemoveInterstitialEvents();
         // Waiting before the next id keeps an offline run from asking again and again.
-        interstitialRetry?.Stop();
-        interstitialRetry = StartRoutine(After(interstitialWait.Next(), LoadInterstitial));
+        interstitialSlot.RetryLater(LoadInterstitial);
     }
 
     private void HandleInterstitialOpened(object? sender, EventArgs e)
@@ -322,9 +316,7 @@ public sealed class MobAdsNetwork : Behaviour
     private void HandleInterstitialClosed(object? sender, EventArgs e)
     {
         World.Log.Write("HandleInterstitialClosed event received");
-        ReleaseWorld(interstitial);
-        RemoveInterstitialEvents();
-        LoadInterstitial();
+        interstitialSlot.Closed(LoadInterstitial);
     }
 
     private void HandleInterstitialLeftApplication(object? sender, EventArgs e) =>
@@ -335,39 +327,34 @@ public sealed class MobAdsNetwork : Behaviour
     public void CreateAndLoadRewardedAd()
     {
         if (sdk == null) return;
-        rewardedRetry?.Stop();
-        rewardedRetry = null;
-        if (rewardedAd != null)
-        {
-            // A second start-up completion would otherwise leave an earlier ad alive with our handlers on it.
-            RemoveRewardedEvents();
-            ReleaseWorld(rewardedAd);
-            rewardedAd.Destroy();
-        }
-        rewardedAd = sdk.CreateRewarded(RewardedVideoId);
-        rewardedAd.Loaded += HandleRewardedAdLoaded;
-        rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;
-        rewardedAd.Opening += HandleRewardedAdOpening;
-        rewardedAd.FailedToShow += HandleRewardedAdFailedToShow;
-        rewardedAd.UserEarnedReward += HandleUserEarnedReward;
-        rewardedAd.Closed += HandleRewardedAdClosed;
-        rewardedAd.LoadAd(CreateAdRequest());
+        rewardedSlot.Load(() => sdk.CreateRewarded(RewardedVideoId));
     }
 
-    public void RemoveRewardedEvents()
+    public void RemoveRewardedEvents() => rewardedSlot.StopListening();
+
+    private void ListenToRewarded(IRewardedAd ad)
     {
-        if (rewardedAd == null) return;
-        rewardedAd.Loaded -= HandleRewardedAdLoaded;
-        rewardedAd.FailedToLoad -= HandleRewardedAdFailedToLoad;
-        rewardedAd.Opening -= HandleRewardedAdOpening;
-        rewardedAd.FailedToShow -= HandleRewardedAdFailedToShow;
-        rewardedAd.UserEarnedReward -= HandleUserEarnedReward;
-        rewardedAd.Closed -= HandleRewardedAdClosed;
+        ad.Loaded += HandleRewardedAdLoaded;
+        ad.FailedToLoad += HandleRewardedAdFailedToLoad;
+        ad.Opening += HandleRewardedAdOpening;
+        ad.FailedToShow += HandleRewardedAdFailedToShow;
+        ad.UserEarnedReward += HandleUserEarnedReward;
+        ad.Closed += HandleRewardedAdClosed;
+    }
+
+    private void StopListeningToRewarded(IRewardedAd ad)
+    {
+        ad.Loaded -= HandleRewardedAdLoaded;
+        ad.FailedToLoad -= HandleRewardedAdFailedToLoad;
+        ad.Opening -= HandleRewardedAdOpening;
+        ad.FailedToShow -= HandleRewardedAdFailedToShow;
+        ad.UserEarnedReward -= HandleUserEarnedReward;
+        ad.Closed -= HandleRewardedAdClosed;
     }
 
     private void HandleRewardedAdLoaded(object? sender, EventArgs e)
     {
-        rewardedWait.Reset();
+        rewardedSlot.Loaded();
         World.Log.Write("RewardedAdLoaded event received");
     }
 
@@ -381,15 +368,13 @@ public sealed class MobAdsNetwork : Behaviour
 
     private void HandleRewardedAdFailedToLoad(object? sender, AdFailedEventArgs e)
     {
-        RemoveRewardedEvents();
-        rewardedRetry?.Stop();
-        rewardedRetry = StartRoutine(After(rewardedWait.Next(), CreateAndLoadRewardedAd));
+        rewardedSlot.RetryLater(CreateAndLoadRewardedAd);
         World.Log.Write("RewardedAdFailedToLoad event received with message: " + e.Message);
     }
 
     private void HandleRewardedAdFailedToShow(object? sender, AdFailedEventArgs e)
     {
-        RemoveRewardedEvents();
+        rewardedSlot.StopListening();
         failAction?.Invoke();
         CreateAndLoadRewardedAd();
         World.Log.Write("RewardedAdFailedToShow event received with message: " + e.Message);
@@ -397,9 +382,7 @@ public sealed class MobAdsNetwork : Behaviour
 
     private void HandleRewardedAdClosed(object? sender, EventArgs e)
     {
-        ReleaseWorld(rewardedAd);
-        RemoveRewardedEvents();
-        CreateAndLoadRewardedAd();
+        rewardedSlot.Closed(CreateAndLoadRewardedAd);
         World.Log.Write("RewardedAdClosed event received");
     }
 
@@ -414,17 +397,11 @@ public sealed class MobAdsNetwork : Behaviour
     }
 
     /// <summary>Lets the game run again once the ad that held it closes or is taken away.</summary>
-    private void ReleaseWorld(IAd? ad)
+    internal void ReleaseWorld(IAd? ad)
     {
         if (ad == null || ad != openFullScreenAd) return;
         openFullScreenAd = null;
         World.Paused = false;
-    }
-
-    private static IEnumerator After(float realSeconds, Action action)
-    {
-        yield return new WaitForSecondsRealtime(realSeconds);
-        action();
     }
 
     private sealed class State
@@ -433,20 +410,5 @@ public sealed class MobAdsNetwork : Behaviour
         public IBannerAd? bannerView;
         public IInterstitialAd? interstitial;
         public IRewardedAd? rewardedAd;
-    }
-
-    /// <summary>The wait before the next retry of a failing load: doubles from the first up to the cap; a load resets it.</summary>
-    private sealed class RetryWait
-    {
-        private float next = FirstRetrySeconds;
-
-        public float Next()
-        {
-            float wait = next;
-            next = MathF.Min(next * 2f, MaxRetrySeconds);
-            return wait;
-        }
-
-        public void Reset() => next = FirstRetrySeconds;
     }
 }

@@ -9,6 +9,9 @@ public sealed record OverlayOptions(bool ShowConsoliAds, bool ShowBannerAd)
     /// <summary>The grown-ups button and the parents' corner behind it, with the consent pop-up it opens again.</summary>
     public bool ParentsCorner { get; init; }
 
+    /// <summary>The parents' corner offers to save a picture of the scene (the decorated house), where the host can take one.</summary>
+    public bool HousePicture { get; init; }
+
     /// <summary>The rate-us pop-up offers itself when the scene starts, on the schedule of counted starts.</summary>
     public bool RateUsOnCountedStarts { get; init; }
 }

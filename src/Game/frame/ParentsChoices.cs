@@ -4,21 +4,24 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// What a grown-up chose in the parents' corner: music on or off, sound effects on or off, and the minutes
-/// of play before a break reminder. Read once when the world is made — a stored value this game never
-/// writes counts as the default, said once in the log — and stored on every change. The sound switches act
+/// of play before a break reminder. Read when the world is made — a stored value this game never
+/// writes counts as the default, said once in the log — stored on every change, and read again as each
+/// scene starts, so a choice made in another open copy of the game holds here from the next scene on. The sound switches act
 /// on the world's mixer, so nothing that sets a source's volume can make a switched-off sound heard. Play
-/// time is the clock's unpaused time since the launch, the last break or the last change of the minutes.
+/// time is the clock's unpaused time since the launch, the last break or the last change of the minutes,
+/// less the time the play clock was stopped (the parents' corner stops it while it is open).
 /// </summary>
 public sealed class ParentsChoices
 {
     /// <summary>The reminder's choices in minutes, in the order the corner offers them; 0 is no reminder.</summary>
-    public static readonly IReadOnlyList<int> ReminderMinutes = new[] { 0, 15, 30, 60 };
+    public static readonly IReadOnlyList<int> ReminderMinutes = [0, 15, 30, 60];
 
     private readonly ISettingsStore _settings;
     private readonly AudioMixer _mixer;
     private readonly GameClock _clock;
     private int _reminderMinutes;
     private double _playCountedFrom;
+    private double? _playClockStoppedAt;
 
     private ParentsChoices(World world)
     {
@@ -26,9 +29,12 @@ public sealed class ParentsChoices
         _mixer = world.Mixer;
         _clock = world.Time;
         _playCountedFrom = _clock.UnpausedTime;
-        _mixer.Switch(AudioChannel.Music, ReadSwitch(world.Log, StoredSettingKeys.MusicOn));
-        _mixer.Switch(AudioChannel.Effects, ReadSwitch(world.Log, StoredSettingKeys.EffectsOn));
-        _reminderMinutes = ReadMinutes(world.Log);
+        ReadStored(world.Log);
+        world.Scenes.SceneLoaded += _ =>
+        {
+            _settings.Reload();
+            ReadStored(log: null);
+        };
     }
 
     /// <summary>Reads the stored choices into <paramref name="world"/> and sets its sound switches from them.</summary>
@@ -71,10 +77,38 @@ public sealed class ParentsChoices
     }
 
     /// <summary>True once the reminder's minutes of play have passed since play time was last restarted.</summary>
-    public bool BreakDue => _reminderMinutes > 0 && _clock.UnpausedTime - _playCountedFrom >= _reminderMinutes * 60.0;
+    public bool BreakDue => _reminderMinutes > 0 && PlayedSeconds >= _reminderMinutes * 60.0;
+
+    private double PlayedSeconds => (_playClockStoppedAt ?? _clock.UnpausedTime) - _playCountedFrom;
 
     /// <summary>Play time counts afresh from now (after a break).</summary>
-    public void RestartPlayTime() => _playCountedFrom = _clock.UnpausedTime;
+    public void RestartPlayTime()
+    {
+        _playCountedFrom = _clock.UnpausedTime;
+        if (_playClockStoppedAt != null) _playClockStoppedAt = _playCountedFrom;
+    }
+
+    /// <summary>Time from now on is not play, until <see cref="StartPlayClock"/>; stopping a stopped clock changes nothing.</summary>
+    public void StopPlayClock() => _playClockStoppedAt ??= _clock.UnpausedTime;
+
+    /// <summary>Play time counts on from where it stopped.</summary>
+    public void StartPlayClock()
+    {
+        if (_playClockStoppedAt is not { } stoppedAt) return;
+        _playCountedFrom += _clock.UnpausedTime - stoppedAt;
+        _playClockStoppedAt = null;
+    }
+
+    /// <summary>Sets the switches and the reminder from the store; a value that is not one of the choices is told to <paramref name="log"/>.</summary>
+    private void ReadStored(ILog? log)
+    {
+        _mixer.Switch(AudioChannel.Music, ReadSwitch(log, StoredSettingKeys.MusicOn));
+        _mixer.Switch(AudioChannel.Effects, ReadSwitch(log, StoredSettingKeys.EffectsOn));
+        int minutes = ReadMinutes(log);
+        if (minutes == _reminderMinutes) return;
+        _reminderMinutes = minutes;
+        RestartPlayTime();
+    }
 
     private void SetSwitch(AudioChannel channel, string key, bool on)
     {
@@ -82,22 +116,22 @@ public sealed class ParentsChoices
         _settings.SetInt(key, on ? 1 : 0);
     }
 
-    private bool ReadSwitch(ILog log, string key)
+    private bool ReadSwitch(ILog? log, string key)
     {
         if (!_settings.HasKey(key)) return true;
         int value = _settings.GetInt(key);
         if (value is 0 or 1) return value == 1;
-        log.Warn($"Setting \"{key}\" = {value} is neither 0 nor 1; using 1 (on).");
+        log?.Warn($"Setting \"{key}\" = {value} is neither 0 nor 1; using 1 (on).");
         return true;
     }
 
-    private int ReadMinutes(ILog log)
+    private int ReadMinutes(ILog? log)
     {
         const string key = StoredSettingKeys.PlayTimeReminder;
         if (!_settings.HasKey(key)) return 0;
         int value = _settings.GetInt(key);
         if (ReminderMinutes.Contains(value)) return value;
-        log.Warn($"Setting \"{key}\" = {value} is not one of {string.Join(", ", ReminderMinutes)} minutes; using 0 (no reminder).");
+        log?.Warn($"Setting \"{key}\" = {value} is not one of {string.Join(", ", ReminderMinutes)} minutes; using 0 (no reminder).");
         return 0;
     }
 }

@@ -5,8 +5,10 @@ namespace HouseBuilder.Game;
 /// <summary>
 /// The parents' corner: everything a grown-up may change, in one panel behind the grown-ups check — music
 /// and sound effects on or off, the break reminder, the ads choice (the consent pop-up opened again), the
-/// privacy text, rating the game, the website and the game's language. Being past the check, its links open at once. It closes
-/// with its close button or the back key; while it is open the back key asks nothing about leaving.
+/// privacy text, rating the game, the website, the game's language and, on the final scene, a picture of the
+/// house to keep. Being past the check, its links open at once; what did not work is said on its notice line. It closes
+/// with its close button or the back key; while it is open the back key asks nothing about leaving, and the
+/// play clock of the break reminder stands still (for everything opened from it too, the ads question included).
 /// </summary>
 public sealed class ParentsCorner : Behaviour
 {
@@ -14,6 +16,10 @@ public sealed class ParentsCorner : Behaviour
     public GameObject? mainPage;
     public GameObject? privacyPage;
     public GameObject? languagePage;
+    public GameObject? oneButtonPage;
+    public CornerSwitch? oneButtonSwitch;
+    public List<Image> scanKeys = new();
+    public List<Text> scanCaptions = new();
     public ParentalGate? parentalGate;
     public UIEffectAndAdsScript? overlay;
     public GameObject? exitPopUp;
@@ -25,6 +31,13 @@ public sealed class ParentsCorner : Behaviour
     public Sprite? chosenKey;
     public Sprite? plainKey;
     public GameObject? rateButton;
+    public GameObject? websiteButton;
+    /// <summary>The final scene's "Save a picture of the house"; none elsewhere.</summary>
+    public GameObject? pictureButton;
+    /// <summary>The right column, arranged again whenever the corner opens with some entries hidden.</summary>
+    public CornerColumn? entries;
+    /// <summary>One line saying what the last entry did, when it has something to say.</summary>
+    public Text? notice;
     /// <summary>One key per language of <see cref="Language.All"/>; the spoken one shows <see cref="chosenPill"/>.</summary>
     public List<CornerLanguageKey> languageKeys = new();
     public Sprite? chosenPill;
@@ -46,14 +59,19 @@ public sealed class ParentsCorner : Behaviour
         ShowChoices();
         // Once rated there is nothing left to offer, and offline the store cannot be reached.
         rateButton?.SetActive(World.Settings.GetInt(StoredSettingKeys.IsWeRated) == 0 && World.Platform.IsNetworkReachable);
+        websiteButton?.SetActive(overlay?.WebsiteReachable == true);
+        pictureButton?.SetActive(World.GetService<IScenePictures>() != null);
+        entries?.Arrange();
         ShowPage(mainPage);
         cornerPanel?.SetActive(true);
         exitPopUp?.SetActive(false);
+        Choices.StopPlayClock();
     }
 
     public void Close()
     {
         cornerPanel?.SetActive(false);
+        Choices.StartPlayClock();
         // The back key that closed the corner must not ask about leaving: the question waits for its release.
         exitWaiting = true;
         Click();
@@ -74,6 +92,12 @@ public sealed class ParentsCorner : Behaviour
             exitWaiting = false;
             exitPopUp?.SetActive(true);
         }
+    }
+
+    // A corner that goes with its scene gives the play clock back.
+    protected override void OnDestroy()
+    {
+        if (IsOpen) Choices.StartPlayClock();
     }
 
     private bool ConsentPopUpShown => overlay?.personalizeObjectPopUp is { ActiveInHierarchy: true };
@@ -110,6 +134,23 @@ public sealed class ParentsCorner : Behaviour
 
     public void LanguagePressed() => ShowPageWithClick(languagePage);
 
+    public void OneButtonPagePressed() => ShowPageWithClick(oneButtonPage);
+
+    public void OneButtonPressed()
+    {
+        var oneButton = OneButtonSettings.Of(World);
+        oneButton.On = !oneButton.On;
+        ShowChoices();
+        Click();
+    }
+
+    public void ScanTimePressed(int milliseconds)
+    {
+        OneButtonSettings.Of(World).ScanTime = milliseconds;
+        ShowChoices();
+        Click();
+    }
+
     /// <summary>The back button of the privacy and language pages.</summary>
     public void ShowMainPage() => ShowPageWithClick(mainPage);
 
@@ -129,7 +170,8 @@ public sealed class ParentsCorner : Behaviour
 
     private void ShowPage(GameObject? page)
     {
-        foreach (var each in new[] { mainPage, privacyPage, languagePage })
+        Say("");
+        foreach (var each in new[] { mainPage, privacyPage, languagePage, oneButtonPage })
             each?.SetActive(each == page);
     }
 
@@ -137,8 +179,30 @@ public sealed class ParentsCorner : Behaviour
     {
         // The button stays while the store page could not be opened: nothing was rated.
         if (RateUsStoreLink.Rate(World, packageName))
+        {
             rateButton?.SetActive(false);
+            entries?.Arrange();
+        }
+        else Say(GameLanguage.Of(World).Text(TextKey.StoreNotOpened));
         Click();
+    }
+
+    /// <summary>The house as it stands, without the corner or any button, into the pictures folder; the file's name is said once saved.</summary>
+    public void SavePicturePressed()
+    {
+        Click();
+        World.GetService<IScenePictures>()?.SaveScenePicture(fileName =>
+        {
+            var language = GameLanguage.Of(World);
+            Say(fileName == null
+                ? language.Text(TextKey.PictureNotSaved)
+                : string.Format(language.Current.Culture, language.Text(TextKey.PictureSaved), fileName));
+        });
+    }
+
+    private void Say(string what)
+    {
+        if (notice != null) notice.Value = what;
     }
 
     public void WebsitePressed()
@@ -159,7 +223,25 @@ public sealed class ParentsCorner : Behaviour
         var spoken = GameLanguage.Of(World).Current;
         foreach (var key in languageKeys)
             key.Show(key.language == spoken, chosenPill, plainPill);
+        ShowOneButton(spoken);
     }
+
+    private void ShowOneButton(Language spoken)
+    {
+        var oneButton = OneButtonSettings.Of(World);
+        oneButtonSwitch?.Show(oneButton.On);
+        for (int i = 0; i < scanKeys.Count && i < OneButtonSettings.ScanTimes.Length; i++)
+        {
+            int milliseconds = OneButtonSettings.ScanTimes[i];
+            scanKeys[i].Sprite = milliseconds == oneButton.ScanTime ? chosenKey : plainKey;
+            if (i < scanCaptions.Count)
+                scanCaptions[i].Value = ScanTimeText(spoken, milliseconds);
+        }
+    }
+
+    /// <summary>A scan time's key, "1.5 s", as <paramref name="language"/> writes it.</summary>
+    public static string ScanTimeText(Language language, int milliseconds) =>
+        string.Format(language.Culture, TextTable.Get(language, TextKey.ScanSeconds), milliseconds / 1000.0);
 }
 
 /// <summary>An on/off switch of the corner: its picture and its word follow the state it shows.</summary>

@@ -28,8 +28,14 @@ public static class RateUsPopUp
         SceneOverlayKit.Text(popUp, "RateUs Question", TextKey.RateUsQuestion, 0f, 1.4f, new(5.4f, 0.7f), 0.44f, Order + 2);
         for (int i = 0; i < 5; i++)
             SceneOverlayKit.Image(popUp, $"RateUs Star {i + 1}", "ui/star-filled", -1.8f + i * 0.9f, 0.6f, Order + 2, new(0.75f, 0.75f));
-        SceneOverlayKit.Text(popUp, "RateUs Ask", TextKey.RateUsAsk, 0f, -0.25f, new(5.2f, 0.8f), 0.3f, Order + 2);
-        SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", TextKey.RateUs, -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
+        rateUs.askText = SceneOverlayKit.Text(popUp, "RateUs Ask", TextKey.RateUsAsk, 0f, -0.25f, new(5.2f, 0.8f), 0.3f, Order + 2).GameObject;
+        var notOpened = SceneOverlayKit.Text(popUp, "RateUs StoreNotOpened", TextKey.StoreNotOpened, 0f, -0.25f, new(5.2f, 0.8f), 0.3f, Order + 2);
+        notOpened.GameObject.SetActive(false);
+        rateUs.storeNotOpened = notOpened.GameObject;
+        var rate = SceneOverlayKit.Pill(popUp, "RateUs Rate", "ui/pill-green", TextKey.RateUs, -1.35f, -1.2f, Order + 2, rateUs.rateUsButton, width: 2.5f);
+        rate.GameObject.AddComponent<GrownUpsOnly>();
+        GateLock.On(rate, gate);
+        rateUs.rateButton = rate.GameObject;
         SceneOverlayKit.Pill(popUp, "RateUs Later", "ui/pill-blue", TextKey.Later, 1.35f, -1.2f, Order + 2, rateUs.WillRateUsLaterButton, width: 2.5f);
 
         return rateUs;

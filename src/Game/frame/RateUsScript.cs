@@ -5,11 +5,14 @@ namespace HouseBuilder.Game;
 
 /// <summary>
 /// Invites the player to rate the game, at most on a schedule of counted scene starts, and freezes the
-/// scene while it is open. The store link opens only past the grown-ups check.
+/// scene while it is open. The store link opens only past the grown-ups check; when no program takes it the
+/// pop-up says so and offers only Later, which brings the invitation back on the schedule.
 /// </summary>
 public sealed class RateUsScript : Behaviour
 {
     private static readonly Color Shown = new(1f, 1f, 1f, 0.5f);
+    /// <summary>The dimming cover fades in and out in this long.</summary>
+    private const float DimSeconds = 0.5f;
 
     /// <summary>Counted scene starts still to skip; every launch starts at 0.</summary>
     private static int iterationCounter { get => Invitation.iterationCounter; set => Invitation.iterationCounter = value; }
@@ -20,6 +23,10 @@ public sealed class RateUsScript : Behaviour
     public int afterHowMuchIteration = 4;
     public string rateUsLink = "";
     public ParentalGate? parentalGate;
+    public GameObject? askText;
+    public GameObject? rateButton;
+    /// <summary>Said in place of <see cref="askText"/> when the store page did not open.</summary>
+    public GameObject? storeNotOpened;
 
     /// <summary>
     /// True from the moment the pop-up is on its way (waiting for the scene's cover to clear, then its dim
@@ -53,8 +60,9 @@ public sealed class RateUsScript : Behaviour
         // sooner, the pop-up would sit under a dark cover until it closes.
         yield return new WaitUntil(() => ScreenFader.instance is not { a: > 0f });
         // The fade runs before time stops, so it completes.
-        dim.ColorTo(Shown, 0.5f).OnComplete(() =>
+        dim.ColorTo(Shown, DimSeconds).OnComplete(() =>
         {
+            ShowStoreOpened(true);
             rateUsPopUp?.SetActive(true);
             Time.TimeScale = 0f;
         });
@@ -72,11 +80,21 @@ public sealed class RateUsScript : Behaviour
 
     private void RateAndOpenStore()
     {
-        Time.TimeScale = 1f;
-        // Nothing took the link, so the grown-up has not rated: the invitation comes back as after Later.
+        // Nothing took the link, so the grown-up has not rated: the pop-up says so, and Later brings it back on the schedule.
         if (!RateUsStoreLink.Rate(World, rateUsLink))
-            iterationCounter = afterHowMuchIteration;
+        {
+            ShowStoreOpened(false);
+            return;
+        }
+        Time.TimeScale = 1f;
         Hide();
+    }
+
+    private void ShowStoreOpened(bool opened)
+    {
+        askText?.SetActive(opened);
+        rateButton?.SetActive(opened);
+        storeNotOpened?.SetActive(!opened);
     }
 
     private void Hide()
@@ -84,7 +102,7 @@ public sealed class RateUsScript : Behaviour
         if (blackTexture != null)
         {
             blackTexture.RaycastTarget = false;
-            blackTexture.ColorTo(Color.Clear, 0.5f);
+            blackTexture.ColorTo(Color.Clear, DimSeconds);
         }
         rateUsPopUp?.SetActive(false);
         IsRateUsActive = false;

@@ -12,6 +12,14 @@ public static class SceneKit
 {
     public const float ViewWidth = 15f;
     public const float ViewHeight = 10f;
+    /// <summary>The view is 3:2 whatever the window's shape.</summary>
+    public const float ViewAspect = ViewWidth / ViewHeight;
+
+    /// <summary>Each scene's controller gives the main camera the game's 3:2 view as its scene starts.</summary>
+    public static void UseGameView(World world)
+    {
+        if (world.MainCamera is { } camera) camera.Aspect = ViewAspect;
+    }
 
     /// <summary>The main camera at (0, 0, -10), showing 15 × 10 world units.</summary>
     public static GameObject Camera(Scene scene, string background = "#8fd3ff")

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -11,12 +12,11 @@ namespace HouseBuilder.Game;
 /// </summary>
 public static class SceneOverlay
 {
-    public const string WebsiteLink = "https://housebuilder.example/";
     private const string RootName = "SceneOverlay";
     private const string Untagged = "Untagged";
 
-    private static readonly string[] FeedbackTags =
-        { UIEffectAndAdsScript.MainMenuButtonTag, UIEffectAndAdsScript.SelectionButtonTag, UIEffectAndAdsScript.IgnoreTag };
+    private static readonly ImmutableArray<string> FeedbackTags =
+        [UIEffectAndAdsScript.MainMenuButtonTag, UIEffectAndAdsScript.SelectionButtonTag, UIEffectAndAdsScript.IgnoreTag];
 
     public sealed record Parts(UIEffectAndAdsScript Overlay, ExitPopUp ExitPopUp, ParentalGate Gate, ParentsCornerLayout.Parts? Corner);
 
@@ -31,24 +31,25 @@ public static class SceneOverlay
     /// The task scenes whose top is not open sky (the workshop and the sawmill have a wall and an awning
     /// there; the furniture scene's camera pans past its sky), so no clouds or birds drift through them.
     /// </summary>
-    private static readonly int[] UnderRoof = [SceneTable.MiniGame, SceneTable.LogCutting, SceneTable.Furniture];
+    private static readonly ImmutableArray<int> UnderRoof = [SceneTable.MiniGame, SceneTable.LogCutting, SceneTable.Furniture];
 
     public static Parts Add(Scene scene, OverlayOptions options)
     {
         var root = Root(scene);
         var gate = ParentalGateLayout.Add(root);
         if (options.RateUsOnCountedStarts) RateUsPopUp.Add(root, gate);
-        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate) : null;
+        var corner = options.ParentsCorner ? ParentsCornerLayout.Add(root, gate, options.HousePicture) : null;
         BreakReminderLayout.Add(root, gate);
         var exit = ExitPopUpLayout.Add(root);
+        gate.exitPopUp = exit;
         // Created before the overlay, so a stored ads answer starts the ads service before the overlay's start shows or hides the banner.
-        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root) : null;
+        var consent = options.FirstLaunchConsent || options.ParentsCorner ? ConcentAndPolicyLayout.Add(root, gate) : null;
 
         var overlay = SceneOverlayKit.Group(root, "UIEffectAndAds").AddComponent<UIEffectAndAdsScript>();
         overlay.showConsoliAds = options.ShowConsoliAds;
         overlay.showBannerAd = options.ShowBannerAd;
         overlay.exitPopUp = exit.GameObject;
-        overlay.websiteLink = WebsiteLink;
+        overlay.websiteLink = GameBuild.WebsiteAddress;
         overlay.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle"));
         overlay.cheerUpSounds.AddRange(GameSounds.CheerUps());
         overlay.effectPS.Add(TapBurst(root, "TapSparkles", "common/particle-sparkle", Color.White));
@@ -60,6 +61,7 @@ public static class SceneOverlay
             overlay.personalizeObjectPopUp = consent.PopUp;
             overlay.adsChoice = consent.Consent;
             foreach (var button in consent.ClosingButtons) button.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
+            consent.Consent.answered = overlay.PrivacyPolicyPopUpButtonPressed;
         }
         if (corner != null)
         {
@@ -95,7 +97,7 @@ public static class SceneOverlay
         }
     }
 
-    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params Color[] colors)
+    private static ParticleSystem TapBurst(GameObject root, string name, string artKey, params ImmutableArray<Color> colors)
     {
         var burst = SceneKit.Particles(SceneOverlayKit.Group(root, name), artKey, ParticlePreset.Default with
         {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -33,8 +34,8 @@ public static class SceneTable
     /// By scene number. The ads values agree with the scenes' controllers: <c>ShowConsoliAds</c> where the
     /// controller sets <c>showAds</c>, no banner where it hides the banner.
     /// </summary>
-    private static readonly Row[] Rows =
-    {
+    private static readonly ImmutableArray<Row> Rows =
+    [
         new("1. MainMenu Scene", MainMenuLayout.Build,
             Plain with { FirstLaunchConsent = true, ParentsCorner = true }),
         new("2. CleanLocation Scene", ClearingLocationLayout.Build, new(ShowConsoliAds: false, ShowBannerAd: false)),
@@ -48,10 +49,10 @@ public static class SceneTable
         new("9. HouseBuilding Scene", HouseBuildingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
         new("10. Decoration Scene", DecorationLayout.Build, Plain),
         new("11. FurnitureReplacing Scene", FurnitureReplacingLayout.Build, new(ShowConsoliAds: true, ShowBannerAd: true)),
-        new("12. Final Scene", FinalLayout.Build, Plain with { ParentsCorner = true }),
-    };
+        new("12. Final Scene", FinalLayout.Build, Plain with { ParentsCorner = true, HousePicture = true }),
+    ];
 
-    public static IReadOnlyList<string> Names { get; } = Rows.Select(row => row.Name).ToArray();
+    public static IReadOnlyList<string> Names { get; } = [.. Rows.Select(row => row.Name)];
 
     /// <summary>The scene name of a scene number, or null outside 0 to 11.</summary>
     public static string? NameOf(int sceneNumber) =>

@@ -25,4 +25,13 @@ public static class StoredSettingKeys
 
     /// <summary>The language chosen in the parents' corner, by <see cref="Language.StoredNumber"/>; absent: the system's.</summary>
     public const string Language = "Language";
+
+    /// <summary>1: play with one button (the switch scans the choices); 0 or absent: off.</summary>
+    public const string OneButtonPlay = "OneButtonPlay";
+
+    /// <summary>How long the switch's highlight stays on each choice, in milliseconds (1000, 1500, 2000 or 3000); absent: 1500.</summary>
+    public const string ScanTime = "ScanTime";
+
+    /// <summary>Every key above: the settings file keeps these before any key the game does not know.</summary>
+    public static readonly IReadOnlyList<string> All = [Consent, ConsentSet, IsWeRated, MusicOn, EffectsOn, PlayTimeReminder, Language, OneButtonPlay, ScanTime];
 }

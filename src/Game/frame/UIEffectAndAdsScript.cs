@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Game;
@@ -19,7 +20,7 @@ public sealed class UIEffectAndAdsScript : Behaviour
     /// <summary>What closing the consent pop-up leaves the menu's own sounds at; the menu starts them there too.</summary>
     public const float ConsentedVolume = 0.5f;
 
-    private static readonly string[] KeepVolumeNames = { "BGMusic", "SoundManager" };
+    private static readonly ImmutableArray<string> KeepVolumeNames = ["BGMusic", "SoundManager"];
 
     public GameObject? personalizeObjectPopUp;
     /// <summary>The ads question inside <see cref="personalizeObjectPopUp"/>, asked again when the pop-up is reopened.</summary>
@@ -32,6 +33,7 @@ public sealed class UIEffectAndAdsScript : Behaviour
     public List<AudioClip> cheerUpSounds = new();
     public List<ParticleSystem> effectPS = new();
     public GameObject? exitPopUp;
+    /// <summary>The game's website; "" for none.</summary>
     public string websiteLink = "";
     public AudioSource[] audios = Array.Empty<AudioSource>();
     public List<int> buttonsWhichAreFalse = new();
@@ -80,7 +82,7 @@ public sealed class UIEffectAndAdsScript : Behaviour
     public void PrivacyPolicyPopUpButtonPressed()
     {
         personalizeObjectPopUp?.SetActive(false);
-        websiteButton?.SetActive(true);
+        websiteButton?.SetActive(WebsiteReachable);
         RestoreButtons();
         exitPopUp?.SetActive(true);
         Settings.SetInt(StoredSettingKeys.Consent, 1);
@@ -103,6 +105,9 @@ public sealed class UIEffectAndAdsScript : Behaviour
 
     /// <summary>Opens the website; its button is in the parents' corner, past the grown-ups check.</summary>
     public void WebsiteButtonPressed() => World.Platform.OpenUrl(websiteLink);
+
+    /// <summary>The website button is offered only where there is a website and it can be reached.</summary>
+    public bool WebsiteReachable => websiteLink.Length > 0 && World.Platform.IsNetworkReachable;
 
     /// <summary>Tap feedback of <c>UIButtons[buttonIndex]</c>: a sound, a burst at the button, a cheer, a lock by tag.</summary>
     public void PlaySound(int buttonIndex)

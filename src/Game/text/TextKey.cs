@@ -49,6 +49,8 @@ public enum TextKey
     Digit7,
     Digit8,
     Digit9,
+    /// <summary>After the instruction: the last number is held, not tapped.</summary>
+    GateHoldLast,
 
     GrownUps,
     CornerTitle,
@@ -67,4 +69,17 @@ public enum TextKey
     LanguageChoice,
     /// <summary>The language's name in itself ("Deutsch"), on its button in the parents' corner.</summary>
     LanguageName,
+    /// <summary>The ads answer stored now, when the ads question is asked again; {0} is <see cref="PersonalisedAds"/> or <see cref="GeneralAdsOnly"/>.</summary>
+    ConsentStored,
+    /// <summary>Said when no program took the store's link.</summary>
+    StoreNotOpened,
+    /// <summary>The final scene's entry in the parents' corner, and what it says afterwards; {0} is the file's name.</summary>
+    SavePicture,
+    PictureSaved,
+    PictureNotSaved,
+    /// <summary>One-button play in the parents' corner: its switch, the scan time and its keys ("{0} s"), and how the switches work.</summary>
+    OneButtonPlay,
+    ScanTime,
+    ScanSeconds,
+    OneButtonHint,
 }

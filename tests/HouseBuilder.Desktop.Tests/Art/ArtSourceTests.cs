@@ -109,6 +109,28 @@ public sealed class ArtSourceTests : IDisposable
     }
 
     [Fact]
+    public async Task The_cache_keeps_one_density_and_no_first_frame_once_the_shared_group_is_in()
+    {
+        ArtFile[] files = Files();
+        ArtSource source = Source(files);
+        source.ChooseFirstFrame("1. Menu", ["common/star"]);
+        (await source.Get(ArtGroups.FirstFrame, 64f)).Dispose();
+        await source.FirstFrameKept;
+        Entries().ShouldBe(["first.1Menu-64"]);
+
+        await source.FillCache(() => 64f, threads: 1, CancellationToken.None);
+        Entries().ShouldBe(["menu-64", "shared-64"], "a launch that finds the shared group never reads the first frame's");
+
+        (await source.Get("menu", 80f)).Dispose();
+        Entries().ShouldBe(["menu-80", "shared-64"], "each group at the density it was last made at");
+    }
+
+    /// <summary>The cache's entries by group and density, without their hashes.</summary>
+    private string[] Entries() => Directory.GetFiles(Path.Combine(_folder.Path, "cache"))
+        .Select(file => Path.GetFileNameWithoutExtension(file)[..Path.GetFileNameWithoutExtension(file).LastIndexOf('-')])
+        .Order(StringComparer.Ordinal).ToArray();
+
+    [Fact]
     public async Task A_group_with_no_pictures_has_no_pages()
     {
         BakedArt art = await Source(Files()).Get("furniture", 64f);

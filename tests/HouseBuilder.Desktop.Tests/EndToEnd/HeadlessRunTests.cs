@@ -7,6 +7,7 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("--autoplay", "--headless")]
     [InlineData("--autoplay", "--headless", "--offline")]
+    [InlineData("--autoplay", "--headless", "--switch", "--offline")]
     public void The_headless_player_writes_a_line_per_scene_and_exits_0_at_the_final_scene(params string[] args)
     {
         var run = PlayerProcess.Run(args);

@@ -13,6 +13,7 @@ public class PlayerArgumentsTests
         options!.Offline.ShouldBeTrue();
         options.Player.ShouldBe(new PlayerOptions { Autoplay = true, ScreenshotsFolder = "shots", Speed = 8 });
         CommandLine.Parse(["--autoplay", "--headless"]).Options!.Player.Headless.ShouldBeTrue();
+        CommandLine.Parse(["--autoplay", "--headless", "--switch"]).Options!.Player.OneSwitch.ShouldBeTrue();
         CommandLine.Parse(["--soak", "600"]).Options!.Player.SoakSeconds.ShouldBe(600);
         CommandLine.Parse([]).Options!.Player.ShouldBe(new PlayerOptions());
     }

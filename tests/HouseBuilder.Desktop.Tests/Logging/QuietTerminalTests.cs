@@ -33,4 +33,24 @@ public sealed class QuietTerminalTests : IDisposable
         else
             result.StandardError.ShouldBeEmpty();
     }
+
+    [Fact]
+    public void Outside_text_in_a_warning_reaches_the_terminal_escaped()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        // A log folder whose name holds a terminal's colour code, below a file so it cannot be made.
+        string blocked = _temp.Write("blocked", "a file, not a folder");
+
+        HostProcess.Result result = HostProcess.Run(["--test-scene", "--frames", "5"], new Dictionary<string, string?>
+        {
+            ["SDL_VIDEODRIVER"] = "offscreen",
+            [NullAudioDevice.Variable] = NullAudioDevice.ConfigPath,
+            ["XDG_STATE_HOME"] = Path.Combine(blocked, "\u001b[31mred"),
+        });
+
+        result.ExitCode.ShouldBe(0, result.StandardError);
+        result.StandardError.ShouldContain("\\x1B[31mred");
+        result.StandardError.ShouldNotContain('\u001b');
+    }
 }

@@ -46,6 +46,23 @@ public sealed class RunLogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_that_fills_during_the_run_costs_only_the_rest_of_the_log()
+    {
+        using SmallDisk? disk = SmallDisk.TryMount(kilobytes: 64);
+        if (disk is null)
+            return;
+        RunLogFile log = RunLogFile.Open(disk.Path, DateTime.Now, processId: 1)!;
+        log.WriteLine("before the disk filled");
+        disk.Fill();
+
+        for (int i = 0; i < 1000; i++)
+            log.WriteLine($"line {i}: the crane's joystick is held");
+
+        Should.NotThrow(log.Dispose);
+        File.ReadAllText(log.Path).ShouldContain("before the disk filled");
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_gives_no_file()
     {
         string blocked = _temp.Write("a-file", "");

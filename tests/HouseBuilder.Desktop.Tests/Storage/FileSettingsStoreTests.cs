@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Engine;
@@ -12,6 +13,7 @@ public sealed class SettingsTests : IDisposable
 
     private string FilePath => Path.Combine(_folder.Path, "house-builder", "settings.txt");
     private string DamagedCopy => FilePath + FileSettingsStore.DamagedCopySuffix;
+    private string LockFile => Path.Combine(Path.GetDirectoryName(FilePath)!, SettingsLock.FileName);
 
     public void Dispose() => _folder.Dispose();
 
@@ -27,7 +29,7 @@ public sealed class SettingsTests : IDisposable
 
         var next = new FileSettingsStore(FilePath, _log);
         (next.HasKey("Consent"), next.GetInt("Consent"), next.GetInt("IsWeRated")).ShouldBe((true, 2, -3));
-        Directory.GetFiles(Path.GetDirectoryName(FilePath)!).ShouldBe([FilePath]);
+        Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Order().ShouldBe([LockFile, FilePath]);
         _log.Lines.ShouldBeEmpty();
     }
 
@@ -94,15 +96,64 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         using (var huge = File.Create(FilePath))
+        {
+            huge.Write(Bytes(Header + "Consent=1\n"));
             huge.SetLength(200L * 1024 * 1024);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var store = new FileSettingsStore(FilePath, _log);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         allocated.ShouldBeLessThan(4L * FileSettingsStore.MaxFileBytes);
-        store.HasKey("Consent").ShouldBeFalse();
-        _log.Warnings.ShouldHaveSingleItem().ShouldContain("is larger than 64 KiB and was not read");
+        store.GetInt("Consent").ShouldBe(1);
+        _log.Warnings.ShouldHaveSingleItem().ShouldContain("is larger than 64 KiB: only the whole lines of its first 64 KiB were read (1 settings)");
+    }
+
+    [Fact]
+    public void A_file_near_the_limit_never_grows_past_what_the_reader_takes()
+    {
+        // Keys the game does not know fill the file to 6 bytes short of the limit; the game's own key and this
+        // copy's new ones must still fit.
+        const int Size = 65_530;
+        var filler = new StringBuilder(Header + "IsWeRated=1\n");
+        for (int i = 0; filler.Length + 22 + 2 <= Size; i++)
+            filler.Append(CultureInfo.InvariantCulture, $"Unknown.{i:D5}=1234567\n");
+        filler.Append('#', Size - filler.Length - 1).Append('\n');
+        WriteFile(Bytes(filler.ToString()));
+        new FileInfo(FilePath).Length.ShouldBe(Size);
+
+        for (int launch = 0; launch < 2; launch++)
+        {
+            var store = new FileSettingsStore(FilePath, _log, gameKeys: ["IsWeRated", "Consent"]);
+            store.GetInt("IsWeRated").ShouldBe(1, $"launch {launch}");
+            store.HasKey("Unknown.00000").ShouldBeTrue($"launch {launch}");
+            store.SetInt("Consent", 1);
+            store.SetInt("PlayTimeReminder", 30);
+            new FileInfo(FilePath).Length.ShouldBeLessThanOrEqualTo(FileSettingsStore.MaxFileBytes, $"launch {launch}");
+        }
+
+        var last = new FileSettingsStore(FilePath, _log);
+        (last.GetInt("IsWeRated"), last.GetInt("Consent"), last.GetInt("PlayTimeReminder")).ShouldBe((1, 1, 30));
+        _log.Warnings.ShouldHaveSingleItem().ShouldContain("would grow past 64 KiB: ");
+    }
+
+    [Fact]
+    public void A_file_over_the_limit_keeps_the_whole_lines_of_its_first_64_KiB_and_is_kept_aside_whole()
+    {
+        var text = new StringBuilder(Header + "Consent=1\n");
+        while (text.Length < FileSettingsStore.MaxFileBytes + 100)
+            text.Append("Filler.Key=123456789\n");
+        byte[] content = Bytes(text.ToString());
+        WriteFile(content);
+
+        var store = new FileSettingsStore(FilePath, _log, gameKeys: ["Consent"]);
+        store.SetInt("MusicOn", 0);
+
+        File.ReadAllBytes(DamagedCopy).ShouldBe(content);
+        var next = new FileSettingsStore(FilePath, new MemoryLog());
+        (next.GetInt("Consent"), next.GetInt("MusicOn"), next.GetInt("Filler.Key")).ShouldBe((1, 0, 123456789));
+        new FileInfo(FilePath).Length.ShouldBeLessThanOrEqualTo(FileSettingsStore.MaxFileBytes);
     }
 
     public static TheoryData<string> NotRegularFiles() => new() { "a FIFO", "a link to a device", "a folder" };
@@ -115,7 +166,7 @@ public sealed class SettingsTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         switch (kind)
         {
-            case "a FIFO": MakeFifo(FilePath); break;
+            case "a FIFO": TempFolder.MakeFifo(FilePath); break;
             case "a link to a device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             default: Directory.CreateDirectory(FilePath); break;
         }
@@ -143,7 +194,7 @@ public sealed class SettingsTests : IDisposable
 
         File.ReadAllText(victim).ShouldBe("precious");
         File.ReadAllText(FilePath).ShouldBe(Header + "Consent=1\n");
-        Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!).Order().ShouldBe([FilePath, FilePath + ".tmp"]);
+        Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!).Order().ShouldBe([LockFile, FilePath, FilePath + ".tmp"]);
     }
 
     [Theory]
@@ -215,7 +266,51 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public async Task Stores_saving_at_once_each_leave_a_complete_file()
+    public void A_save_keeps_what_another_copy_stored_and_a_reload_brings_it_in()
+    {
+        // Both copies start before either has saved; each then changes its own keys.
+        var first = new FileSettingsStore(FilePath, _log);
+        var second = new FileSettingsStore(FilePath, _log);
+        first.SetInt("Consent", 1);
+        first.SetInt("MusicOn", 0);
+        first.SetInt("PlayTimeReminder", 30);
+
+        second.SetInt("Consent", 1);
+        second.SetInt("ConsentSet", 0);
+
+        File.ReadAllText(FilePath).ShouldBe(Header + "Consent=1\nConsentSet=0\nMusicOn=0\nPlayTimeReminder=30\n");
+        second.GetInt("PlayTimeReminder").ShouldBe(30, "a save takes in what it found");
+        first.HasKey("ConsentSet").ShouldBeFalse("nothing is read behind the game's back");
+        first.SetInt("PlayTimeReminder", 60);
+        second.Reload();
+        first.Reload();
+        (second.GetInt("PlayTimeReminder"), first.GetInt("ConsentSet")).ShouldBe((60, 0));
+        _log.Lines.ShouldBeEmpty();
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_its_change_over_a_reload_and_writes_it_with_the_next_save()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var store = new FileSettingsStore(FilePath, _log);
+        store.SetInt("Consent", 1);
+        string folder = Path.GetDirectoryName(FilePath)!;
+        // A file blocking the temporary name's folder stands for a full disk: the rename never happens.
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "not a folder");
+        store.SetInt("MusicOn", 0);
+        File.Delete(folder);
+        WriteFile(Bytes(Header + "EffectsOn=0\n"));
+
+        store.Reload();
+        store.GetInt("MusicOn").ShouldBe(0);
+        store.SetInt("Language", 3);
+
+        File.ReadAllText(FilePath).ShouldBe(Header + "Consent=1\nEffectsOn=0\nLanguage=3\nMusicOn=0\n");
+    }
+
+    [Fact]
+    public async Task Stores_saving_at_once_each_leave_a_complete_file_with_both_copies_choices()
     {
         const int Saves = 300;
         var first = new FileSettingsStore(FilePath, _log);
@@ -241,8 +336,8 @@ public sealed class SettingsTests : IDisposable
 
         incomplete.ShouldBeEmpty();
         _log.Lines.ShouldBeEmpty();
-        Directory.GetFiles(Path.GetDirectoryName(FilePath)!).ShouldBe([FilePath]);
-        File.ReadAllText(FilePath).ShouldBeOneOf(Header + $"First={Saves - 1}\n", Header + $"Second={Saves - 1}\n");
+        Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Order().ShouldBe([LockFile, FilePath]);
+        File.ReadAllText(FilePath).ShouldBe(Header + $"First={Saves - 1}\nSecond={Saves - 1}\n");
     }
 
     [Fact]
@@ -271,12 +366,6 @@ public sealed class SettingsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllBytes(FilePath, content);
-    }
-
-    private static unsafe void MakeFifo(string path)
-    {
-        fixed (byte* name = Bytes(path + "\0"))
-            Tmds.Linux.LibC.mkfifo(name, 0b110_000_000).ShouldBe(0);
     }
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);

@@ -25,4 +25,26 @@ public sealed class ParentsChoicesFileTests : IDisposable
         log.Warnings.Count(w => w.Contains("PlayTimeReminder")).ShouldBe(1);
         log.Warnings.Count.ShouldBe(2);
     }
+
+    [Fact]
+    public void Choices_made_in_another_open_copy_hold_from_the_next_scene_and_the_first_launch_pop_up_keeps_them()
+    {
+        var path = Path.Combine(_folder.Path, "settings.txt");
+        var log = new MemoryLog();
+        World first = GameSetup.CreateWorld(new WorldServices { Log = log, Settings = new FileSettingsStore(path, log) });
+        World second = GameSetup.CreateWorld(new WorldServices { Log = log, Settings = new FileSettingsStore(path, log) });
+
+        ParentsChoices.Of(first).MusicOn = false;
+        ParentsChoices.Of(first).ReminderAfterMinutes = 30;
+        second.Settings.SetInt(StoredSettingKeys.Consent, 1);
+        (ParentsChoices.Of(second).MusicOn, ParentsChoices.Of(second).ReminderAfterMinutes).ShouldBe((true, 0), "the scene in play goes on as it was");
+
+        second.Scenes.LoadFirstScene();
+        second.Step();
+
+        (ParentsChoices.Of(second).MusicOn, ParentsChoices.Of(second).ReminderAfterMinutes).ShouldBe((false, 30));
+        second.Mixer.IsOn(AudioChannel.Music).ShouldBeFalse();
+        File.ReadAllText(path).ShouldBe(SettingsText.Header + "\nConsent=1\nMusicOn=0\nPlayTimeReminder=30\n");
+        log.Warnings.ShouldBeEmpty();
+    }
 }

@@ -88,10 +88,18 @@ public class GameTextFitTests
             return [TextTable.Get(language, TextKey.LoadingPercent).Replace("{0}", "100")];
         if (name.StartsWith("ParentsCorner ", StringComparison.Ordinal) && name.EndsWith(" State", StringComparison.Ordinal))
             return [TextTable.Get(language, TextKey.On), TextTable.Get(language, TextKey.Off)];
+        if (name.StartsWith("ParentsCorner ScanKey ", StringComparison.Ordinal))
+            return OneButtonSettings.ScanTimes.Select(milliseconds => ParentsCorner.ScanTimeText(language, milliseconds));
         if (name == "ParentalGate Instruction")
             return [ParentalGate.InstructionFor(language, LongestDigits(language))];
         if (name == "ParentalGate Progress")
             return ["8   8   8"];
+        if (name == "ParentsCorner Notice")
+            return [TextTable.Get(language, TextKey.StoreNotOpened), TextTable.Get(language, TextKey.PictureNotSaved),
+                string.Format(language.Culture, TextTable.Get(language, TextKey.PictureSaved), "HouseBuilder-2027-12-31_23-59-59-12.png")];
+        if (name == "Personalize Stored")
+            return [.. new[] { TextKey.PersonalisedAds, TextKey.GeneralAdsOnly }.Select(answer =>
+                string.Format(language.Culture, TextTable.Get(language, TextKey.ConsentStored), TextTable.Get(language, answer)))];
         text.Value.ShouldNotBeEmpty($"{name} shows nothing when built: say here what code puts in it");
         // A word on screen comes from the text tables, so it follows the language.
         if (text.Value.Any(char.IsLetter))

@@ -86,8 +86,10 @@ public class LanguageTests
         instruction.ShouldStartWith("Нажмите цифры ");
         var named = instruction["Нажмите цифры ".Length..].Split(' ', ',').Where(words.Contains).Select(word => words.IndexOf(word)).ToList();
         named.Count.ShouldBe(gate.codeLength);
-        foreach (int digit in named)
+        instruction.ShouldEndWith(TextTable.Get(russian, TextKey.GateHoldLast));
+        foreach (int digit in named.SkipLast(1))
             h.Driver.Tap(MenuTestKit.ButtonOf(h, $"ParentalGate Key {digit}"));
+        MenuTestKit.HoldKey(h, named[^1], gate.holdSeconds + 0.1);
         h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
     }
 

@@ -37,7 +37,7 @@ public class BreakReminderTests
         h.Driver.Tap(ButtonOf(h, "BreakReminder GrownUps"));
         var first = DigitsNamedIn(h.Controller<ParentalGate>().instruction!.Value)[0];
         h.Driver.Tap(ButtonOf(h, $"ParentalGate Key {(first + 1) % 10}"));
-        h.Driver.Seconds(10);
+        h.Driver.Seconds(10.2);
         Reminder(h).IsShown.ShouldBeTrue();
         h.SceneName.ShouldBe(SceneTable.Names[SceneTable.Final]);
 
@@ -50,5 +50,27 @@ public class BreakReminderTests
         h.Open(SceneTable.Final);
         h.Driver.Seconds(60);
         h.TapNextAndWaitFor(FirstTask).ShouldBeTrue();
+    }
+
+    [Fact]
+    public void Twenty_minutes_in_the_parents_corner_and_the_ads_question_opened_from_it_are_not_play()
+    {
+        var h = MenuReady();
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Reminder 15"));
+        h.Driver.Seconds(10 * 60);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
+        h.Driver.Seconds(10 * 60);
+        h.Driver.Tap(ButtonOf(h, "Personalize Close"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
+
+        h.Driver.Seconds(14 * 60);
+        ParentsChoices.Of(h.World).BreakDue.ShouldBeFalse();
+        h.Driver.Tap(PlayButton(h));
+        h.Driver.Until(() => h.SceneName == FirstTask, 10).ShouldBeTrue();
+        Reminder(h).IsShown.ShouldBeFalse();
+        h.Driver.Seconds(60);
+        ParentsChoices.Of(h.World).BreakDue.ShouldBeTrue();
     }
 }

@@ -53,13 +53,16 @@ public class ConsentTests
         h.Driver.PressBack();
         h.Log.Count("Exit Button Pressed").ShouldBe(0);
 
+        // The answer is a grown-up's: the check comes over the pop-up, which stays until it is passed.
         h.Driver.Tap(ButtonOf(h, "Personalize Accept"));
+        overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeTrue();
+        settings.HasKey(StoredSettingKeys.ConsentSet).ShouldBeFalse();
+        PassGate(h);
         overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeFalse();
         h.World.Time.TimeScale.ShouldBe(1f);
         settings.GetInt(StoredSettingKeys.Consent).ShouldBe(1);
         settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(1);
         overlay.exitPopUp.ActiveSelf.ShouldBeTrue();
-        overlay.websiteButton.ActiveSelf.ShouldBeTrue();
         overlay.UIButtons.ShouldAllBe(b => b.ActiveSelf);
         foreach (var source in Sources(h))
             source.Volume.ShouldBe(KeptVolume.Contains(source.GameObject.Name) ? keptBefore[source] : 0.5f, source.GameObject.Name);
@@ -105,7 +108,7 @@ public class ConsentTests
         sdk.Calls.ShouldBeEmpty();
         h.Settings.HasKey(StoredSettingKeys.ConsentSet).ShouldBeFalse();
 
-        h.Driver.Tap(ButtonOf(h, button));
+        AnswerAdsQuestion(h, button);
         sdk.Calls.Select(c => c.ToString()).ShouldBe(new[] { $"Sdk.SetMediationGdprConsent({personalised})", "Sdk.Initialize(callback)" });
         sdk.CompleteInitialization();
         var requests = Requests(sdk);
@@ -119,10 +122,22 @@ public class ConsentTests
     }
 
     [Fact]
+    public void A_child_tapping_at_random_over_the_first_launch_pop_up_stores_no_ads_answer()
+    {
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            var (h, _) = FirstLaunchWithAds();
+            var child = new RandomChild(h, seed);
+            for (int action = 0; action < 300; action++) child.Act();
+            h.Settings.HasKey(StoredSettingKeys.ConsentSet).ShouldBeFalse($"seed {seed}");
+        }
+    }
+
+    [Fact]
     public void A_changed_answer_reaches_the_sdk_and_the_next_requests_in_the_same_run()
     {
         var (h, sdk) = FirstLaunchWithAds();
-        h.Driver.Tap(ButtonOf(h, "Personalize Decline"));
+        AnswerAdsQuestion(h, "Personalize Decline");
         sdk.CompleteInitialization();
         MobAdsNetwork.instance!.HideBanner();
         int made = Requests(sdk).Count;
@@ -130,6 +145,7 @@ public class ConsentTests
 
         // The pop-up reopened later in the run from a privacy button, answered the other way.
         h.Controller<UIEffectAndAdsScript>().PrivacyPolicyButtonPressed();
+        h.Object("Personalize Stored").GetComponent<Text>()!.Value.ShouldBe("Chosen now: General ads only");
         h.Driver.Tap(ButtonOf(h, "Personalize Accept"));
 
         sdk.MediationGdprConsent.ShouldBe(true);
@@ -222,7 +238,7 @@ public class ConsentTests
     {
         var (h, sdk) = FirstLaunchWithAds();
         var settings = h.Settings;
-        h.Driver.Tap(ButtonOf(h, "Personalize Decline"));
+        AnswerAdsQuestion(h, "Personalize Decline");
         settings.GetInt(StoredSettingKeys.ConsentSet).ShouldBe(0);
         settings.GetInt(StoredSettingKeys.Consent).ShouldBe(1);
         h.Object("Personalize ConsentPanel").ActiveSelf.ShouldBeFalse();

@@ -9,9 +9,13 @@ public class ParentsCornerTests
 {
     private const string MenuMusic = "music-menu-loop";
 
-    private static GameHarness CornerOpen(ISettingsStore? settings = null, IAdsSdk? ads = null, bool online = true)
+    private const string Website = "https://example.org/house-builder";
+
+    /// <param name="website">The website the build would name; none when not given.</param>
+    private static GameHarness CornerOpen(ISettingsStore? settings = null, IAdsSdk? ads = null, bool online = true, string? website = null)
     {
         var h = MenuReady(settings, online, ads);
+        if (website != null) h.Controller<UIEffectAndAdsScript>().websiteLink = website;
         h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
         PassGate(h);
         h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
@@ -38,8 +42,9 @@ public class ParentsCornerTests
         (least.Width, least.Height).ShouldBe((ParentsCornerLayout.MinControl, ParentsCornerLayout.MinControl));
         var controls = corner.GameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Where(b => b.GameObject.Name != "ParentsCorner Dim").ToList();
-        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back
-        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1);
+        // switches and their icons, reminder keys, pills, close, the privacy page's back, the languages and their back,
+        // one-button play's entry, its switch and icon, its scan keys and its back
+        controls.Count.ShouldBe(2 * 2 + 4 + 5 + 2 + Language.All.Count + 1 + 1 + 2 + OneButtonSettings.ScanTimes.Length + 1);
         foreach (var control in controls)
         {
             var r = control.HitArea!.WorldRect;
@@ -111,6 +116,7 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Reminder 15"));
         Chosen(h).ShouldBe("ParentsCorner Reminder 15");
         settings.GetInt(StoredSettingKeys.PlayTimeReminder).ShouldBe(15);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
         choices.BreakDue.ShouldBeFalse();
         h.Driver.Seconds(15 * 60);
         choices.BreakDue.ShouldBeTrue();
@@ -132,10 +138,12 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
         overlay.personalizeObjectPopUp!.ActiveSelf.ShouldBeTrue();
         h.Object("Personalize ConsentPanel").ActiveSelf.ShouldBeTrue();
+        h.Object("Personalize Stored").GetComponent<Text>()!.Value.ShouldBe("Chosen now: Personalised ads");
         h.Driver.PressBack();
         overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeTrue();
         h.Log.Count("Exit Button Pressed").ShouldBe(0);
 
+        // The grown-up is past the corner's check: the answer is taken at once.
         h.Driver.Tap(ButtonOf(h, "Personalize Decline"));
         overlay.personalizeObjectPopUp.ActiveSelf.ShouldBeFalse();
         h.Controller<ParentsCorner>().IsOpen.ShouldBeTrue();
@@ -176,17 +184,40 @@ public class ParentsCornerTests
     public void Rate_us_and_the_website_open_at_once_past_the_one_check_and_rate_us_is_gone_once_rated()
     {
         var settings = ReturningPlayer();
-        var h = CornerOpen(settings);
+        var h = CornerOpen(settings, website: Website);
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Website"));
         h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
         h.Controller<ParentalGate>().IsOpen.ShouldBeFalse();
-        h.Platform.OpenedUrls.ShouldBe(new[] { SceneOverlay.WebsiteLink, RateUsStoreLink.For(RateUsPopUp.PackageName) });
+        h.Platform.OpenedUrls.ShouldBe(new[] { Website, RateUsStoreLink.For(RateUsPopUp.PackageName) });
         settings.GetInt(StoredSettingKeys.IsWeRated).ShouldBe(1);
         h.Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
 
         CornerOpen(settings).Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
         // Offline the store cannot be reached: no dead button.
         CornerOpen(ReturningPlayer(), online: false).Object("ParentsCorner Rate").ActiveSelf.ShouldBeFalse();
+    }
+
+    [Theory]
+    [InlineData("", true, false)]
+    [InlineData(Website, false, false)]
+    [InlineData(Website, true, true)]
+    public void The_website_button_is_there_only_with_a_website_from_the_build_and_a_network(string website, bool online, bool shown)
+    {
+        var h = CornerOpen(online: online, website: website);
+        h.Object("ParentsCorner Website").ActiveSelf.ShouldBe(shown);
+        // The ads question opened from the corner and closed again gives back no button that was not there.
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner AdsChoice"));
+        h.Driver.Tap(ButtonOf(h, "Personalize Close"));
+        h.Object("ParentsCorner Website").ActiveSelf.ShouldBe(shown);
+    }
+
+    [Fact]
+    public void This_build_names_no_website_and_only_an_http_or_https_address_counts_as_one()
+    {
+        GameBuild.WebsiteAddress.ShouldBe("");
+        GameBuild.WebsiteOrNone(Website).ShouldBe(Website);
+        foreach (var notOne in new[] { null, "", "housebuilder.example", "javascript:alert(1)", "file:///etc/passwd", "market://details?id=x", "https://a.example/\n" })
+            GameBuild.WebsiteOrNone(notOne).ShouldBe("", notOne);
     }
 
     [Fact]
@@ -200,8 +231,13 @@ public class ParentsCornerTests
 
         h.Log.Lines.ShouldContain(l => l.Contains("the store page did not open"));
         settings.HasKey(StoredSettingKeys.IsWeRated).ShouldBeFalse();
-        h.Object("ParentsCorner Rate").ActiveSelf.ShouldBeTrue();
+        h.Object("ParentsCorner Notice").GetComponent<Text>()!.Value.ShouldBe("The app store could not be opened.");
         CornerOpen(settings).Object("ParentsCorner Rate").ActiveSelf.ShouldBeTrue();
+
+        // Said in the language spoken.
+        GameLanguage.Of(h.World).Choose(Language.ByCode("fr")!);
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
+        h.Object("ParentsCorner Notice").GetComponent<Text>()!.Value.ShouldBe("Impossible d’ouvrir la boutique d’applications.");
     }
 
     [Fact]
@@ -223,5 +259,92 @@ public class ParentsCornerTests
         h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
         PassGate(h);
         corner.mainPage.ActiveSelf.ShouldBeTrue();
+    }
+
+    /// <summary>A camera that keeps the request, for the test to answer.</summary>
+    private sealed class HeldPictures : IScenePictures
+    {
+        public Action<string?>? Waiting { get; private set; }
+
+        public void SaveScenePicture(Action<string?> saved) => Waiting = saved;
+    }
+
+    private static GameHarness FinalCornerOpen(HeldPictures? pictures, string? website = null)
+    {
+        var h = new GameHarness(settings: ReturningPlayer()).Open(SceneTable.Final);
+        if (pictures != null) h.World.AddService<IScenePictures>(pictures);
+        if (website != null) h.Controller<UIEffectAndAdsScript>().websiteLink = website;
+        h.Driver.Seconds(1.5);
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        return h;
+    }
+
+    [Fact]
+    public void On_the_final_scene_the_corner_saves_a_picture_of_the_house_and_says_the_file_s_name()
+    {
+        var pictures = new HeldPictures();
+        var h = FinalCornerOpen(pictures);
+        string Notice() => h.Object("ParentsCorner Notice").GetComponent<Text>()!.Value;
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Picture"));
+        pictures.Waiting.ShouldNotBeNull();
+        Notice().ShouldBeEmpty();
+        pictures.Waiting("HouseBuilder-2027-01-04_12-00-00.png");
+        Notice().ShouldBe("Saved: HouseBuilder-2027-01-04_12-00-00.png");
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Picture"));
+        pictures.Waiting(null);
+        Notice().ShouldBe("The picture could not be saved.");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Close"));
+        h.Driver.Tap(ButtonOf(h, "GrownUpsButton"));
+        PassGate(h);
+        Notice().ShouldBeEmpty();
+
+        // Where the host takes no pictures, and on the menu, there is nothing to save.
+        FinalCornerOpen(pictures: null).Object("ParentsCorner Picture").ActiveSelf.ShouldBeFalse();
+        CornerOpen().World.FindObjectsOfType<Button>(includeInactive: true).ShouldNotContain(b => b.GameObject.Name == "ParentsCorner Picture");
+    }
+
+    [Fact]
+    public void Every_button_of_every_page_is_inside_the_board_s_frame_and_the_entries_are_evenly_spaced()
+    {
+        const float frame = ParentsCornerLayout.FrameInset;
+        var h = FinalCornerOpen(new HeldPictures(), Website);
+        var corner = h.Controller<ParentsCorner>();
+        var board = h.Object("ParentsCorner Board").GetComponent<Image>()!.WorldRect;
+        void AllInside(string page)
+        {
+            foreach (var button in corner.cornerPanel!.GetComponentsInChildren<Button>().Where(b => b.GameObject.Name != "ParentsCorner Dim"))
+            {
+                var r = button.HitArea!.WorldRect;
+                (r.X >= board.X + frame && r.X + r.Width <= board.X + board.Width - frame
+                    && r.Y >= board.Y + frame && r.Y + r.Height <= board.Y + board.Height - frame)
+                    .ShouldBeTrue($"{page}: {button.GameObject.Name} at {r} sticks out of {board}");
+            }
+        }
+
+        var entries = corner.entries!.entries;
+        entries.ShouldAllBe(e => e.ActiveSelf);
+        entries.Count.ShouldBe(5);
+        var steps = entries.Zip(entries.Skip(1), (a, b) => a.Position.Y - b.Position.Y).ToList();
+        steps.ShouldAllBe(step => Math.Abs(step - steps[0]) < 1e-4f);
+        steps[0].ShouldBeGreaterThan(ParentsCornerLayout.MinControl);
+        AllInside("main page");
+
+        // Rated: the others close up, as evenly spaced.
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Rate"));
+        var shown = entries.Where(e => e.ActiveSelf).Select(e => e.Position.Y).ToList();
+        shown.Count.ShouldBe(4);
+        shown.Zip(shown.Skip(1), (a, b) => a - b).ShouldAllBe(step => Math.Abs(step - (shown[0] - shown[1])) < 1e-4f);
+
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Language"));
+        AllInside("languages");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner LanguageBack"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner OneButton"));
+        AllInside("one-button play");
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner OneButtonBack"));
+        h.Driver.Tap(ButtonOf(h, "ParentsCorner Privacy"));
+        AllInside("privacy");
     }
 }

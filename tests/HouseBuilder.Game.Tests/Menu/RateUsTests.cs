@@ -88,9 +88,15 @@ public class RateUsTests
         PassGate(h);
 
         settings.HasKey(StoredSettingKeys.IsWeRated).ShouldBeFalse();
+        h.Log.Lines.ShouldContain(l => l.Contains("the store page did not open"));
+        // Said on screen, with Later as the way on.
+        h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf.ShouldBeTrue();
+        h.Object("RateUs StoreNotOpened").ActiveInHierarchy.ShouldBeTrue();
+        h.Object("RateUs StoreNotOpened").GetComponent<Text>()!.Value.ShouldBe("The app store could not be opened.");
+        h.Object("RateUs Rate").ActiveSelf.ShouldBeFalse();
+        h.Driver.Tap(ButtonOf(h, "RateUs Later"));
         h.Controller<RateUsScript>().rateUsPopUp!.ActiveSelf.ShouldBeFalse();
         h.World.Time.TimeScale.ShouldBe(1f);
-        h.Log.Lines.ShouldContain(l => l.Contains("the store page did not open"));
         // As after Later: four counted starts skipped, the fifth asks again; a restart asks at once.
         for (int start = 1; start <= 4; start++) PopUpOpenAfterStart(h).ShouldBeFalse($"counted start {start}");
         PopUpOpenAfterStart(h).ShouldBeTrue();

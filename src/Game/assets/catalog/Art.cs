@@ -15,10 +15,9 @@ public static class Art
 {
     public const float PixelsPerUnit = 100f;
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
-    private static readonly char[] ViewBoxSeparators = { ' ', ',' };
 
-    /// <summary>The folder that holds the art, next to the game's assemblies.</summary>
-    public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
+    /// <summary>The folder that holds the art, among the game's installed files.</summary>
+    public static string Root { get; } = Path.Combine(InstalledFiles.Root, "assets", "art");
 
     public static string FileOf(string key) => Path.Combine(Root, key + ".svg");
 
@@ -64,7 +63,7 @@ public static class Art
                 var viewBox = reader.GetAttribute("viewBox");
                 if (viewBox != null)
                 {
-                    var parts = viewBox.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
+                    var parts = viewBox.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length == 4) return (Parse(parts[2]), Parse(parts[3]));
                 }
                 return (Parse(reader.GetAttribute("width")), Parse(reader.GetAttribute("height")));

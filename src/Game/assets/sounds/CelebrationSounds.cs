@@ -38,6 +38,7 @@ internal static class CelebrationSounds
             new Band(400, 2, 0.6));
         var amplitude = new Adsr(0.03, 0.1, 0.8, 0.6, 0.15) * new Lfo(7, 0.12);
         mix.Add(0, 0.9, new OnePoleLowPass(horn, 3500) * amplitude);
+        mix.SoftenTop(1800, 5);
         return mix;
     }
 
@@ -70,16 +71,18 @@ internal static class CelebrationSounds
             double at = i * rollEnd / strokes;
             double swell = 0.25 + 0.75 * i / strokes;
             double hand = i % 2 == 0 ? 1 : 0.8;
+            // The shell rings at 190 Hz and its first overtone; small speakers play mostly the overtone.
             var tone = new Decay(0.001, 0.03);
-            mix.Add(at, tone.Seconds, new Sine(190) * tone, 0.4 * swell * hand);
+            mix.Add(at, tone.Seconds, (new Sine(190) + new Sine(190 * 2.3) * 0.8) * tone, 0.4 * swell * hand);
             mix.Add(at, NoiseHit(200 + i, 3000, 0.8, 0.001, 0.045), 0.6 * swell * hand);
         }
         mix.Add(rollEnd, Kick(160, 110, 0.25));
+        mix.Add(rollEnd, Glide(430, 300, 0.06, 0.002, 0.12), 0.45); // the drum head's overtone, for small speakers
         mix.Add(rollEnd, Cymbal(seed: 230), 0.7);
         return mix;
     }
 
-    /// <summary>Inharmonic metal partials over high noise, rolled off above 8 kHz so it shimmers without hiss.</summary>
+    /// <summary>Inharmonic metal partials over high noise, rolled off above 8 kHz (24 dB an octave) so it shimmers without hiss.</summary>
     private static Voice Cymbal(int seed)
     {
         double[] partials = [205.3, 304.4, 369.6, 522.7, 540.0, 800.0];
@@ -88,6 +91,7 @@ internal static class CelebrationSounds
             metal += new Pulse(hz * 2, edge: 0.1, phase: hz / 1000);
         var bright = new StateVariableFilter(metal * 0.2 + new WhiteNoise(seed), 4500, 0.7, FilterMode.HighPass);
         var decay = new Decay(0.004, 0.35);
-        return new Voice(new StateVariableFilter(bright, 8000, 0.7, FilterMode.LowPass) * decay, decay.Seconds);
+        var rolledOff = new StateVariableFilter(new StateVariableFilter(bright, 8000, 0.54, FilterMode.LowPass), 8000, 1.31, FilterMode.LowPass);
+        return new Voice(rolledOff * decay, decay.Seconds);
     }
 }

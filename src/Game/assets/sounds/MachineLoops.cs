@@ -30,8 +30,10 @@ internal static class MachineLoops
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
         double hum = Snap(120, seconds);
-        Signal motor = new Sine(hum) + new Sine(hum * 2) * 0.5 + new Sine(hum * 3) * 0.2;
-        mix.AddSeamless(motor, Fade, 0.6, CrossfadeShape.Linear);
+        // The harmonics carry the hum on small speakers, which play little of the 120 Hz fundamental.
+        Signal motor = new Sine(hum) + new Sine(hum * 2) * 0.7 + new Sine(hum * 3) * 0.45
+            + new Sine(hum * 4) * 0.3 + new Sine(hum * 5) * 0.18;
+        mix.AddSeamless(motor, Fade, 0.5, CrossfadeShape.Linear);
         var whine = new Sine(Snap(1240, seconds)) * new Lfo(Snap(25, seconds), 0.5);
         mix.AddSeamless(whine, Fade, 0.12, CrossfadeShape.Linear);
         var ticks = new FilterBank(new ImpulseTrain(Snap(25, seconds)), new Band(2600, 10, 1));
@@ -83,8 +85,10 @@ internal static class MachineLoops
         const double seconds = 2;
         var mix = new Mixer(seconds, looping: true);
         double hum = Snap(120, seconds);
-        Signal pump = (new Triangle(hum) + new Sine(hum * 2) * 0.6) * new Lfo(Snap(6, seconds), 0.25);
-        mix.AddSeamless(new OnePoleLowPass(pump, 600), Fade, shape: CrossfadeShape.Linear);
+        // Harmonics up to the fifth carry the hum on small speakers, which play little of the fundamental.
+        Signal pump = (new Triangle(hum) + new Sine(hum * 2) * 0.75 + new Sine(hum * 3) * 0.4 + new Sine(hum * 4) * 0.3)
+            * new Lfo(Snap(6, seconds), 0.25);
+        mix.AddSeamless(new OnePoleLowPass(pump, 1000), Fade, shape: CrossfadeShape.Linear);
         var hiss = new StateVariableFilter(new PinkNoise(650), 1800, 1, FilterMode.BandPass) * new Lfo(Snap(6, seconds), 0.4);
         mix.AddSeamless(hiss, Fade, 0.5);
         return mix;

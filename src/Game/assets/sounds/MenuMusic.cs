@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using HouseBuilder.Game.Sounds.Synth;
 using static HouseBuilder.Game.Sounds.Instruments;
@@ -19,7 +20,7 @@ internal static class MenuMusic
     public static double Seconds => Bars * BeatsPerBar * Beat;
 
     /// <summary>One chord per half bar: its root for the bass and its notes for the strums.</summary>
-    private static readonly string[] Harmony =
+    private static readonly ImmutableArray<string> Harmony =
     [
         "C C", "G G", "Am Am", "F F",
         "C C", "G G", "F F", "G G",
@@ -28,7 +29,7 @@ internal static class MenuMusic
     ];
 
     /// <summary>The melody, one bar per line: note names with octave, each followed by its length in beats.</summary>
-    private static readonly string[] Melody =
+    private static readonly ImmutableArray<string> Melody =
     [
         "E5 .5 G5 .5 C6 1 G5 .5 E5 .5 G5 1",
         "D5 .5 G5 .5 B5 1 A5 .5 G5 .5 D5 1",

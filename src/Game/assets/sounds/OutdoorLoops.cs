@@ -27,6 +27,7 @@ internal static class OutdoorLoops
             AmbientSounds.Crackles(mix, new Rng(710 + i), count: 8, start: at + 0.06, spread: 0.14,
                 minHz: 3000, maxHz: 6000, seed: 720 + i * 10);
         }
+        mix.SoftenTop(3500, 6);
         return mix;
     }
 
@@ -43,6 +44,7 @@ internal static class OutdoorLoops
             var click = new Modes(0.0005, new Mode(3200, 1, 0.012), new Mode(4700, 0.6, 0.008), new Mode(6100, 0.3, 0.005));
             mix.Add(snips[i] + 0.075, click.AsVoice(), i == 0 ? 1 : 0.85);
         }
+        mix.SoftenTop(2500, 8);
         return mix;
     }
 
@@ -65,6 +67,7 @@ internal static class OutdoorLoops
             var push = new Curve((0, 0), (overlap, 1), (length - overlap, 0.85), (length, 0));
             mix.Add(i * stroke, length, new OnePoleLowPass(rasp * (bite + 0.5) * push, 4500));
         }
+        mix.SoftenTop(3000, 6);
         return mix;
     }
 

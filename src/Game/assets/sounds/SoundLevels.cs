@@ -45,6 +45,12 @@ public static class SoundLevels
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
+    /// <summary>
+    /// Feedback comes in runs (a chime for every nail, a celebration for every tap), so a sound of these
+    /// kinds turns down the ones of its kind still sounding: a run reads as one sound, not a pile.
+    /// </summary>
+    public static bool DucksItsKind(SoundKind kind) => kind is SoundKind.Chime or SoundKind.Cheer or SoundKind.Celebration;
+
     /// <summary>Loops and music repeat; everything else plays once.</summary>
     public static bool Repeats(SoundKind kind) => kind is SoundKind.Loop or SoundKind.Music;
 }

@@ -13,6 +13,7 @@ public static class SoundLibrary
     {
         ["click"] = new(UiSounds.Click, SoundKind.Tap),
         ["exit-click"] = new(UiSounds.ExitClick, SoundKind.Tap),
+        ["switch-tick"] = new(UiSounds.SwitchTick, SoundKind.Tap),
         ["pop"] = new(UiSounds.Pop, SoundKind.Tap),
         ["land"] = new(UiSounds.Land, SoundKind.Tap),
         ["wobble"] = new(UiSounds.Wobble, SoundKind.Tap),
@@ -51,7 +52,7 @@ public static class SoundLibrary
         ["music-menu-loop"] = new(MenuMusic.Render, SoundKind.Music),
     };
 
-    public static IReadOnlyList<string> Names { get; } = Entries.Keys.ToArray();
+    public static IReadOnlyList<string> Names { get; } = [.. Entries.Keys];
 
     /// <summary>Whether the sound is meant to repeat: its end joins its start without a click.</summary>
     public static bool IsLoop(string name) => SoundLevels.Repeats(Find(name).Kind);

@@ -14,6 +14,14 @@ internal static class UiSounds
         return mix;
     }
 
+    /// <summary>The switch's highlight moving on: a tiny, soft tick, quieter and higher than a tap.</summary>
+    public static Mixer SwitchTick()
+    {
+        var mix = new Mixer(0.12);
+        mix.Add(0, WoodKnock(1700, 0.008, seed: 15), 0.45);
+        return mix;
+    }
+
     /// <summary>A lower, rounder double tap for the exit pop-up's buttons.</summary>
     public static Mixer ExitClick()
     {
@@ -95,6 +103,7 @@ internal static class UiSounds
             double at = 0.02 + i * 0.42;
             double foot = i % 2 == 0 ? 1 : 0.8;
             mix.Add(at, Glide(190, 120, 0.05, 0.004, 0.03), foot);
+            mix.Add(at, Glide(520, 330, 0.05, 0.004, 0.025), 0.4 * foot); // the shoe's knock, which small speakers play
             mix.Add(at + 0.005, NoiseHit(40 + i, 1400, 0.9, 0.006, 0.035), 0.35 * foot);
             mix.Add(at + 0.06, NoiseHit(50 + i, 1100, 0.9, 0.01, 0.03), 0.2 * foot);
         }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
 
@@ -19,8 +20,8 @@ public static class FeelLayout
     };
 
     /// <summary>The builder's poses at a task's end, and on the final scene.</summary>
-    public static readonly string[] CheerPoses = ["common/builder-cheer", "common/builder-cheer-jump"];
-    public static readonly string[] WavePoses = ["common/builder-wave", "common/builder-wave-over"];
+    public static readonly ImmutableArray<string> CheerPoses = ["common/builder-cheer", "common/builder-cheer-jump"];
+    public static readonly ImmutableArray<string> WavePoses = ["common/builder-wave", "common/builder-wave-over"];
 
     /// <summary>
     /// Adds the answers under the overlay's root, tells the scene's task controller, if any, where its landings
@@ -61,7 +62,7 @@ public static class FeelLayout
     }
 
     /// <summary>The clouds' places (from the view's centre), sizes and drifts: high up, slow, each its own pace.</summary>
-    private static readonly (float X, float Y, float Scale, float Speed)[] Clouds =
+    private static readonly ImmutableArray<(float X, float Y, float Scale, float Speed)> Clouds =
     [
         (-5.5f, 3.8f, 0.7f, 0.12f),
         (1.5f, 4.05f, 0.5f, 0.08f),

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -29,7 +30,7 @@ public static class Scenery
 
     private sealed record Dressing(Sun? Sun, params Vector2[] Tufts);
 
-    private static readonly Dictionary<string, Dressing> ByBackground = new()
+    private static readonly FrozenDictionary<string, Dressing> ByBackground = new Dictionary<string, Dressing>
     {
         ["site/background"] = new(new Sun(1330, 130, 59)),
         ["minigame/workshop-bg"] = new(null, new(44, 980), new(1464, 990)),
@@ -43,7 +44,7 @@ public static class Scenery
         ["wall/wall-bg"] = new(new Sun(1320, 130, 62), new(218, 880), new(1128, 930), new(368, 960)),
         ["decoration/decoration-bg"] = new(new Sun(1330, 110, 58), new(330, 790), new(1180, 795), new(420, 965), new(1090, 965)),
         ["final/final-bg"] = new(new Sun(1190, 190, 48)),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Gives a background its rays and tufts, if it has any, and sets them moving.</summary>
     public static void Dress(GameObject background, string artKey)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -7,11 +8,11 @@ namespace HouseBuilder.Game;
 public static class Confetti
 {
     /// <summary>The party colours of the confetti pieces.</summary>
-    public static readonly Color[] PartyColours =
-    {
+    public static readonly ImmutableArray<Color> PartyColours =
+    [
         Color.FromHex("#ffd23f"), Color.FromHex("#ff595e"), Color.FromHex("#ff8fab"), Color.FromHex("#2ec4b6"),
         Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0"), Color.FromHex("#ff9f1c"),
-    };
+    ];
 
     /// <summary>
     /// A confetti burst on its own object at a world point (a child of <paramref name="parent"/> when given,

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Assets;
 
 namespace HouseBuilder.Game;
 
@@ -25,6 +26,13 @@ public abstract class TaskSceneController : Behaviour
     public AudioClip? completeSound;
     public ParticleSystem? completePS;
 
+    /// <summary>The usual pair: a chime for each finished step and the fanfare at the task's end.</summary>
+    public void UseTaskSounds()
+    {
+        completeSound = GameSounds.Clip("step-complete");
+        endSound = GameSounds.Clip("task-end");
+    }
+
     /// <summary>Where arrivals and put-backs are told, for their squash, puff and wobble; the overlay sets it.</summary>
     public LandingFeedback? landing;
 
@@ -40,7 +48,7 @@ public abstract class TaskSceneController : Behaviour
 
     protected override void Start()
     {
-        if (World.MainCamera is { } camera) camera.Aspect = 1.5f;
+        SceneKit.UseGameView(World);
         if (GameObject.Scene is { } scene) _idleHint = new IdleHint(scene);
         SceneStart();
     }
@@ -51,9 +59,20 @@ public abstract class TaskSceneController : Behaviour
     /// </summary>
     protected virtual NextTouch? NextTouch => null;
 
-    /// <summary>The idle hint looks at the pointer before the scene does, so a press ends it first. A shown next-scene button is what to touch next.</summary>
-    protected void WatchIdle() =>
-        _idleHint?.Step(button is { ActiveInHierarchy: true } ? new NextTouch(button) : NextTouch, Input, Time.DeltaTime);
+    /// <summary>What to touch next, as the idle hint shows it: a shown next-scene button, else the scene's next touch.</summary>
+    public NextTouch? SuggestedTouch => button is { ActiveInHierarchy: true } ? new NextTouch(button) : NextTouch;
+
+    /// <summary>
+    /// What the switch may choose in this scene now (the shown next-scene button and the buttons a tap would
+    /// reach are offered besides): by default the next touch; a scene with held controls offers them instead.
+    /// </summary>
+    public virtual void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is { } next) into.Add(SwitchChoice.From(next));
+    }
+
+    /// <summary>The idle hint looks at the pointer before the scene does, so a press ends it first.</summary>
+    protected void WatchIdle() => _idleHint?.Step(SuggestedTouch, Input, Time.DeltaTime);
 
     /// <summary>The scene's own start: flags, ads calls and its intro.</summary>
     protected abstract void SceneStart();

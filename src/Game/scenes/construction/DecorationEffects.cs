@@ -11,6 +11,6 @@ public static class DecorationEffects
         {
             MaxParticles = 48, Burst = 26, Speed = (1.4f, 3.4f), Gravity = 1.2f, StartSize = (0.22f, 0.42f),
             EndSizeFactor = 0.2f, EmitArea = new Vector2(0.6f, 0.6f),
-            Colors = new[] { Color.White, Color.FromHex("#fff3a0"), Color.FromHex("#ffd6e2") },
+            Colors = [Color.White, Color.FromHex("#fff3a0"), Color.FromHex("#ffd6e2")],
         });
 }

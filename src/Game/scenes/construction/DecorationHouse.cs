@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -20,8 +21,8 @@ public sealed class DecorationHouse
     private static readonly Vector2 DoorOffset = new(0f, -0.3f);
     private static readonly Vector2 HangingOffset = new(0f, 0.3f);
     /// <summary>Left to right; the final scene's spots are index-aligned with these.</summary>
-    public static readonly Vector2[] PlantSpotOffsets = { new(-2.6f, -1.6f), new(-1.4f, -1.6f), new(1.4f, -1.6f), new(2.6f, -1.6f) };
-    public static readonly Vector2[] LanternSpotOffsets = { new(-1.05f, -0.3f), new(1.05f, -0.3f) };
+    public static readonly ImmutableArray<Vector2> PlantSpotOffsets = [new(-2.6f, -1.6f), new(-1.4f, -1.6f), new(1.4f, -1.6f), new(2.6f, -1.6f)];
+    public static readonly ImmutableArray<Vector2> LanternSpotOffsets = [new(-1.05f, -0.3f), new(1.05f, -0.3f)];
 
     // Draw order back to front: chimney, body, roof, door, hanging, lanterns and plants.
     private const int ChimneyOrder = 1;
@@ -33,7 +34,7 @@ public sealed class DecorationHouse
     private const int PlantOrder = 7;
     public const int TopOrder = PlantOrder;
 
-    public static readonly string[] Colours = { "red", "blue", "yellow", "green" };
+    public static readonly ImmutableArray<string> Colours = ["red", "blue", "yellow", "green"];
     public const int ItemsPerCategory = 4;
 
     private DecorationHouse(float scale) => Scale = scale;
@@ -90,9 +91,8 @@ public sealed class DecorationHouse
     public static List<Sprite> LanternSprites() => Numbered("decoration/lantern-");
 
     /// <summary>Every category's item pictures at once, for the decoration and the final scene, which keep them all.</summary>
-    public static (List<Sprite> Hanging, List<Sprite> HouseColour, List<Sprite> Chimney, List<Sprite> Plant, List<Sprite> Door,
-        List<Sprite> Lantern) ItemSprites() =>
-        (HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
+    internal static HouseLooks ItemSprites() =>
+        new(HangingSprites(), HouseColourSprites(), ChimneySprites(), PlantSprites(), DoorSprites(), LanternSprites());
 
     private static List<Sprite> Numbered(string prefix) =>
         Enumerable.Range(1, ItemsPerCategory).Select(n => Art.Sprite(prefix + n)).ToList();

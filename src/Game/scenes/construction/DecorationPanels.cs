@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -19,14 +20,14 @@ public static class DecorationPanels
 
     /// <summary>The board's centre from the panel's point: its left edge meets the view's edge at the nearer closing point.</summary>
     private static readonly Vector3 BoardOffset = new(2.64f, 0.06f, 0f);
-    private static readonly float[] CategoryY = { 3.2f, 1.6f, 0f, -1.6f, -3.2f };
-    private static readonly float[] ItemY = { 2.175f, 0.725f, -0.725f, -2.175f };
+    private static readonly ImmutableArray<float> CategoryY = [3.2f, 1.6f, 0f, -1.6f, -3.2f];
+    private static readonly ImmutableArray<float> ItemY = [2.175f, 0.725f, -0.725f, -2.175f];
     private const float ItemFrameSize = 1.28f;
     /// <summary>The item's picture fits the frame's white middle.</summary>
     private const float ItemPictureBox = 0.86f;
 
-    private static readonly string[] CategoryArt = { "cat-hanging", "cat-colour", "cat-plant", "cat-door", "cat-lantern" };
-    private static readonly string[] CategoryName = { "DoorHanging", "HouseColour", "Plant", "Door", "Lantern" };
+    private static readonly ImmutableArray<string> CategoryArt = ["cat-hanging", "cat-colour", "cat-plant", "cat-door", "cat-lantern"];
+    private static readonly ImmutableArray<string> CategoryName = ["DoorHanging", "HouseColour", "Plant", "Door", "Lantern"];
 
     private const int BoardOrder = 10;
     private const int ButtonOrder = 11;

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -25,7 +27,7 @@ public sealed class DecorationScript : TaskSceneController
     /// <summary>Where an open item panel stands: at the right edge, level with the category bar.</summary>
     public static readonly Vector3 PanelOpenPlace = new(4.06f, SideBarPlace.Y, 0f);
     /// <summary>Where the open panel goes when category i is pressed, by the pressed category.</summary>
-    public static readonly float[] ClosingX = { 5.94f, 5.65f, 5.94f, 5.65f, 5.65f };
+    public static readonly ImmutableArray<float> ClosingX = [5.94f, 5.65f, 5.94f, 5.65f, 5.65f];
     public const float PanelMoveSeconds = 1f;
 
     // ---- Decoration choices: kept by the running world for the whole run, read by the final scene; -1 means none ----
@@ -104,15 +106,9 @@ public sealed class DecorationScript : TaskSceneController
     }
 
     /// <summary>The house opens as the run's choices left it, as the final scene shows it.</summary>
-    private void DressWithKeptChoices()
-    {
-        DecorationLooks.Dress(Part(0), doorHangingSprites, doorHangingNum);
-        DecorationLooks.Dress(Part(1), houseColorSprites, houseColorNum);
-        DecorationLooks.Dress(chimney, chimneySprites, chimneyNum);
-        DecorationLooks.Dress(Part(2), doorSprites, doorNum);
-        DecorationLooks.DressSlots(plants, plantSprites, plantNum);
-        DecorationLooks.DressSlots(lanterns, lanternSprites, lanternNum);
-    }
+    private void DressWithKeptChoices() =>
+        new DecoratedHouse(Part(0), Part(1), chimney, Part(2), plants, lanterns,
+            new(doorHangingSprites, houseColorSprites, chimneySprites, plantSprites, doorSprites, lanternSprites)).DressAsChosen();
 
     protected override void AfterPoll()
     {
@@ -146,8 +142,15 @@ public sealed class DecorationScript : TaskSceneController
 
         foreach (var item in ItemButtons(index)) SetPressable(item, false);
         var open = scrollViewList[index];
-        open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds).OnComplete(() =>
-            panel.MoveTo(PanelOpenPlace, PanelMoveSeconds).OnComplete(() => PanelOpened(i)));
+        StartRoutine(SwapPanels(open, panel, i));
+    }
+
+    /// <summary>The open panel slides out, then the panel of category i slides in.</summary>
+    private IEnumerator SwapPanels(GameObject open, GameObject panel, int i)
+    {
+        yield return open.MoveTo(new Vector3(ClosingX[i], PanelOpenPlace.Y, 0f), PanelMoveSeconds);
+        yield return panel.MoveTo(PanelOpenPlace, PanelMoveSeconds);
+        PanelOpened(i);
     }
 
     /// <summary>The panel of category i is in: the other categories and this panel's items can be pressed.</summary>

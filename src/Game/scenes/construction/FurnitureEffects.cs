@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -9,12 +10,12 @@ public static class FurnitureEffects
     /// <summary>Sparkles, hearts and dust puffs; the controller picks one at random for each placed piece.</summary>
     public static IEnumerable<ParticleSystem> PlacingBursts(Scene scene)
     {
-        yield return Burst(scene, "SparkleBurst", "common/particle-sparkle", 24, 1.5f, new[] { Color.White, Color.FromHex("#fff3a0") });
-        yield return Burst(scene, "HeartBurst", "common/particle-heart", 14, -0.6f, new[] { Color.White, Color.FromHex("#ffd6e2") });
-        yield return Burst(scene, "DustBurst", "common/particle-dust", 16, 0.5f, new[] { Color.White, Color.FromHex("#fff6e0") });
+        yield return Burst(scene, "SparkleBurst", "common/particle-sparkle", 24, 1.5f, [Color.White, Color.FromHex("#fff3a0")]);
+        yield return Burst(scene, "HeartBurst", "common/particle-heart", 14, -0.6f, [Color.White, Color.FromHex("#ffd6e2")]);
+        yield return Burst(scene, "DustBurst", "common/particle-dust", 16, 0.5f, [Color.White, Color.FromHex("#fff6e0")]);
     }
 
-    private static ParticleSystem Burst(Scene scene, string name, string art, int count, float gravity, Color[] colors) =>
+    private static ParticleSystem Burst(Scene scene, string name, string art, int count, float gravity, ImmutableArray<Color> colors) =>
         SceneKit.Particles(scene.Create(name), art, ParticlePreset.Sparkles with
         {
             MaxParticles = count * 2, Burst = count, Speed = (1.2f, 3f), Gravity = gravity, StartSize = (0.2f, 0.38f),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -40,15 +41,15 @@ public static class FurnitureReplacingLayout
     /// <summary>A piece: its picture and where its place stands on the floor line.</summary>
     private sealed record Piece(string Art, float PlaceX);
 
-    private static readonly Room[] Rooms =
-    {
+    private static readonly ImmutableArray<Room> Rooms =
+    [
         new(FurnitureReplacingScript.Bedroom, "furniture/room-bedroom", -RoomWidth, FurnitureReplacingScript.BedroomEntry,
             new Piece[] { new("bed", -7.0f), new("wardrobe", -9.35f), new("bedside-lamp", -5.55f) }),
         new(FurnitureReplacingScript.Livingroom, "furniture/room-living", 0f, FurnitureReplacingScript.LivingroomEntry,
             new Piece[] { new("sofa", -0.4f), new("tv-stand", 1.75f), new("armchair", -2.4f) }),
         new(FurnitureReplacingScript.Kitchen, "furniture/room-kitchen", RoomWidth, FurnitureReplacingScript.KitchenEntry,
             new Piece[] { new("kitchen-table", 7.2f), new("fridge", 5.1f) }),
-    };
+    ];
 
     /// <summary>The rooms' pictures: drawn at <see cref="RoomScale"/> and never larger.</summary>
     public static IEnumerable<string> RoomPictures => Rooms.Select(room => room.Art);
@@ -86,7 +87,7 @@ public static class FurnitureReplacingLayout
 
         script.audioClipList.AddRange(GameSounds.Clips("pop", "sparkle", "step-complete"));
         script.effectPS.AddRange(FurnitureEffects.PlacingBursts(scene));
-        script.endSound = GameSounds.Clip("task-end");
+        script.UseTaskSounds();
         // Built while the camera is at the origin, so world places are places on screen.
         script.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), parent: camera);
         script.endPS.SortingLayer = SortingLayers.Drag;

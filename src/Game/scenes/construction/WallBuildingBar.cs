@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -14,13 +15,13 @@ public static class WallBuildingBar
     /// <summary>Far enough left that the whole bar is out of view.</summary>
     private const float HiddenLeftBy = 4.7f;
     /// <summary>Button places from the bar's centre, as drawn on the bar.</summary>
-    private static readonly float[] ButtonRows = { 2.2f, 0f, -2.2f };
-    private static readonly (string Name, string Art)[] Buttons =
-    {
+    private static readonly ImmutableArray<float> ButtonRows = [2.2f, 0f, -2.2f];
+    private static readonly ImmutableArray<(string Name, string Art)> Buttons =
+    [
         ("PlankButton", "wall/button-plank"),
         ("NailButton", "wall/button-nail"),
         ("HammerButton", "wall/button-hammer"),
-    };
+    ];
 
     public sealed record Parts(GameObject Bar, List<GameObject> Buttons);
 

@@ -35,8 +35,7 @@ public static class WallBuildingLayout
 
         controller.hammerSound = GameSounds.Clip("hammer-hit");
         controller.drivenNail.AddRange(WallBuildingWall.DrivenNailSprites());
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.hitEffect = WallBuildingEffects.HitStars(scene);
         controller.completePS = WallBuildingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, WallBuildingWall.FrameCentre, 45, spreadWidth: 5f);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -24,6 +25,8 @@ public sealed class WallBuildingScript : TaskSceneController
     /// <summary>One swing: turned this far about z and back, each way over <see cref="SwingSeconds"/>.</summary>
     public const float SwingDegrees = 60f;
     public const float SwingSeconds = 0.3f;
+    /// <summary>Each nail is struck this many times.</summary>
+    public const int StrokesPerNail = 2;
     public const float HomeFlightSeconds = 1f;
 
     public List<GameObject> planks = new();
@@ -215,30 +218,29 @@ public sealed class WallBuildingScript : TaskSceneController
         BeginDrop();
         var struck = hammerArea[0];
         StopHint(struck, Color.White);
-        var at = struck.Position;
-        tool.MoveTo(new Vector3(at.X + StrokeOffset.X, at.Y + StrokeOffset.Y, 0f), ToStrokeSeconds)
-            .OnComplete(() => Stroke(tool, struck, firstStroke: true));
+        StartRoutine(Strikes(tool, struck));
     }
 
-    /// <summary>One stroke: down onto the nail, the hit, and back up.</summary>
-    private void Stroke(GameObject tool, GameObject struck, bool firstStroke)
+    /// <summary>To the nail; then each stroke: down onto the nail, the hit, and back up.</summary>
+    private IEnumerator Strikes(GameObject tool, GameObject struck)
     {
-        tool.RotateBy(Swing, SwingSeconds).OnComplete(() =>
+        var at = struck.Position;
+        yield return tool.MoveTo(new Vector3(at.X + StrokeOffset.X, at.Y + StrokeOffset.Y, 0f), ToStrokeSeconds);
+        for (int stroke = 0; stroke < StrokesPerNail; stroke++)
         {
+            yield return tool.RotateBy(Swing, SwingSeconds);
             Sound?.PlayEffect(hammerSound);
-            DriveIn(struck, firstStroke ? 0 : drivenNail.Count - 1);
+            // The last strike leaves the head flush.
+            DriveIn(struck, stroke == StrokesPerNail - 1 ? drivenNail.Count - 1 : stroke);
             if (hitEffect != null)
             {
                 // The second hit plays where the first one stands.
-                if (firstStroke) hitEffect.GameObject.Position = struck.Position;
+                if (stroke == 0) hitEffect.GameObject.Position = struck.Position;
                 hitEffect.Play();
             }
-            tool.RotateBy(-Swing, SwingSeconds).OnComplete(() =>
-            {
-                if (firstStroke) Stroke(tool, struck, firstStroke: false);
-                else EndSeries(tool, struck);
-            });
-        });
+            yield return tool.RotateBy(-Swing, SwingSeconds);
+        }
+        EndSeries(tool, struck);
     }
 
     /// <summary>Each hit drives the nail a step into the plank.</summary>

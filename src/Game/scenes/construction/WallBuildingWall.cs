@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -14,9 +15,9 @@ public static class WallBuildingWall
 {
     public static readonly Vector3 FrameCentre = new(1.1f, 0.1f, 0f);
     /// <summary>Plank centres above the frame centre, in placing order: the wall grows from the bottom.</summary>
-    public static readonly float[] PlankRows = { -1.8f, -0.6f, 0.6f, 1.8f };
+    public static readonly ImmutableArray<float> PlankRows = [-1.8f, -0.6f, 0.6f, 1.8f];
     /// <summary>Nail spots from a plank's centre, left first: over the frame posts.</summary>
-    public static readonly float[] NailColumns = { -2.95f, 2.95f };
+    public static readonly ImmutableArray<float> NailColumns = [-2.95f, 2.95f];
     /// <summary>A nail's head sits this far above its plank's centre, so its tip stays inside the plank.</summary>
     public const float NailHeadAbovePlank = 0.42f;
 

@@ -9,7 +9,7 @@ public static class ClearingLocationEffects
 {
     private static readonly ParticlePreset LeafPuff = ParticlePreset.Leaves with
     {
-        Colors = new[] { Color.White, Color.FromHex("#c8f5b0"), Color.FromHex("#ffe98a") },
+        Colors = [Color.White, Color.FromHex("#c8f5b0"), Color.FromHex("#ffe98a")],
     };
 
     /// <summary>A puff of leaves; the controller moves it to each cut weed (and later to the bag).</summary>
@@ -23,7 +23,7 @@ public static class ClearingLocationEffects
         ps.Apply(LeafPuff with
         {
             Burst = 24, Spread = 110f, Speed = (2.2f, 4.6f), Gravity = 2.5f, StartSize = (0.3f, 0.5f),
-            EndSizeFactor = 0.2f, EmitArea = new Vector2(0.5f, 0.3f), Colors = new[] { Color.White, Color.FromHex("#fff3a0") },
+            EndSizeFactor = 0.2f, EmitArea = new Vector2(0.5f, 0.3f), Colors = [Color.White, Color.FromHex("#fff3a0")],
         });
     }
 }

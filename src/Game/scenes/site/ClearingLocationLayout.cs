@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -24,24 +25,24 @@ public static class ClearingLocationLayout
     private const float WeedFootY = -2.2f;
 
     /// <summary>Weeds to cut, left to right: art key, x, and how far below its centre the foot is.</summary>
-    private static readonly (string Art, float X, float FootBelowCentre)[] Weeds =
-    {
+    private static readonly ImmutableArray<(string Art, float X, float FootBelowCentre)> Weeds =
+    [
         ("nettle", -4.5f, 0.66f),
         ("bramble-dry", -2.2f, 0.57f),
         ("grass-long", 0.1f, 0.64f),
         ("thistle", 2.4f, 0.66f),
         ("weed-leafy", 4.6f, 0.59f),
-    };
+    ];
 
-    private static readonly (string Art, Vector3 At, float WobblePeriod)[] Litter =
-    {
+    private static readonly ImmutableArray<(string Art, Vector3 At, float WobblePeriod)> Litter =
+    [
         ("bottle", new(-3.7f, -3.5f, 0f), 1.3f),
         ("can", new(-1.9f, -4.2f, 0f), 1.1f),
         ("paper", new(-0.2f, -3.4f, 0f), 1.4f),
         ("banana-peel", new(1.6f, -4.25f, 0f), 1.2f),
         ("stone", new(3.3f, -3.45f, 0f), 1.5f),
         ("apple-core", new(4.9f, -4.2f, 0f), 1.0f),
-    };
+    ];
 
     private const int WeedOrder = 5;
     private const int LitterOrder = 10;
@@ -83,8 +84,7 @@ public static class ClearingLocationLayout
         ClearingLocationSweepCue.Build(scene, controller, SickleOrder + 1);
 
         controller.sickleSound = GameSounds.Clip("sickle-loop");
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.completePS = ClearingLocationEffects.Leaves(scene);
         scene.Create("BurstStyle").AddComponent<ClearingLocationBurstStyle>().controller = controller;
         controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f));

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -76,6 +77,23 @@ public sealed class ClearingLocationScript : TaskSceneController
                     : Game.NextTouch.Drag(sickle, Head(cuttingObjects), Head(indicator), sickleCollider);
             return pickObjects && Head(pickingObjects) is { } loose ? Game.NextTouch.Drag(loose, garbageBag) : null;
         }
+    }
+
+    /// <summary>For the switch: the sickle to each weed still standing, or each loose object into the bag; the sweep as it is.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is not { } next) return;
+        if (useSickle && !cutObject && sickle != null)
+        {
+            foreach (var weed in cuttingObjects)
+                if (SwitchChoice.DragTo(Game.NextTouch.Drag(sickle, weed, workingPart: sickleCollider), weed) is { } cut) into.Add(cut);
+        }
+        else if (pickObjects && garbageBag != null)
+        {
+            foreach (var loose in pickingObjects)
+                if (Game.NextTouch.Drag(loose, garbageBag) is { } bagIt) into.Add(SwitchChoice.From(bagIt));
+        }
+        else into.Add(SwitchChoice.From(next));
     }
 
     public override void OnTouchBegin()
@@ -181,73 +199,69 @@ public sealed class ClearingLocationScript : TaskSceneController
         doOnce = false;
         var cut = item;
         if (cut?.GetComponent<SpriteRenderer>() is not { } sprite) return;
+        StartRoutine(Cutting(held, cut, sprite));
+    }
 
-        sprite.FadeTo(0f, FadeSeconds).OnComplete(() =>
+    private IEnumerator Cutting(GameObject held, GameObject cut, SpriteRenderer sprite)
+    {
+        yield return sprite.FadeTo(0f, FadeSeconds);
+        cuttingObjects.Remove(cut);
+        if (ind != null) indicator.Remove(ind);
+        StepFeedback(cut.Position);
+        yield return held.MoveTo(prePosition, SickleHomeSeconds);
+        cutObject = false;
+        if (cuttingObjects.Count > 0)
         {
-            cuttingObjects.Remove(cut);
-            if (ind != null) indicator.Remove(ind);
-            StepFeedback(cut.Position);
-            held.MoveTo(prePosition, SickleHomeSeconds).OnComplete(() =>
-            {
-                cutObject = false;
-                if (cuttingObjects.Count > 0)
-                {
-                    SetIdle(held, true);
-                    stop = false;
-                }
-                else ChangePhase(held);
-            });
-        });
+            SetIdle(held, true);
+            stop = false;
+        }
+        else yield return ChangePhase(held);
     }
 
     /// <summary>The sickle drops out of view and the bag slides in; then the loose objects can be picked.</summary>
-    private void ChangePhase(GameObject tool)
+    private IEnumerator ChangePhase(GameObject tool)
     {
         var p = tool.Position;
-        tool.MoveTo(new Vector3(p.X, p.Y - SickleDrop, 0f), SickleDropSeconds).OnComplete(() =>
-        {
-            if (garbageBag == null) return;
-            var b = garbageBag.Position;
-            garbageBag.MoveTo(new Vector3(b.X - BagSlide, b.Y, 0f), BagSlideSeconds).OnComplete(() =>
-            {
-                SetIdleAll(pickingObjects, true);
-                useSickle = false;
-                pickObjects = true;
-                stop = false;
-            });
-        });
+        yield return tool.MoveTo(new Vector3(p.X, p.Y - SickleDrop, 0f), SickleDropSeconds);
+        if (garbageBag == null) yield break;
+        var b = garbageBag.Position;
+        yield return garbageBag.MoveTo(new Vector3(b.X - BagSlide, b.Y, 0f), BagSlideSeconds);
+        SetIdleAll(pickingObjects, true);
+        useSickle = false;
+        pickObjects = true;
+        stop = false;
     }
 
     /// <summary>Two moves: above the bag, then in front of it into the bag, where the object is put away.</summary>
     private void PutIntoBag(GameObject obj)
     {
-        var bag = garbageBag!;
         BeginDrop();
         ShowHints(false);
+        StartRoutine(IntoTheBag(obj, garbageBag!));
+    }
+
+    private IEnumerator IntoTheBag(GameObject obj, GameObject bag)
+    {
         var above = bag.Position;
-        obj.MoveTo(new Vector3(above.X, above.Y + AboveBag, 0f), IntoBagMoveSeconds).OnComplete(() =>
+        yield return obj.MoveTo(new Vector3(above.X, above.Y + AboveBag, 0f), IntoBagMoveSeconds);
+        obj.SetSortingLayerDeep(SortingLayers.Default);
+        if (obj.GetComponent<SpriteRenderer>() is { } sprite)
+            sprite.SortingOrder = (bag.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
+        yield return obj.MoveTo(bag.Position, IntoBagMoveSeconds);
+        obj.SetActive(false);
+        pickingObjects.Remove(obj);
+        StepFeedback(bag.Position);
+        if (pickingObjects.Count == 0)
         {
-            obj.SetSortingLayerDeep(SortingLayers.Default);
-            if (obj.GetComponent<SpriteRenderer>() is { } sprite)
-                sprite.SortingOrder = (bag.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
-            obj.MoveTo(bag.Position, IntoBagMoveSeconds).OnComplete(() =>
-            {
-                obj.SetActive(false);
-                pickingObjects.Remove(obj);
-                StepFeedback(bag.Position);
-                if (pickingObjects.Count == 0)
-                {
-                    indicator.Clear();
-                    pickObjects = false;
-                    bag.MoveTo(garbageprePosition, BagReturnSeconds).OnComplete(FinishTask);
-                }
-                else
-                {
-                    SetIdleAll(pickingObjects, true);
-                    stop = false;
-                }
-            });
-        });
+            indicator.Clear();
+            pickObjects = false;
+            bag.MoveTo(garbageprePosition, BagReturnSeconds).OnComplete(FinishTask);
+        }
+        else
+        {
+            SetIdleAll(pickingObjects, true);
+            stop = false;
+        }
     }
 
     private void ShowHints(bool shown) => SetActiveAll(indicator, shown);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -21,8 +22,8 @@ public static class MiniGameLayout
     /// <summary>A tool: where it lies in the yard, and its resting point in the basket (local) with its tilt.</summary>
     private sealed record ToolSpot(string Name, Vector3 Yard, Vector3 InBasket, float Tilt);
 
-    private static readonly ToolSpot[] Tools =
-    {
+    private static readonly ImmutableArray<ToolSpot> Tools =
+    [
         new("hammer", new(1.8f, -0.2f, 0f), new(-0.95f, 0.3f, 0f), 20f),
         new("saw", new(1.1f, 2.4f, 0f), new(0.6f, 0.2f, 0f), 8f),
         new("wrench", new(3.2f, -4.0f, 0f), new(0.05f, 0.05f, 0f), 30f),
@@ -30,7 +31,7 @@ public static class MiniGameLayout
         new("pliers", new(6.6f, -1.9f, 0f), new(1.0f, 0.35f, 0f), 0f),
         new("tape-measure", new(4.3f, -0.4f, 0f), new(-0.2f, 0.0f, 0f), 0f),
         new("paint-brush", new(1.6f, -2.9f, 0f), new(0.35f, 0.4f, 0f), 24f),
-    };
+    ];
 
     public static void Build(Scene scene)
     {
@@ -70,8 +71,7 @@ public static class MiniGameLayout
         controller.tools = tools;
         controller.basket = basket;
         controller.basketItemsPoints = points;
-        controller.endSound = GameSounds.Clip("task-end");
-        controller.completeSound = GameSounds.Clip("step-complete");
+        controller.UseTaskSounds();
         controller.completePS = MiniGameEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, new Vector3(0.5f, 0f, 0f), BasketFrontOrder + 6);
         controller.indicator = BasketHint(scene, basket);

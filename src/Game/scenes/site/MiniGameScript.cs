@@ -69,6 +69,14 @@ public sealed class MiniGameScript : TaskSceneController
         }
     }
 
+    /// <summary>For the switch: each tool still lying about, into the basket, once the panel is in.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (stop || selectedItem != null) return;
+        foreach (var tool in tools)
+            if (Game.NextTouch.Drag(tool, basket) is { } intoBasket) into.Add(SwitchChoice.From(intoBasket));
+    }
+
     public override void OnTouchBegin()
     {
         UpdateLocation();
@@ -139,17 +147,20 @@ public sealed class MiniGameScript : TaskSceneController
         indicator?.SetActive(false);
         if (tool.Parent != null) tool.DetachFromParent();
 
-        var b = basket!.Position;
-        tool.MoveTo(new Vector3(b.X, b.Y + AboveBasket, 0f), DeliveryMoveSeconds).OnComplete(() =>
-        {
-            tool.SetSortingLayerDeep(SortingLayers.Default);
-            if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
-            highestSortingOrder++;
+        StartRoutine(IntoTheBasket(tool, basket!.Position));
+    }
 
-            var point = basketItemsPoints[index];
-            tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
-            tool.MoveTo(point.Position, DeliveryMoveSeconds).OnComplete(Landed);
-        });
+    private IEnumerator IntoTheBasket(GameObject tool, Vector3 basketAt)
+    {
+        yield return tool.MoveTo(new Vector3(basketAt.X, basketAt.Y + AboveBasket, 0f), DeliveryMoveSeconds);
+        tool.SetSortingLayerDeep(SortingLayers.Default);
+        if (tool.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = highestSortingOrder;
+        highestSortingOrder++;
+
+        var point = basketItemsPoints[index];
+        tool.RotateBy(point.EulerAngles, DeliveryMoveSeconds);
+        yield return tool.MoveTo(point.Position, DeliveryMoveSeconds);
+        Landed();
     }
 
     private void Landed()

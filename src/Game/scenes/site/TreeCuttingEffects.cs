@@ -13,7 +13,7 @@ public static class TreeCuttingEffects
     {
         var ps = SceneKit.Particles(scene.Create("woodPS"), "common/particle-chip", ParticlePreset.Dust with
         {
-            Colors = new[] { Color.White, Color.FromHex("#efc48e"), Color.FromHex("#e2b97f") },
+            Colors = [Color.White, Color.FromHex("#efc48e"), Color.FromHex("#e2b97f")],
         });
         ps.SortingOrder = EffectOrder;
         return ps;
@@ -26,7 +26,7 @@ public static class TreeCuttingEffects
         {
             Looping = true, MaxParticles = 70, Burst = 6, EmissionRate = 24f, Speed = (1f, 2.8f), Gravity = 2.5f,
             Lifetime = (0.8f, 1.4f), StartSize = (0.2f, 0.34f), EndSizeFactor = 0.7f, EmitArea = new Vector2(0.3f, 0.25f),
-            Colors = new[] { Color.White, Color.FromHex("#c8f5b0"), Color.FromHex("#a8e08f") },
+            Colors = [Color.White, Color.FromHex("#c8f5b0"), Color.FromHex("#a8e08f")],
         });
         ps.SortingOrder = EffectOrder;
         return ps;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -26,12 +27,12 @@ public static class TreeCuttingLayout
     // The three logs lie apart, side by side: the oak's and the pine's end to end at the back, the apple tree's
     // in front of the pine's, 1.4 units nearer (a log is 0.9 thick). The oak stands far enough back that its
     // fallen crown stays clear of the scissors waiting below it.
-    private static readonly TreeSpot[] Trees =
-    {
+    private static readonly ImmutableArray<TreeSpot> Trees =
+    [
         new(3, new(0.4f, -2.95f, 0f), FallsRight: true, Band: 30),
         new(1, new(-5.6f, -1.55f, 0f), FallsRight: true, Band: 20),
         new(2, new(5.2f, -1.55f, 0f), FallsRight: false, Band: 10),
-    };
+    ];
 
     public static void Build(Scene scene)
     {
@@ -63,8 +64,7 @@ public static class TreeCuttingLayout
         controller.chainsawSound = GameSounds.Clip("chainsaw-loop");
         controller.cutterSound = GameSounds.Clip("scissor-loop");
         controller.treeFallingSound = GameSounds.Clip("tree-fall-loop");
-        controller.endSound = GameSounds.Clip("task-end");
-        controller.completeSound = GameSounds.Clip("step-complete");
+        controller.UseTaskSounds();
         controller.woodPS = TreeCuttingEffects.Sawdust(scene);
         controller.completePS = TreeCuttingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, Vector3.Zero, 72);

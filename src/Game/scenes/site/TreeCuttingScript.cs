@@ -214,37 +214,31 @@ public sealed class TreeCuttingScript : TaskSceneController
     {
         BeginDrop();
         Head(indicator)?.SetActive(false);
+        StartRoutine(Felling(saw));
+    }
+
+    /// <summary>The strokes across the trunk's foot, the sawdust following the blade; then the tree falls.</summary>
+    private IEnumerator Felling(GameObject saw)
+    {
         var stump = stumps[0].Position;
         float line = stump.Y + SawLineAbove;
-        saw.MoveTo(new Vector3(stump.X + SawStartRight, line, 0f), ToFootSeconds).OnComplete(() =>
+        yield return saw.MoveTo(new Vector3(stump.X + SawStartRight, line, 0f), ToFootSeconds);
+        Sound?.PlayLoop(chainsawSound);
+        PlaceSawdust();
+        woodPS?.Play();
+        for (int stroke = 0; stroke < Strokes; stroke++)
         {
-            Sound?.PlayLoop(chainsawSound);
+            float x = stroke % 2 == 0 ? stump.X : stump.X + StrokeWidth;
+            yield return saw.MoveTo(new Vector3(x, line, 0f), StrokeSeconds);
             PlaceSawdust();
-            woodPS?.Play();
-            Stroke(saw, stump.X, line, 0);
-        });
-    }
-
-    /// <summary>The strokes across the trunk's foot, the sawdust following the blade.</summary>
-    private void Stroke(GameObject saw, float stumpX, float line, int stroke)
-    {
-        if (stroke == Strokes)
-        {
-            woodPS?.Stop();
-            Sound?.StopLoop();
-            Fall(saw);
-            return;
         }
-        float x = stroke % 2 == 0 ? stumpX : stumpX + StrokeWidth;
-        saw.MoveTo(new Vector3(x, line, 0f), StrokeSeconds).OnComplete(() =>
-        {
-            PlaceSawdust();
-            Stroke(saw, stumpX, line, stroke + 1);
-        });
+        woodPS?.Stop();
+        Sound?.StopLoop();
+        yield return Fall(saw);
     }
 
-    /// <summary>The tree turns about its foot to its side; then the saw leaves and the scissors come in.</summary>
-    private void Fall(GameObject saw)
+    /// <summary>The tree turns about its foot to its side; then the saw goes home and down, and the scissors come in.</summary>
+    private IEnumerator Fall(GameObject saw)
     {
         var trunk = tree[0];
         float? angle = trunk.Tag switch
@@ -254,34 +248,26 @@ public sealed class TreeCuttingScript : TaskSceneController
             _ => null,
         };
         Sound?.PlayLoop(treeFallingSound);
-        if (angle is not { } degrees) return;
+        if (angle is not { } degrees) yield break;
         BringToFront(trunk, treeBottom.Count > 0 ? treeBottom[0] : null);
 
-        trunk.RotateBy(new Vector3(0f, 0f, degrees), FallSeconds).OnComplete(() =>
+        yield return trunk.RotateBy(new Vector3(0f, 0f, degrees), FallSeconds);
+        Sound?.StopLoop();
+        indicator.RemoveAt(0);
+        StepFeedback(trunk.Position);
+        yield return saw.MoveTo(prePosition, SawHomeSeconds);
+        var home = saw.Position;
+        yield return saw.MoveTo(new Vector3(home.X, home.Y - SawDrop, 0f), SawDropSeconds);
+        useChainsaw = false;
+        if (cutter == null) yield break;
+        yield return cutter.MoveTo(new Vector3(ScissorsWorkX, cutter.Position.Y, 0f), ScissorsInSeconds);
+        if (CutterAnimator is { } animator)
         {
-            Sound?.StopLoop();
-            indicator.RemoveAt(0);
-            StepFeedback(trunk.Position);
-            saw.MoveTo(prePosition, SawHomeSeconds).OnComplete(() =>
-            {
-                var home = saw.Position;
-                saw.MoveTo(new Vector3(home.X, home.Y - SawDrop, 0f), SawDropSeconds).OnComplete(() =>
-                {
-                    useChainsaw = false;
-                    if (cutter == null) return;
-                    cutter.MoveTo(new Vector3(ScissorsWorkX, cutter.Position.Y, 0f), ScissorsInSeconds).OnComplete(() =>
-                    {
-                        if (CutterAnimator is { } animator)
-                        {
-                            animator.Play(ScissorIdleState);
-                            animator.Enabled = true;
-                        }
-                        useScissor = true;
-                        stop = false;
-                    });
-                });
-            });
-        });
+            animator.Play(ScissorIdleState);
+            animator.Enabled = true;
+        }
+        useScissor = true;
+        stop = false;
     }
 
     /// <summary>The trunk with its crown, and its root flare, into the next fallen band; their order among themselves stays.</summary>
@@ -318,39 +304,34 @@ public sealed class TreeCuttingScript : TaskSceneController
 
         var crown = branches[0];
         var local = crown.LocalPosition;
-        crown.LocalMoveTo(new Vector3(local.X, local.Y - CrownDrop, 0f), CrownDropSeconds).OnComplete(() =>
-        {
-            StepFeedback(trunk.Position);
-            branches.RemoveAt(0);
-            tree.RemoveAt(0);
-            RemoveFirst(bindicator);
-            stumps.RemoveAt(0);
-            treeBottom.RemoveAt(0);
-            ScissorsHome();
-        });
+        yield return crown.LocalMoveTo(new Vector3(local.X, local.Y - CrownDrop, 0f), CrownDropSeconds);
+        StepFeedback(trunk.Position);
+        branches.RemoveAt(0);
+        tree.RemoveAt(0);
+        RemoveFirst(bindicator);
+        stumps.RemoveAt(0);
+        treeBottom.RemoveAt(0);
+        yield return ToolsHome();
     }
 
-    /// <summary>Back to where they were picked up, then home; then the next tree, or the end of the task.</summary>
-    private void ScissorsHome()
+    /// <summary>The scissors back to where they were picked up, then home; then the chainsaw for the next tree, or the end of the task.</summary>
+    private IEnumerator ToolsHome()
     {
-        if (cutter == null) return;
-        cutter.MoveTo(previousPosition, ToolBackSeconds).OnComplete(() =>
-            cutter.MoveTo(cutterPosition, ToolBackSeconds).OnComplete(() =>
-            {
-                if (tree.Count == 0)
-                {
-                    FinishTask();
-                    return;
-                }
-                chainsaw?.MoveTo(prePosition, ToolBackSeconds).OnComplete(() =>
-                {
-                    SetIdle(chainsaw, true);
-                    prePosition = chainsaw.Position;
-                    stop = false;
-                    useScissor = false;
-                    useChainsaw = true;
-                });
-            }));
+        if (cutter == null) yield break;
+        yield return cutter.MoveTo(previousPosition, ToolBackSeconds);
+        yield return cutter.MoveTo(cutterPosition, ToolBackSeconds);
+        if (tree.Count == 0)
+        {
+            FinishTask();
+            yield break;
+        }
+        if (chainsaw == null) yield break;
+        yield return chainsaw.MoveTo(prePosition, ToolBackSeconds);
+        SetIdle(chainsaw, true);
+        prePosition = chainsaw.Position;
+        stop = false;
+        useScissor = false;
+        useChainsaw = true;
     }
 
     private void PlaceSawdust()

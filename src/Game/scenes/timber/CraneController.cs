@@ -120,8 +120,8 @@ public abstract class CraneController : TaskSceneController
         int at = 0;
         Append(location.Y, ref at);
         Append(y, ref at);
-        Append(y + 0.3, ref at);
-        Append(y - 0.3, ref at);
+        Append(y + VerticalHalfWidth, ref at);
+        Append(y - VerticalHalfWidth, ref at);
         World.Log.Write(_diagnostic.AsSpan(0, at - 1));
     }
 
@@ -237,6 +237,37 @@ public abstract class CraneController : TaskSceneController
             occupied = true;
         }
         return Touches(hook, target);
+    }
+
+    /// <summary>Where the hook goes next: what it is to fetch, or where it takes its load; null when nothing is left.</summary>
+    public abstract GameObject? HookGoal { get; }
+
+    /// <summary>How far a switch pushes a knob from its middle: twice each dead zone, well past it.</summary>
+    public const float SwitchSidePush = (float)(2 * HorizontalHalfWidth);
+    public const float SwitchLiftPush = (float)(2 * VerticalHalfWidth);
+
+    /// <summary>
+    /// While the next touch is a knob, the switch offers each knob pushed each way, held for as long as the
+    /// switch is; otherwise what the next touch names.
+    /// </summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is not { } next) return;
+        if (!IsKnob(next.Target))
+        {
+            into.Add(SwitchChoice.From(next));
+            return;
+        }
+        if (rightBall != null)
+        {
+            into.Add(SwitchChoice.Hold(rightBall, new Vector3(-SwitchSidePush, 0f, 0f)));
+            into.Add(SwitchChoice.Hold(rightBall, new Vector3(SwitchSidePush, 0f, 0f)));
+        }
+        if (leftBall != null)
+        {
+            into.Add(SwitchChoice.Hold(leftBall, new Vector3(0f, SwitchLiftPush, 0f)));
+            into.Add(SwitchChoice.Hold(leftBall, new Vector3(0f, -SwitchLiftPush, 0f)));
+        }
     }
 
     /// <summary>How far off the goal's middle the hook may hang before the hint points at the sideways knob.</summary>

@@ -146,8 +146,7 @@ internal static class CraneKit
     {
         controller.completePS = StepSparkles(scene);
         controller.endPS = Confetti(scene);
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
     }
 
     /// <summary>A bobbing hint arrow whose tip points down at a world point.</summary>
@@ -163,7 +162,7 @@ internal static class CraneKit
         => SceneKit.Particles(scene.Create("CompletePS"), "common/particle-sparkle", ParticlePreset.Default with
         {
             Burst = 24, Speed = (1.5f, 3.5f), Lifetime = (0.5f, 1f), Gravity = 2f, StartSize = (0.25f, 0.45f),
-            Colors = new[] { Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#fff3a0") },
+            Colors = [Color.White, Color.FromHex("#ffd23f"), Color.FromHex("#fff3a0")],
         });
 
     /// <summary>The confetti of the finished task, raining over the whole view from its top.</summary>
@@ -173,7 +172,7 @@ internal static class CraneKit
         {
             MaxParticles = 160, Burst = 120, Duration = 1f, EmitArea = new Vector2(7f, 0.3f),
             Spread = 120f, Speed = (1f, 3f), Gravity = 2.5f, Lifetime = (2f, 3.5f), StartSize = (0.25f, 0.4f), EndSizeFactor = 0.8f,
-            Colors = new[] { Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0") },
+            Colors = [Color.FromHex("#ff8fab"), Color.FromHex("#ffd23f"), Color.FromHex("#2ec4b6"), Color.FromHex("#3a86ff"), Color.FromHex("#8e6cf0")],
         });
         effect.GameObject.Position = new Vector3(0f, 4.5f, 0f);
         return effect;

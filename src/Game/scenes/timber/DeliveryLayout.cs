@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -33,7 +34,7 @@ public static class DeliveryLayout
     /// <summary>The front box's place on the truck (it faces left).</summary>
     private const float TruckFrontX = -2.8f;
 
-    private static readonly Vector2[] WheelCentres = { new(-2.0f, -0.75f), new(1.0f, -0.75f), new(2.1f, -0.75f) };
+    private static readonly ImmutableArray<Vector2> WheelCentres = [new(-2.0f, -0.75f), new(1.0f, -0.75f), new(2.1f, -0.75f)];
     private const float WheelDiameter = 1.1f;
 
     /// <summary>The pedal in the lower right, where the next-scene button appears once it is gone.</summary>
@@ -72,7 +73,7 @@ public static class DeliveryLayout
         camera.Position = new Vector3(TruckStartX - DeliveryScript.CameraLead, 0f, -10f);
 
         controller.CarEngineSound = GameSounds.Clip("car-engine-loop");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.speed = Speed;
         controller.minX = MinX;
     }

@@ -76,6 +76,12 @@ public sealed class DeliveryScript : TaskSceneController
 
     protected override NextTouch? NextTouch => !done && !pressed && raceButton is { ActiveInHierarchy: true } ? new NextTouch(raceButton) : null;
 
+    /// <summary>The pedal, held down for as long as the switch is.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is { } pedal) into.Add(SwitchChoice.Hold(pedal.Target));
+    }
+
     /// <summary>Never called: this scene's poll has no held-frame handler.</summary>
     public override void OnTouchMoved() { }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -32,24 +33,24 @@ public static class HouseBuildingLayout
     private sealed record Part(string Name, string Art, Vector2 Offset, int Order);
 
     // In crane order; drawn back to front: back wall, side walls, floor, roof.
-    private static readonly Part[] Parts =
-    {
+    private static readonly ImmutableArray<Part> Parts =
+    [
         new("Floor", "house/house-floor", new(0f, -2.85f), 7),
         new("BackWall", "house/house-wall-back", new(0f, -0.7f), 3),
         new("LeftWall", "house/house-wall-left", new(-2.6f, -0.7f), 5),
         new("RightWall", "house/house-wall-right", new(2.6f, -0.7f), 5),
         new("Roof", "house/house-roof", new(0f, 1.95f), 9),
-    };
+    ];
 
     /// <summary>A window or door: its picture, its place's offset from the house centre and where it waits.</summary>
     private sealed record Opening(string Name, string Art, Vector2 Offset, Vector3 Start);
 
-    private static readonly Opening[] Openings =
-    {
+    private static readonly ImmutableArray<Opening> Openings =
+    [
         new("Window1", "house/window-1", new(-1.35f, 0.1f), new(-5.1f, 1.4f, 0f)),
         new("Window2", "house/window-2", new(1.35f, 0.1f), new(5.0f, 1.4f, 0f)),
         new("Door", "house/door", new(0f, -1.35f), new(-5.1f, -1.3f, 0f)),
-    };
+    ];
 
     private const int OutlineOrder = 10;
     private const int OpeningPlaceOrder = 12;

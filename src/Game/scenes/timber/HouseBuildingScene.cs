@@ -19,9 +19,19 @@ public sealed class HouseBuildingScene : CraneController
     private static readonly Vector3 LeftConsolePlace = new(-3.41f, -2.4f, 0f);
     private static readonly Vector3 RightConsoleAway = new(3.32f, -4.1f, 0f);
     private static readonly Vector3 LeftConsoleAway = new(-3.41f, -4.1f, 0f);
+    /// <summary>The first part, the crane and the consoles each take this long to come in.</summary>
+    private const float ArrivalSeconds = 2f;
+    /// <summary>A later part takes this long to come to the pick-up point.</summary>
+    private const float NextPartSeconds = 1f;
+    /// <summary>The crane goes back to its place, then up and away, each in this long.</summary>
+    private const float CraneBackSeconds = 1f;
     /// <summary>The right console goes down in this long; the whole crane drives out of view beside it.</summary>
     private const float RightConsoleLeaveSeconds = 2f;
+    private const float LeftConsoleLeaveSeconds = 1f;
     private const float ConsoleOutOfViewSeconds = 0.5f;
+    /// <summary>Each window or door fades in this long, and the next one follows after a pause as long.</summary>
+    private const float FadeInSeconds = 0.5f;
+    private const float FadePauseSeconds = 0.5f;
     /// <summary>Where the consoles waited out of view before the intro brought them in.</summary>
     private (Vector3 Right, Vector3 Left) _consolesAway;
 
@@ -54,16 +64,20 @@ public sealed class HouseBuildingScene : CraneController
         index = 0;
         _consolesAway = (controllerBase?.Position ?? default, controllerBase1?.Position ?? default);
         if (items.Count == 0) return;
-        items[0].MoveTo(PickUpPoint, 2f).OnComplete(() =>
-            crane?.MoveTo(CraneHome, 2f).OnComplete(() =>
-            {
-                controllerBase?.MoveTo(RightConsolePlace, 2f);
-                controllerBase1?.MoveTo(LeftConsolePlace, 2f).OnComplete(() =>
-                {
-                    ControlsReady();
-                    stop = false;
-                });
-            }));
+        StartRoutine(Arrival());
+    }
+
+    /// <summary>The first part comes to the pick-up point, then the crane to its place, then the consoles; then the knobs work.</summary>
+    private IEnumerator Arrival()
+    {
+        yield return items[0].MoveTo(PickUpPoint, ArrivalSeconds);
+        if (crane == null) yield break;
+        yield return crane.MoveTo(CraneHome, ArrivalSeconds);
+        controllerBase?.MoveTo(RightConsolePlace, ArrivalSeconds);
+        if (controllerBase1 == null) yield break;
+        yield return controllerBase1.MoveTo(LeftConsolePlace, ArrivalSeconds);
+        ControlsReady();
+        stop = false;
     }
 
     /// <summary>The hook works before the pointer is polled in this scene.</summary>
@@ -85,7 +99,7 @@ public sealed class HouseBuildingScene : CraneController
         if (items.Count > 0)
         {
             occupied = false;
-            items[0].MoveTo(PickUpPoint, 1f);
+            items[0].MoveTo(PickUpPoint, NextPartSeconds);
             return;
         }
         EndCranePhase();
@@ -99,18 +113,20 @@ public sealed class HouseBuildingScene : CraneController
         woodenFrame?.SetActive(false);
         outline?.SetActive(false);
         Sound?.StopLoop();
-        var leaving = crane;
-        leaving?.MoveTo(CraneHome, 1f).OnComplete(() =>
-            leaving.MoveTo(CraneAway, 1f).OnComplete(() =>
-            {
-                CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
-                controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds).OnComplete(() => LeaveView(controllerBase, _consolesAway.Right));
-                controllerBase1?.MoveTo(LeftConsoleAway, 1f).OnComplete(() =>
-                {
-                    LeaveView(controllerBase1, _consolesAway.Left);
-                    BeginFadeIn();
-                });
-            }));
+        if (crane != null) StartRoutine(CraneAndConsolesGo(crane));
+    }
+
+    /// <summary>The crane back to its place and up out of view, the consoles down and away; then the windows and doors appear.</summary>
+    private IEnumerator CraneAndConsolesGo(GameObject leaving)
+    {
+        yield return leaving.MoveTo(CraneHome, CraneBackSeconds);
+        yield return leaving.MoveTo(CraneAway, CraneBackSeconds);
+        CraneLeaves(RightConsoleLeaveSeconds)?.OnComplete(HideCrane);
+        controllerBase?.MoveTo(RightConsoleAway, RightConsoleLeaveSeconds).OnComplete(() => LeaveView(controllerBase, _consolesAway.Right));
+        if (controllerBase1 == null) yield break;
+        yield return controllerBase1.MoveTo(LeftConsoleAway, LeftConsoleLeaveSeconds);
+        LeaveView(controllerBase1, _consolesAway.Left);
+        BeginFadeIn();
     }
 
     /// <summary>
@@ -129,13 +145,13 @@ public sealed class HouseBuildingScene : CraneController
     private void FadeInCurrent()
     {
         if (index >= windowsAndDoors.Count) return;
-        windowsAndDoors[index].GetComponent<SpriteRenderer>()?.FadeTo(1f, 0.5f).OnComplete(() => StartRoutine(nextSprite()));
+        windowsAndDoors[index].GetComponent<SpriteRenderer>()?.FadeTo(1f, FadeInSeconds).OnComplete(() => StartRoutine(nextSprite()));
     }
 
     /// <summary>The fade-in routine: after each fade a short wait, then the next one, then the window phase.</summary>
     private IEnumerator nextSprite()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(FadePauseSeconds);
         index += 1;
         if (index < windowsAndDoors.Count)
         {
@@ -155,10 +171,12 @@ public sealed class HouseBuildingScene : CraneController
         {
             if (stop || selectedItem != null) return null;
             if (putWindows && Head(windowsAndDoors) is { } opening) return Game.NextTouch.Drag(opening, Head(windowsAndDoorsR));
-            if (items.Count == 0) return null;
-            return occupied ? KnobTowards(Head(placedItems), null) : KnobTowards(items[0], Head(indicator));
+            return KnobTowards(HookGoal, occupied ? null : Head(indicator));
         }
     }
+
+    /// <summary>The next part, or its place once the hook carries it; none when every part is up.</summary>
+    public override GameObject? HookGoal => items.Count == 0 ? null : occupied ? Head(placedItems) : items[0];
 
     public override void OnTouchBegin()
     {

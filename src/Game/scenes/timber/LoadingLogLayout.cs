@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -16,7 +17,7 @@ public static class LoadingLogLayout
     private const float TruckScale = 0.65f;
     private static readonly Vector3 TruckPicture = new(-2.5f, -0.75f, 0f);
     private static readonly Vector3 TruckStart = new(-9f, -0.68f, 0f);
-    private static readonly Vector2[] WheelCentres = { new(-2.0f, -0.75f), new(1.0f, -0.75f), new(2.1f, -0.75f) };
+    private static readonly ImmutableArray<Vector2> WheelCentres = [new(-2.0f, -0.75f), new(1.0f, -0.75f), new(2.1f, -0.75f)];
     private static readonly Vector2 LogOnDeck = new(0.9f, 0.26f);
 
     // Logs at the truck's scale. On the pile they lie one on another; on the truck each later log lies

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HouseBuilder.Engine;
 
@@ -15,6 +16,12 @@ public sealed class LoadingLogScript : CraneController
 
     private static readonly Vector3 TruckLoadingPlace = new(-2.956f, -0.68f, 0f);
     private static readonly Vector3 TruckExit = new(-7.03f, -0.68f, 0f);
+    /// <summary>The truck reverses in to the log pile in this long; then the crane and its console come in.</summary>
+    private const float ReverseInSeconds = 3f;
+    private const float CraneInSeconds = 2f;
+    private const float ConsoleInSeconds = 2f;
+    /// <summary>With the last log on the truck, the crane goes back to its place in this long.</summary>
+    private const float CraneHomeSeconds = 1f;
     /// <summary>The truck drives the load off in this long, and the crane leaves beside it.</summary>
     private const float TruckExitSeconds = 2f;
     private static readonly Vector3 CraneHome = new(0f, 1.84f, 0f);
@@ -56,20 +63,23 @@ public sealed class LoadingLogScript : CraneController
         doOnce = false;
         if (Head(logs) is { } first && Head(indicator) is { } arrow) _arrowAbove = arrow.Position - first.Position;
         if (controllerBase != null) _consoleAway = controllerBase.Position;
-        ReverseIn();
+        StartRoutine(ReverseIn());
     }
 
-    private void ReverseIn()
+    /// <summary>The truck reverses in beside the pile, then the crane and its console move in; then the switch works.</summary>
+    private IEnumerator ReverseIn()
     {
         Sound?.PlayLoop(truckReverseSound);
         RunWheels(WheelBackward);
-        truck?.MoveTo(TruckLoadingPlace, 3f).OnComplete(() =>
-        {
-            Sound?.StopLoop();
-            StopWheels();
-            crane?.MoveTo(CraneHome, 2f).OnComplete(() =>
-                controllerBase?.MoveTo(ConsolePlace, 2f).OnComplete(OpenControls));
-        });
+        if (truck == null) yield break;
+        yield return truck.MoveTo(TruckLoadingPlace, ReverseInSeconds);
+        Sound?.StopLoop();
+        StopWheels();
+        if (crane == null) yield break;
+        yield return crane.MoveTo(CraneHome, CraneInSeconds);
+        if (controllerBase == null) yield break;
+        yield return controllerBase.MoveTo(ConsolePlace, ConsoleInSeconds);
+        OpenControls();
     }
 
     private void OpenControls()
@@ -87,9 +97,12 @@ public sealed class LoadingLogScript : CraneController
         {
             if (stop || selectedItem != null) return null;
             if (!craneOn) return pressStart && startButton != null ? new NextTouch(startButton) : null;
-            return occupied ? KnobTowards(truck, null) : KnobTowards(Head(logs), Head(indicator));
+            return KnobTowards(HookGoal, occupied ? null : Head(indicator));
         }
     }
+
+    /// <summary>The next log, or the truck once the hook carries one.</summary>
+    public override GameObject? HookGoal => occupied ? truck : Head(logs);
 
     public override void OnTouchBegin()
     {
@@ -168,20 +181,23 @@ public sealed class LoadingLogScript : CraneController
         LetGoOfKnob();
         // Its work done, the console goes back down out of view while the crane goes home.
         controllerBase?.MoveTo(_consoleAway, ConsoleLeaveSeconds);
-        crane?.MoveTo(CraneHome, 1f).OnComplete(() =>
-        {
-            Sound?.PlayLoop(truckSound);
-            RunWheels(WheelForward);
-            CraneLeaves(TruckExitSeconds);
-            truck?.MoveTo(TruckExit, TruckExitSeconds).OnComplete(() =>
-            {
-                Sound?.StopLoop();
-                StopWheels();
-                controllerBase?.SetActive(false);
-                HideCrane();
-                FinishTask();
-            });
-        });
+        if (crane != null) StartRoutine(DrivingOff(crane));
+    }
+
+    /// <summary>The crane goes back to its place; then the truck drives the load off with the crane beside it, and the task ends.</summary>
+    private IEnumerator DrivingOff(GameObject leaving)
+    {
+        yield return leaving.MoveTo(CraneHome, CraneHomeSeconds);
+        Sound?.PlayLoop(truckSound);
+        RunWheels(WheelForward);
+        CraneLeaves(TruckExitSeconds);
+        if (truck == null) yield break;
+        yield return truck.MoveTo(TruckExit, TruckExitSeconds);
+        Sound?.StopLoop();
+        StopWheels();
+        controllerBase?.SetActive(false);
+        HideCrane();
+        FinishTask();
     }
 
     private void RunWheels(string state)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Assets;
@@ -27,7 +28,7 @@ public static class LogCuttingLayout
     private static readonly Vector3 PlankOnTable = new(CutEndX, TableAt.Y + 0.5f + 0.175f, 0f);
 
     /// <summary>The pile at the right edge, top log first: the logs roll down from it in order.</summary>
-    private static readonly Vector3[] LogPile = { new(7.0f, -1.22f, 0f), new(6.7f, -2.02f, 0f), new(7.1f, -2.82f, 0f) };
+    private static readonly ImmutableArray<Vector3> LogPile = [new(7.0f, -1.22f, 0f), new(6.7f, -2.02f, 0f), new(7.1f, -2.82f, 0f)];
     /// <summary>
     /// The fourth log the truck brought lies at the bottom of the pile and stays there: three are cut here, and
     /// the child sees every log it loaded.
@@ -85,8 +86,7 @@ public static class LogCuttingLayout
         controller.clawSound = GameSounds.Clip("claw-loop");
         controller.cuttingSound = GameSounds.Clip("saw-cut-loop");
         controller.plankDropSound = GameSounds.Clip("plank-drop");
-        controller.completeSound = GameSounds.Clip("step-complete");
-        controller.endSound = GameSounds.Clip("task-end");
+        controller.UseTaskSounds();
         controller.woodPS = LogCuttingEffects.Sawdust(scene, new Vector3(DiscAt.X + 0.15f, CutLogStart.Y + 0.4f, 0f));
         controller.completePS = LogCuttingEffects.Sparkles(scene);
         controller.endPS = Confetti.Burst(scene, new Vector3(0f, 0.5f, 0f), 60);

@@ -15,6 +15,11 @@ public sealed class LogCuttingScript : TaskSceneController
 {
     public static readonly Vector3 PickUpSpot = new(2.78f, -2.82f, 0f);
     public static readonly Vector3 StackSpot = new(-2.52f, 3.78f, 0f);
+    /// <summary>A pause before a log comes in (the first, and each after a cut), and the log's way to the claw.</summary>
+    private const float LogPauseSeconds = 1f;
+    private const float LogInSeconds = 1f;
+    /// <summary>A cut plank flies to the stack in this long.</summary>
+    private const float PlankToStackSeconds = 1f;
     /// <summary>Each plank lands on the one before: this much higher on the stack (a plank is 0.35 thick).</summary>
     public const float StackedPlankRise = 0.3f;
 
@@ -73,9 +78,9 @@ public sealed class LogCuttingScript : TaskSceneController
 
     private IEnumerator Appear()
     {
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(LogPauseSeconds);
         if (logs.Count == 0) yield break;
-        logs[0].MoveTo(PickUpSpot, 1f).OnComplete(OpenClaw);
+        logs[0].MoveTo(PickUpSpot, LogInSeconds).OnComplete(OpenClaw);
     }
 
     /// <summary>The claw, then the cut log pushed left through the saw.</summary>
@@ -90,6 +95,13 @@ public sealed class LogCuttingScript : TaskSceneController
                 ? Game.NextTouch.Slide(log, new Vector3(minX - log.Position.X, 0f, 0f)) with { SceneHint = logIndicator, AtOnce = true }
                 : null;
         }
+    }
+
+    /// <summary>For the switch: the claw at a tap; the log pushed through the saw for as long as the switch is held.</summary>
+    public override void AddSwitchChoices(List<SwitchChoice> into)
+    {
+        if (NextTouch is not { } next) return;
+        into.Add(next.Target == claw ? SwitchChoice.From(next) : SwitchChoice.HeldDrag(next) ?? SwitchChoice.From(next));
     }
 
     public override void OnTouchBegin()
@@ -241,23 +253,19 @@ public sealed class LogCuttingScript : TaskSceneController
 
     private IEnumerator nextLog()
     {
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(LogPauseSeconds);
         if (planks.Count == 0) yield break;
         var plank = planks[0];
-        plank.MoveTo(StackSpot + new Vector3(0f, StackedPlankRise * _stacked++, 0f), 1f).OnComplete(() =>
+        yield return plank.MoveTo(StackSpot + new Vector3(0f, StackedPlankRise * _stacked++, 0f), PlankToStackSeconds);
+        Sound?.PlayEffect(plankDropSound);
+        if (logs.Count == 0)
         {
-            Sound?.PlayEffect(plankDropSound);
-            if (logs.Count == 0)
-            {
-                FinishTask();
-                return;
-            }
-            logs[0].MoveTo(PickUpSpot, 1f).OnComplete(() =>
-            {
-                planks.Remove(plank);
-                OpenClaw();
-            });
-        });
+            FinishTask();
+            yield break;
+        }
+        yield return logs[0].MoveTo(PickUpSpot, LogInSeconds);
+        planks.Remove(plank);
+        OpenClaw();
     }
 
     /// <summary>A log has arrived: the claw can be tapped.</summary>

@@ -13,6 +13,9 @@ internal struct Biquad(double b0, double b1, double b2, double a1, double a2)
     /// <summary>The Q of each of the two sections of a fourth-order Butterworth filter.</summary>
     public const double ButterworthQ1 = 0.5411961001461969, ButterworthQ2 = 1.3065629648763766;
 
+    /// <summary>The Q of a second-order Butterworth section: the flattest response that does not ring.</summary>
+    public const double ButterworthQ = 0.7071067811865476;
+
     public static Biquad LowPass(double hz, double q)
     {
         double k = Warp(hz), a0 = 1 + k / q + k * k;

@@ -17,11 +17,6 @@ public static class Loudness
     private const double RelativeGate = -10;
     private const double Silence = double.NegativeInfinity;
 
-    // The K-weighting filters.
-    private const double ShelfHz = 1681.974450955533, ShelfGainDb = 3.999843853973347, ShelfQ = 0.7071752369554196;
-    private const double ShelfMidGain = 0.4996667741545416;
-    private const double HighPassHz = 38.13547087602444, HighPassQ = 0.5003270373238773;
-
     /// <summary>
     /// Integrated loudness in LUFS of a sound played once from silence (a one-shot shorter than a block
     /// counts as one block with silence after it) or, when <paramref name="loop"/>, of the sound repeating:
@@ -38,16 +33,16 @@ public static class Loudness
 
         // The K-weighted energy of every 100 ms step the blocks cover; each block is four of them.
         var energy = new double[blocks - 1 + StepsPerBlock];
-        var (shelf, highPass) = KWeighting();
+        var weighting = new KWeighting();
         if (loop)
         {
             foreach (float s in samples[Math.Max(0, n - WarmUp)..])
-                highPass.Next(shelf.Next(s));
+                weighting.Next(s);
         }
         for (int t = 0; t < energy.Length * step; t++)
         {
             float x = loop ? samples[t % n] : t < n ? samples[t] : 0;
-            double y = highPass.Next(shelf.Next(x));
+            double y = weighting.Next(x);
             energy[t / step] += y * y;
         }
         var power = new double[blocks];
@@ -126,7 +121,7 @@ public static class Loudness
 
     public static double ToLufs(double meanSquare) => meanSquare > 0 ? -0.691 + 10 * Math.Log10(meanSquare) : Silence;
 
-    private static double FromLufs(double lufs) => Math.Pow(10, (lufs + 0.691) / 10);
+    public static double FromLufs(double lufs) => Math.Pow(10, (lufs + 0.691) / 10);
 
     private static double GatedMean(double[] power, double gate)
     {
@@ -142,14 +137,6 @@ public static class Loudness
         return count == 0 ? 0 : sum / count;
     }
 
-    private static (Biquad Shelf, Biquad HighPass) KWeighting()
-    {
-        var shelf = Biquad.HighShelf(ShelfHz, ShelfGainDb, ShelfQ, ShelfMidGain);
-        // The published high-pass has unit numerator coefficients, which puts its passband a hair over one.
-        double k = Math.Tan(Math.PI * HighPassHz / Audio.SampleRate);
-        return (shelf, Biquad.HighPass(HighPassHz, HighPassQ).Scaled(1 + k / HighPassQ + k * k));
-    }
-
     private const int Oversampling = 4;
     private const int HalfTaps = 12;
     private const float QuietFraction = 0.5f; // -6 dB
@@ -163,4 +150,28 @@ public static class Loudness
             double window = 0.5 + 0.5 * Math.Cos(Math.PI * x / HalfTaps);
             return (float)(sinc * window);
         }).ToArray()).ToArray();
+}
+
+/// <summary>
+/// The meters' K-weighting, a sample at a time: a high shelf for the head's effect and a high-pass that
+/// ignores rumble. The mean square of its output, through <see cref="Loudness.ToLufs"/>, is loudness.
+/// </summary>
+public struct KWeighting
+{
+    private const double ShelfHz = 1681.974450955533, ShelfGainDb = 3.999843853973347, ShelfQ = 0.7071752369554196;
+    private const double ShelfMidGain = 0.4996667741545416;
+    private const double HighPassHz = 38.13547087602444, HighPassQ = 0.5003270373238773;
+
+    private Biquad shelf, highPass;
+
+    public KWeighting()
+    {
+        shelf = Biquad.HighShelf(ShelfHz, ShelfGainDb, ShelfQ, ShelfMidGain);
+        // The published high-pass has unit numerator coefficients, which puts its passband a hair over one.
+        double k = Math.Tan(Math.PI * HighPassHz / Audio.SampleRate);
+        highPass = Biquad.HighPass(HighPassHz, HighPassQ).Scaled(1 + k / HighPassQ + k * k);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double Next(double x) => highPass.Next(shelf.Next(x));
 }

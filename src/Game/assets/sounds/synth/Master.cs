@@ -49,7 +49,33 @@ public static class Master
 
         // Limiting a loop can leave a trace of offset; it goes in the same pass as the level.
         OffsetAndScale(samples, loop ? (float)-Mean(samples) : 0, (float)gain);
+        if (loop)
+            StartAtGentlestCrossing(samples);
         return mix.Buffer;
+    }
+
+    /// <summary>
+    /// Turns a loop round so that it starts where it crosses zero most gently: a voice that starts it then
+    /// steps out of silence by next to nothing. A loop has no start of its own, so only where it is entered moves.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void StartAtGentlestCrossing(Span<float> samples)
+    {
+        int best = 0;
+        float gentlest = float.PositiveInfinity;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float before = samples[(i == 0 ? samples.Length : i) - 1], at = samples[i];
+            float step = Math.Abs(at - before);
+            if ((before < 0) != (at < 0) && step < gentlest)
+            {
+                gentlest = step;
+                best = i;
+            }
+        }
+        samples[..best].Reverse();
+        samples[best..].Reverse();
+        samples.Reverse();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -105,6 +105,24 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>
+    /// Turns everything above <paramref name="hz"/> down by <paramref name="cutDb"/> with a gentle
+    /// second-order shelf: a bright part keeps its character and loses the edge that tires on repeat. A
+    /// loop's own end runs through the shelf first, so its lap starts as the last one left it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SoftenTop(double hz, double cutDb)
+    {
+        var shelf = Biquad.HighShelf(hz, -cutDb, Biquad.ButterworthQ, midGainExponent: 0.5);
+        if (IsLooping)
+        {
+            foreach (float s in samples.AsSpan(Math.Max(0, samples.Length - Audio.Samples(LoopSeam.WarmUpSeconds))))
+                shelf.Next(s);
+        }
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = (float)shelf.Next(samples[i]);
+    }
+
     private int Wrap(int index)
     {
         int wrapped = index % samples.Length;

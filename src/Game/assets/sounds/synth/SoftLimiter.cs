@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace HouseBuilder.Game.Sounds.Synth;
@@ -19,8 +18,8 @@ public static class SoftLimiter
         if (n == 0)
             return;
         // Works on the depth of reduction, 1 - gain: smoothing it is one multiply and one compare per sample.
-        float[] rented = ArrayPool<float>.Shared.Rent(n);
-        var depth = rented.AsSpan(0, n);
+        // A plain array, garbage once the sound is done: a shared pool would keep one of every size for good.
+        Span<float> depth = GC.AllocateUninitializedArray<float>(n);
         for (int i = 0; i < n; i++)
             depth[i] = Math.Max(0, 1 - ceiling / Math.Abs(samples[i])); // branch-free; 0 at silence
 
@@ -39,7 +38,6 @@ public static class SoftLimiter
 
         for (int i = 0; i < n; i++)
             samples[i] *= 1 - depth[i];
-        ArrayPool<float>.Shared.Return(rented);
     }
 
     /// <summary>
