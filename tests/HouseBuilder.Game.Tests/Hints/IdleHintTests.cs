@@ -81,11 +81,14 @@ public class IdleHintTests
         faintest.ShouldBeLessThan(IdleHintTimings.CopyAlpha + 0.01f);
         clearing.sickle!.Position.ShouldBe(clearing.prePosition);
 
-        // Resting: the outline stays on the weed; after another idle spell the hand shows again.
+        // Resting: the weed's mark rests with the hand, so no target shows without the sickle going there;
+        // after another idle spell both come back.
         h.Driver.Seconds(IdleHintTimings.IdleSeconds - 1);
         hint.HandShown.ShouldBeFalse();
+        clearing.indicator[0].ActiveSelf.ShouldBeFalse();
         hint.ShownOn.ShouldBe(clearing.sickle);
         h.Driver.Until(() => hint.HandShown, 1.1).ShouldBeTrue();
+        clearing.indicator[0].ActiveSelf.ShouldBeTrue();
     }
 
     [Fact]

@@ -111,6 +111,21 @@ public class TreeCuttingChainsawTests
         crown.Y.ShouldBe(foot.Y + TreeCuttingForest.CrownHeight * MathF.Cos(100f * MathF.PI / 180f), 1e-3f);
     }
 
+    /// <summary>A child aims the blade near the dashed cut line, not on it: this far off it still cuts.</summary>
+    [Theory]
+    [InlineData(0f, 0.45f)]
+    [InlineData(0f, -0.45f)]
+    [InlineData(0.6f, 0.3f)]
+    [InlineData(-0.6f, -0.3f)]
+    public void A_blade_brought_near_the_cut_line_is_taken(float right, float up)
+    {
+        var site = TreeCuttingSite.OpenReady();
+        var line = site.Stumps[0].Position + new Vector3(right, 0.06f + up, 0f);
+        site.PressSaw().Driver.DragTo(Flat(line - (site.Blade.Position - site.Saw.Position)), 15);
+        site.Script.selectedItem.ShouldBeNull();
+        site.Script.stop.ShouldBeTrue();
+    }
+
     [Fact]
     public void After_the_fall_the_saw_goes_home_and_down_out_of_view_and_the_scissors_come_in_to_the_middle()
     {
@@ -129,6 +144,9 @@ public class TreeCuttingChainsawTests
 
         site.Driver.Seconds(1.05);
         site.Scissors.Position.ShouldBe(new Vector3(0f, TreeCuttingLayout.ScissorsHome.Y, 0f));
+        // Whole in the view, even at the widest of their wobble.
+        var size = site.Scissors.GetComponent<SpriteRenderer>()!.DrawSize * 1.1f;
+        (site.Scissors.Position.Y - size.Y / 2f).ShouldBeGreaterThan(-SceneKit.ViewHeight / 2f);
         site.ScissorsAnimator.CurrentState.ShouldBe(TreeCuttingScript.ScissorIdleState);
         site.ScissorsAnimator.Enabled.ShouldBeTrue();
         site.Script.useScissor.ShouldBeTrue();

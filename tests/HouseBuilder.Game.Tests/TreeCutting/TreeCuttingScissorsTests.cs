@@ -102,6 +102,22 @@ public class TreeCuttingScissorsTests
         site.Script.selectedItem.ShouldBeNull();
     }
 
+    /// <summary>
+    /// The last tree's count ended with the finger still down, so no release followed it; the next crown, touched
+    /// by the very first move of the scissors, starts its count all the same.
+    /// </summary>
+    [Fact]
+    public void After_a_full_count_the_next_crown_touched_at_the_first_move_starts_counting()
+    {
+        var site = ScissorsReadyFor(1);
+        site.PressScissors();
+        var onCrown = site.Crowns[1].GetComponent<BoxCollider2D>()!.Bounds.Center - (site.Blades.Position - site.Scissors.Position);
+        site.Driver.MoveTo(Flat(onCrown));
+        site.Script.timerStart.ShouldBeTrue();
+        site.Driver.Hold(9);
+        site.Script.value.ShouldBe(10 * Step, 1e-5f);
+    }
+
     [Fact]
     public void Letting_go_while_trimming_puts_the_scissors_back_and_keeps_the_count_for_the_next_touch()
     {

@@ -46,15 +46,19 @@ public sealed class HintHand
         Copy.Rotation = target.Rotation;
     }
 
+    private const float ShowingsEnd = T.ShowingSeconds * T.Showings;
+
+    /// <summary>Whether <paramref name="shown"/> seconds into the hint the hand rests an idle spell after its showings.</summary>
+    public static bool Resting(float shown) => shown % (ShowingsEnd + T.IdleSeconds) >= ShowingsEnd;
+
     /// <summary>The pose <paramref name="shown"/> seconds into the hint, for a drag of the target from its middle to <paramref name="to"/>.</summary>
     public void Pose(GameObject target, Vector3 to, float shown)
     {
-        const float showingsEnd = T.ShowingSeconds * T.Showings;
         const float carryStart = T.PressSeconds;
         const float liftStart = carryStart + T.CarrySeconds;
         const float liftEnd = liftStart + T.LiftSeconds;
-        float t = shown % (showingsEnd + T.IdleSeconds);
-        if (t >= showingsEnd || t % T.ShowingSeconds >= liftEnd)
+        float t = shown % (ShowingsEnd + T.IdleSeconds);
+        if (Resting(shown) || t % T.ShowingSeconds >= liftEnd)
         {
             Hide();
             return;

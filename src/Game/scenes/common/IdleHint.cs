@@ -7,7 +7,8 @@ namespace HouseBuilder.Game;
 /// A child who does nothing for a while is shown what to touch next. The controller says each frame, before
 /// it handles the pointer, what that is; after <see cref="IdleHintTimings.IdleSeconds"/> of game time with the
 /// pointer up and the same next touch, the hint shows: for a tap an arrow bobbing over the object, beside the
-/// scene's own hint if it has one; for a drag the scene's own hint and the <see cref="HintHand"/>. A press ends
+/// scene's own hint if it has one; for a drag the <see cref="HintHand"/>, with the scene's own hint on the
+/// target while the hand shows the way. A press ends
 /// it at once, before the press reaches the scene, and the hint has no collider and no widget, so it never
 /// takes a press.
 /// </summary>
@@ -59,7 +60,11 @@ public sealed class IdleHint
         if (shown < 0f) return;
         var touch = next!.Value;
         if (ShownOn == null) Begin(touch);
-        if (touch.DropAt is { } to) _hand?.Pose(touch.Target, to, shown);
+        if (touch.DropAt is not { } to || _hand == null) return;
+        _hand.Pose(touch.Target, to, shown);
+        // The mark on the target comes and goes with the hand's showings: while the hand rests, the child is not
+        // shown a target without the thing to take there.
+        _raisedSceneHint?.SetActive(!HintHand.Resting(shown));
     }
 
     /// <summary>

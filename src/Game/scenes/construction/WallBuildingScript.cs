@@ -96,7 +96,8 @@ public sealed class WallBuildingScript : TaskSceneController
         {
             if (Head(barButtons) is { } offered && offered.GetComponent<Button>() is { Interactable: true }) return new NextTouch(offered);
             if (stop || selectedItem != null) return null;
-            if (Offered(plank, usePlank)) return Game.NextTouch.Drag(plank, Head(planks));
+            // A new plank is shown its way at once: the hand carries it onto its outline.
+            if (Offered(plank, usePlank)) return Game.NextTouch.Drag(plank, Head(planks), atOnce: true);
             if (Offered(nail, useNail)) return Game.NextTouch.Drag(nail, Head(nailsOnPlank));
             if (Offered(hammer, useHammer)) return Game.NextTouch.Drag(hammer, Head(hammerArea), workingPart: hammerCollider);
             return null;

@@ -18,6 +18,8 @@ public static class TreeCuttingForest
     /// <summary>Height of the crown's centre above the trunk's foot.</summary>
     public const float CrownHeight = 4.6f;
     public const int HintOrder = 50;
+    /// <summary>How wide and high the spot at a tree's foot is that takes the chainsaw's blade.</summary>
+    public static readonly Vector2 FootSpot = new(1.6f, 1.3f);
 
     public static TreeParts Plant(Scene scene, int number, Vector3 foot, bool fallsRight, int band)
     {
@@ -35,9 +37,10 @@ public static class TreeCuttingForest
 
         var bottom = SceneKit.Picture(scene, $"treeBottom {number}", "trees/tree-bottom", foot + new Vector3(0f, -0.32f, 0f), band + 1);
 
+        // The spot the blade must reach: the foot with a child's finger of room all round the cut line.
         var stump = scene.Create($"stumpSpot {number}");
         stump.Position = foot;
-        SceneKit.Collider(stump, new Vector2(1.0f, 0.6f), new Vector2(0f, 0.1f));
+        SceneKit.Collider(stump, FootSpot, new Vector2(0f, 0.1f));
 
         return new TreeParts(trunk, crown, bottom, stump, CutHint(scene, number, foot), CrownHint(scene, number, FallenCrown(foot, fallsRight)));
     }

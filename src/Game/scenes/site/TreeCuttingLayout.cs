@@ -15,18 +15,22 @@ public static class TreeCuttingLayout
 {
     /// <summary>Where the chainsaw is placed; the intro raises it 2.5 units to its home.</summary>
     public static readonly Vector3 ChainsawPlace = new(-5.6f, -6.7f, 0f);
-    /// <summary>The scissors' home, out of view; their phase brings them to x = 0 at this height.</summary>
-    public static readonly Vector3 ScissorsHome = new(9.4f, -4.55f, 0f);
+    /// <summary>
+    /// The scissors' home, out of view; their phase brings them to x = 0 at this height, where the whole of them
+    /// (1.4 high, and a little more as they wobble) stays above the bottom edge.
+    /// </summary>
+    public static readonly Vector3 ScissorsHome = new(9.4f, -4.1f, 0f);
 
     /// <summary>A tree: its art number, its foot, which way it falls and its band of sorting orders (nearer is higher).</summary>
     private sealed record TreeSpot(int Number, Vector3 Foot, bool FallsRight, int Band);
 
-    // The three logs lie apart, side by side: the oak's on the left, the apple tree's in front on the right and
-    // the pine's behind it, 1.4 units further back (a log is 0.9 thick), ending short of the oak's.
+    // The three logs lie apart, side by side: the oak's and the pine's end to end at the back, the apple tree's
+    // in front of the pine's, 1.4 units nearer (a log is 0.9 thick). The oak stands far enough back that its
+    // fallen crown stays clear of the scissors waiting below it.
     private static readonly ImmutableArray<TreeSpot> Trees =
     [
         new(3, new(0.4f, -2.95f, 0f), FallsRight: true, Band: 30),
-        new(1, new(-5.6f, -2.0f, 0f), FallsRight: true, Band: 20),
+        new(1, new(-5.6f, -1.55f, 0f), FallsRight: true, Band: 20),
         new(2, new(5.2f, -1.55f, 0f), FallsRight: false, Band: 10),
     ];
 

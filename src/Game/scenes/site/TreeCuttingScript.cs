@@ -284,6 +284,9 @@ public sealed class TreeCuttingScript : TaskSceneController
     {
         Sound?.StopLoop();
         selectedItem = null;
+        // The cutting has stopped, and no release will come to clear its flag: the next tree's first touch of
+        // its crown starts it again, even when the scissors are picked up already touching that crown.
+        doOnce = false;
         branchPS?.Stop();
         SetIdle(cutter, false);
 

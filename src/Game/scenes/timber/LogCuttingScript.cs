@@ -90,7 +90,10 @@ public sealed class LogCuttingScript : TaskSceneController
         {
             if (stop || selectedItem != null) return null;
             if (useClaw && claw != null) return new NextTouch(claw, SceneHint: clawIndicator);
-            return cut && Head(cutLogs) is { } log ? Game.NextTouch.Slide(log, new Vector3(minX - log.Position.X, 0f, 0f)) : null;
+            // The push is shown as soon as the saw runs: the hand takes the log through the disc to the mark.
+            return cut && Head(cutLogs) is { } log
+                ? Game.NextTouch.Slide(log, new Vector3(minX - log.Position.X, 0f, 0f)) with { SceneHint = logIndicator, AtOnce = true }
+                : null;
         }
     }
 
