@@ -84,16 +84,14 @@ public static class AssetBenchmarks
         return GameSession.KeysShown(run.World).Select(GameSession.ArtFileOf).ToArray();
     }
 
-    private static Atlas BakeMenu(ArtFile[] files)
-    {
-        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files);
-        return new AtlasBuilder().Build(images);
-    }
+    // As the host bakes: straight onto pages outside the managed heap, let go at once here.
+    private static void BakeMenu(ArtFile[] files) => PageBaker.Bake(files, new SvgRasterizer(PixelsPerUnit, _ => { }), threads: -1).Dispose();
 
-    private static Atlas BakeAll(ArtFile[] files, int threads)
+    // Group by group, as the host fills its cache.
+    private static void BakeAll(ArtFile[] files, int threads)
     {
-        var images = new SvgRasterizer(PixelsPerUnit, _ => { }).RasterizeAll(files, threads);
-        return new AtlasBuilder().BuildGrouped(images, files.Select(f => ArtGroups.GroupOf(f.Key)).ToArray());
+        foreach (IGrouping<string, ArtFile> group in files.GroupBy(f => ArtGroups.GroupOf(f.Key)))
+            PageBaker.Bake(group.ToArray(), new SvgRasterizer(PixelsPerUnit, _ => { }), threads).Dispose();
     }
 
     private static double Time(Action work)

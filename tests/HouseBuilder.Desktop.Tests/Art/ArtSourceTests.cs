@@ -109,6 +109,22 @@ public sealed class ArtSourceTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_asks_for_a_group_being_made_each_get_pages_of_their_own_baked_once()
+    {
+        ArtSource source = Source(Files());
+        Task<BakedArt> first = source.Get("menu", 64f), second = source.Get("menu", 64f);
+        BakedArt[] both = await Task.WhenAll(first, second);
+
+        byte[] pixels = BakedPageCacheTests.PixelsOf(both[1].Pages.Single());
+        both[0].Dispose();
+
+        BakedPageCacheTests.PixelsOf(both[1].Pages.Single()).ShouldBe(pixels, "letting one go leaves the other's pages whole");
+        pixels.ShouldContain(texel => texel != 0);
+        source.PicturesBaked.ShouldBe(2, "the second reads what the first kept");
+        both[1].Dispose();
+    }
+
+    [Fact]
     public async Task The_cache_keeps_one_density_and_no_first_frame_once_the_shared_group_is_in()
     {
         ArtFile[] files = Files();
