@@ -2,8 +2,8 @@ using System.Diagnostics;
 using HouseBuilder.Bench.Scenes;
 using HouseBuilder.Desktop;
 using HouseBuilder.Desktop.Art;
-using HouseBuilder.Game.Sounds;
-using GameArt = HouseBuilder.Game.Assets.Art;
+using HouseBuilder.Game.Assets.Sounds;
+using GameArt = HouseBuilder.Game.Assets.Catalog.Art;
 
 namespace HouseBuilder.Bench.Assets;
 

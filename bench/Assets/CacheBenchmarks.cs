@@ -2,7 +2,7 @@ using System.Diagnostics;
 using HouseBuilder.Desktop;
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Engine;
-using GameArt = HouseBuilder.Game.Assets.Art;
+using GameArt = HouseBuilder.Game.Assets.Catalog.Art;
 
 namespace HouseBuilder.Bench.Assets;
 

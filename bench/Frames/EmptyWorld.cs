@@ -1,5 +1,5 @@
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Bench.Frames;
 

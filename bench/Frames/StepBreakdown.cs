@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Reflection;
-using HouseBuilder.Bench.Scenes;
 using HouseBuilder.Engine;
 
 namespace HouseBuilder.Bench.Frames;

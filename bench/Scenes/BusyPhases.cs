@@ -1,6 +1,11 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Loading;
+using HouseBuilder.Game.Scenes.Common;
+using HouseBuilder.Game.Scenes.Construction;
+using HouseBuilder.Game.Scenes.Site;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Bench.Scenes;
 

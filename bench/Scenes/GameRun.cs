@@ -1,6 +1,6 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Bench.Scenes;
 

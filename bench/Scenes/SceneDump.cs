@@ -1,5 +1,4 @@
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
 
 namespace HouseBuilder.Bench.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using HouseBuilder.Desktop;
 using HouseBuilder.Desktop.Audio;
-using HouseBuilder.Game.Sounds;
-using HouseBuilder.Game.Sounds.Synth;
+using HouseBuilder.Game.Assets.Sounds;
+using HouseBuilder.Game.Assets.Sounds.Synth;
 
 namespace HouseBuilder.Bench.Sounds;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using HouseBuilder.Game.Sounds;
-using HouseBuilder.Game.Sounds.Synth;
+using HouseBuilder.Game.Assets.Sounds;
+using HouseBuilder.Game.Assets.Sounds.Synth;
 
 namespace HouseBuilder.Bench.Sounds;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Bench.Window;
 

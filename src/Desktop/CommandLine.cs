@@ -1,7 +1,8 @@
 using System.Collections.Frozen;
 using System.Globalization;
 using HouseBuilder.Desktop.Autoplay;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Localization;
 
 namespace HouseBuilder.Desktop;
 
@@ -127,7 +128,7 @@ public static class CommandLine
                     i++;
                     break;
                 case "--language":
-                    if (value is null || Game.Language.ByCode(value) is not { } language)
+                    if (value is null || HouseBuilder.Game.Localization.Language.ByCode(value) is not { } language)
                         return Fail($"--language needs one of {LanguageCodes}, not '{value}'.");
                     options = options with { Language = language };
                     i++;
@@ -180,7 +181,7 @@ public static class CommandLine
             : Fail($"There is no scene '{scene}'; the scenes are {string.Join(", ", sceneNames.Select(name => $"'{name}'"))}.").Item2;
 
     /// <summary>The codes <c>--language</c> takes, as the help and the errors list them.</summary>
-    public static string LanguageCodes => string.Join(", ", Game.Language.All.Select(language => language.Code));
+    public static string LanguageCodes => string.Join(", ", HouseBuilder.Game.Localization.Language.All.Select(language => language.Code));
 
     // The problem may quote what was typed: a terminal must not act on its control characters.
     private static (HostOptions?, string?) Fail(string problem) => (null, Storage.LogText.Printable(problem) + " " + Usage);

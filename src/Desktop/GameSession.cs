@@ -7,10 +7,12 @@ using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Desktop.TestScene;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
-using GameArt = HouseBuilder.Game.Assets.Art;
-using GameSounds = HouseBuilder.Game.Assets.GameSounds;
-using HouseBuilder.Game.Sounds;
+using HouseBuilder.Game.Assets.Sounds;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Localization;
+using HouseBuilder.Game.SwitchAccess;
+using GameArt = HouseBuilder.Game.Assets.Catalog.Art;
+using GameSounds = HouseBuilder.Game.Assets.Catalog.GameSounds;
 
 namespace HouseBuilder.Desktop;
 

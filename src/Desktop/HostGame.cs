@@ -3,16 +3,17 @@ using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Autoplay;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Desktop.Input;
+using HouseBuilder.Desktop.Logging;
 using HouseBuilder.Desktop.Native;
 using HouseBuilder.Desktop.Shell;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Loading;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using HouseBuilder.Desktop.Logging;
 
 namespace HouseBuilder.Desktop;
 

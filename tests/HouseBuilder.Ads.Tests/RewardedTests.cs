@@ -1,5 +1,3 @@
-using HouseBuilder.Ads.Simulation;
-
 namespace HouseBuilder.Ads.Tests;
 
 public class RewardedTests

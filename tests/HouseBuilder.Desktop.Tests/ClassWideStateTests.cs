@@ -17,8 +17,8 @@ public class ClassWideStateTests
         // The sound library's error handler is native and process-wide: installed once.
         "HouseBuilder.Desktop.Audio.AlsaErrorSilencer._installed",
         // Caches of immutable pictures, clips and group names, filled once per key from any thread.
-        "HouseBuilder.Game.Assets.Art.Cache",
-        "HouseBuilder.Game.Assets.GameSounds.Cache",
+        "HouseBuilder.Game.Assets.Catalog.Art.Cache",
+        "HouseBuilder.Game.Assets.Catalog.GameSounds.Cache",
         "HouseBuilder.Desktop.Art.ArtGroups.GroupOfKey",
         // The sets of groups worked out once per scene, under a lock: asked every frame, they allocate nothing.
         "HouseBuilder.Desktop.Art.ArtGroups.Made",
@@ -38,7 +38,7 @@ public class ClassWideStateTests
         [
             typeof(HouseBuilder.Engine.World).Assembly,
             typeof(HouseBuilder.Ads.IAdsSdk).Assembly,
-            typeof(HouseBuilder.Game.GameManager).Assembly,
+            typeof(HouseBuilder.Game.Frame.GameManager).Assembly,
             typeof(HouseBuilder.Desktop.HostGame).Assembly,
         ];
         var writable = assemblies.SelectMany(assembly => assembly.GetTypes())

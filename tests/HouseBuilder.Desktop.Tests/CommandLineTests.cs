@@ -30,7 +30,7 @@ public class CommandLineTests
             Offline = true,
             Stats = true,
             Ads = AdsSdkChoice.Simulated,
-            Language = Game.Language.ByCode("pt-BR"),
+            Language = HouseBuilder.Game.Localization.Language.ByCode("pt-BR"),
         });
     }
 

@@ -1,6 +1,7 @@
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Parents;
 using Microsoft.Xna.Framework;
 using Color = Microsoft.Xna.Framework.Color;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using HouseBuilder.Desktop.Shell;
-using HouseBuilder.Game.Assets;
+using HouseBuilder.Game.Assets.Catalog;
 
 namespace HouseBuilder.Desktop.Tests;
 

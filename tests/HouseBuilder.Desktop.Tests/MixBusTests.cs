@@ -1,6 +1,6 @@
 using HouseBuilder.Desktop.Audio;
-using HouseBuilder.Game.Sounds;
-using HouseBuilder.Game.Sounds.Synth;
+using HouseBuilder.Game.Assets.Sounds;
+using HouseBuilder.Game.Assets.Sounds.Synth;
 
 namespace HouseBuilder.Desktop.Tests;
 

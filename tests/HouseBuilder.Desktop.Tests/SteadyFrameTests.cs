@@ -1,7 +1,7 @@
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using HouseBuilder.Engine;
 
 namespace HouseBuilder.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using HouseBuilder.Engine;
-
 namespace HouseBuilder.Engine.Tests;
 
 public class AudioTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HouseBuilder.Engine;
 
 namespace HouseBuilder.Engine.Tests;
 

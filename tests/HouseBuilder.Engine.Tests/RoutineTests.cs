@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Collections;
-using HouseBuilder.Engine;
 
 namespace HouseBuilder.Engine.Tests;
 

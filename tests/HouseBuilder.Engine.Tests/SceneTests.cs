@@ -1,5 +1,4 @@
 using System.Collections;
-using HouseBuilder.Engine;
 
 namespace HouseBuilder.Engine.Tests;
 

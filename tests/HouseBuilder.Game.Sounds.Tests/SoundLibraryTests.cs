@@ -1,4 +1,5 @@
-using HouseBuilder.Game.Sounds.Synth;
+using HouseBuilder.Game.Assets.Sounds;
+using HouseBuilder.Game.Assets.Sounds.Synth;
 
 namespace HouseBuilder.Game.Sounds.Tests;
 

@@ -1,4 +1,4 @@
-using HouseBuilder.Game.Sounds.Synth;
+using HouseBuilder.Game.Assets.Sounds.Synth;
 
 namespace HouseBuilder.Game.Sounds.Tests;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Collections.Frozen;
 using HouseBuilder.Desktop.TestScene;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Desktop.Art;
 

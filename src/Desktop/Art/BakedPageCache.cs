@@ -1,8 +1,8 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.IO.Hashing;
+using System.Reflection;
 using System.Text;
 using HouseBuilder.Desktop.Storage;
 using Microsoft.Win32.SafeHandles;

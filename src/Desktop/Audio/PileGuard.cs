@@ -1,5 +1,5 @@
 using System.Collections.Immutable;
-using HouseBuilder.Game.Sounds.Synth;
+using HouseBuilder.Game.Assets.Sounds.Synth;
 
 namespace HouseBuilder.Desktop.Audio;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using HouseBuilder.Ads.Simulation;
 using HouseBuilder.Desktop.Ads;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Desktop.Autoplay;
 

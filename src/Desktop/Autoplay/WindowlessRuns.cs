@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Desktop.Autoplay;
 

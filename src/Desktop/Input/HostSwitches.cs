@@ -1,5 +1,5 @@
 using System.Collections.Immutable;
-using HouseBuilder.Game;
+using HouseBuilder.Game.SwitchAccess;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 

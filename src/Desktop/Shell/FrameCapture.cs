@@ -1,5 +1,4 @@
 using HouseBuilder.Engine;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace HouseBuilder.Desktop.Shell;

@@ -1,5 +1,5 @@
 using HouseBuilder.Desktop.Art;
-using GameArt = HouseBuilder.Game.Assets.Art;
+using GameArt = HouseBuilder.Game.Assets.Catalog.Art;
 
 namespace HouseBuilder.Desktop.Shell;
 

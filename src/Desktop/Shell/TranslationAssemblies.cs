@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.Loader;
-using HouseBuilder.Game.Assets;
+using HouseBuilder.Game.Assets.Catalog;
 
 namespace HouseBuilder.Desktop.Shell;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Audio;
 using HouseBuilder.Engine;
-using GameArt = HouseBuilder.Game.Assets.Art;
+using GameArt = HouseBuilder.Game.Assets.Catalog.Art;
 
 namespace HouseBuilder.Desktop.TestScene;
 
@@ -47,7 +47,7 @@ public static class HostTestScene
     public static readonly Vector3 BlockCentre = new(-5.5f, 1.5f, 0f);
     public const float BlockSize = 1.5f;
 
-    public static string SpriteFile => Path.Combine(AppContext.BaseDirectory, "testdata", "test-sprite.svg");
+    public static string SpriteFile => Path.Combine(AppContext.BaseDirectory, "TestData", "test-sprite.svg");
 
     public static ArtFile SpriteArt => new(SpriteKey, SpriteFile);
 

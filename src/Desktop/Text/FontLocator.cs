@@ -2,7 +2,7 @@ using System.Collections.Immutable;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Localization;
 
 namespace HouseBuilder.Desktop.Text;
 
@@ -24,7 +24,7 @@ public static class FontLocator
     private static readonly ImmutableArray<string> StyleWords = ["bold", "italic", "oblique", "light", "thin", "black", "condensed", "mono", "serif"];
 
     /// <summary>Where a release build keeps the font it ships, among the game's installed files.</summary>
-    public static string BundledFolder => Path.Combine(Game.Assets.InstalledFiles.Root, "fonts");
+    public static string BundledFolder => Path.Combine(HouseBuilder.Game.Assets.Catalog.InstalledFiles.Root, "fonts");
 
     /// <summary>The best font file for the game, or null when there is none.</summary>
     public static string? Find()

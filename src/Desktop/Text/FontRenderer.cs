@@ -2,7 +2,6 @@ using System.Collections.Immutable;
 using FontStashSharp;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Engine;
-using Microsoft.Xna.Framework;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 using Microsoft.Xna.Framework.Graphics;
 

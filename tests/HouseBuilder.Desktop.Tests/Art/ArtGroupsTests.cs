@@ -1,8 +1,9 @@
 using HouseBuilder.Desktop.Art;
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Loading;
 
 namespace HouseBuilder.Desktop.Tests.Art;
 

@@ -1,4 +1,5 @@
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
+
 
 namespace HouseBuilder.Desktop.Tests.EndToEnd;
 

@@ -1,8 +1,8 @@
 using System.Text;
 using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Desktop.Tests.EndToEnd;
 

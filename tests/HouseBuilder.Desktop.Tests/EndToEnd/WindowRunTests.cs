@@ -1,6 +1,6 @@
 using HouseBuilder.Desktop.Autoplay;
-using HouseBuilder.Game;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
 using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Tests.EndToEnd;

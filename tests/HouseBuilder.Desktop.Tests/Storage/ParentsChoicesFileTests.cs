@@ -1,6 +1,7 @@
 using HouseBuilder.Desktop.Storage;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Parents;
 
 namespace HouseBuilder.Desktop.Tests.Storage;
 

@@ -1,7 +1,10 @@
 using HouseBuilder.Desktop.Drawing;
 using HouseBuilder.Desktop.Text;
 using HouseBuilder.Engine;
-using HouseBuilder.Game;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Localization;
+using HouseBuilder.Game.Parents;
+using HouseBuilder.Game.SwitchAccess;
 using Microsoft.Xna.Framework;
 using UIText = HouseBuilder.Engine.Text;
 

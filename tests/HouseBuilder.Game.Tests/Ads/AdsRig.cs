@@ -1,6 +1,7 @@
 using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
-using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.Ads;
 

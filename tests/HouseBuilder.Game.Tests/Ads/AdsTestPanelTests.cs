@@ -1,6 +1,8 @@
 using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Frame;
 using HouseBuilder.Game.Tests.Menu;
 
 namespace HouseBuilder.Game.Tests.Ads;

@@ -1,3 +1,5 @@
+using HouseBuilder.Game.Ads;
+
 namespace HouseBuilder.Game.Tests.Ads;
 
 public class InterstitialRotationTests

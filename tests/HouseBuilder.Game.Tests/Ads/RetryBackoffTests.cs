@@ -2,6 +2,8 @@ using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Ads.Simulation;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.SoundService;
 
 namespace HouseBuilder.Game.Tests.Clearing;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Game.Tests.Crane;
 

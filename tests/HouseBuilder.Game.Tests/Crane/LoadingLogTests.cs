@@ -1,6 +1,9 @@
 using System.Numerics;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Game.Tests.Crane;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Final;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Common;
+using HouseBuilder.Game.Scenes.Construction;
 
 namespace HouseBuilder.Game.Tests.Decoration;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Scenes.Common;
+using HouseBuilder.Game.Scenes.Construction;
 
 namespace HouseBuilder.Game.Tests.Decoration;
 

@@ -1,3 +1,6 @@
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Construction;
+
 namespace HouseBuilder.Game.Tests.Decoration;
 
 public class DecorationPlaythroughTests

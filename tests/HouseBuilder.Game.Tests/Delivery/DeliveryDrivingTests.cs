@@ -1,4 +1,5 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Game.Tests.Delivery;
 

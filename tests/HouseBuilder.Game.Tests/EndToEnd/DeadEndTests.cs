@@ -1,4 +1,6 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Menu;
 
 namespace HouseBuilder.Game.Tests.EndToEnd;
 

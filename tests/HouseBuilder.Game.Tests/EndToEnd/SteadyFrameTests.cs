@@ -1,4 +1,5 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
 using Xunit.Abstractions;
 
 namespace HouseBuilder.Game.Tests.EndToEnd;

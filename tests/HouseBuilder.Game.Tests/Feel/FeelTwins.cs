@@ -1,6 +1,7 @@
 using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Feel;
 
 namespace HouseBuilder.Game.Tests.Feel;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Feel;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.Feel;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
+using HouseBuilder.Game.Assets.Catalog;
+using HouseBuilder.Game.Feel;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.Feel;
 

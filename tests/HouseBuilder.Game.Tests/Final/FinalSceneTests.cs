@@ -1,6 +1,10 @@
 using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Final;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Construction;
 using HouseBuilder.Game.Tests.Decoration;
 
 namespace HouseBuilder.Game.Tests.Final;

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Localization;
+using HouseBuilder.Game.Parents;
 using HouseBuilder.Game.Tests.Menu;
 
 namespace HouseBuilder.Game.Tests.Frame;

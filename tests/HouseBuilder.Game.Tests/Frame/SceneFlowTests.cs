@@ -1,6 +1,10 @@
 using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Loading;
+using HouseBuilder.Game.Localization;
 
 namespace HouseBuilder.Game.Tests.Frame;
 

@@ -1,5 +1,7 @@
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Assets.Catalog;
+using HouseBuilder.Game.SoundService;
 
 namespace HouseBuilder.Game.Tests.Frame;
 

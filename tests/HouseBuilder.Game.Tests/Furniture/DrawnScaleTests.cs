@@ -1,5 +1,7 @@
 using HouseBuilder.Engine;
-using HouseBuilder.Game.Assets;
+using HouseBuilder.Game.Assets.Catalog;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Construction;
 
 namespace HouseBuilder.Game.Tests.Furniture;
 

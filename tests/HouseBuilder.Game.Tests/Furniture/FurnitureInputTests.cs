@@ -1,4 +1,5 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Scenes.Construction;
 
 namespace HouseBuilder.Game.Tests.Furniture;
 

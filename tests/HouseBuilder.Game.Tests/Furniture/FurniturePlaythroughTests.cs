@@ -1,4 +1,6 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Construction;
 
 namespace HouseBuilder.Game.Tests.Furniture;
 

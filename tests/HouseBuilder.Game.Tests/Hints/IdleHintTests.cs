@@ -1,5 +1,10 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Common;
+using HouseBuilder.Game.Scenes.Construction;
+using HouseBuilder.Game.Scenes.Site;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Game.Tests.Hints;
 

@@ -1,3 +1,5 @@
+using HouseBuilder.Game.Scenes.Timber;
+
 namespace HouseBuilder.Game.Tests.LogCutting;
 
 public class LogCuttingClawTests

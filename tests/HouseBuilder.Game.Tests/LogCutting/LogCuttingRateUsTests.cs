@@ -1,4 +1,7 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Dialogs;
+using HouseBuilder.Game.Parents;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Game.Tests.LogCutting;
 

@@ -1,6 +1,11 @@
 using HouseBuilder.Ads;
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Dialogs;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Localization;
+using HouseBuilder.Game.Menu;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.Menu;

@@ -1,4 +1,5 @@
-using HouseBuilder.Engine;
+using HouseBuilder.Game.Dialogs;
+using HouseBuilder.Game.Frame;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.Menu;

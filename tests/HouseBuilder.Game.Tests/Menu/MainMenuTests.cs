@@ -1,5 +1,7 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Menu;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.Menu;

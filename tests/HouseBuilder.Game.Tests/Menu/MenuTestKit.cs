@@ -1,6 +1,8 @@
 using System.Numerics;
 using HouseBuilder.Ads;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Parents;
 
 namespace HouseBuilder.Game.Tests.Menu;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HouseBuilder.Engine;
+using HouseBuilder.Game.Dialogs;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Parents;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.Menu;

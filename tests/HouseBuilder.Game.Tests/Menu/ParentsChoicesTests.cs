@@ -1,4 +1,6 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Parents;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.Menu;

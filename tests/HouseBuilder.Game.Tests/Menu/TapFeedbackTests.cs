@@ -1,5 +1,6 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.Menu;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Scenes.Site;
 
 namespace HouseBuilder.Game.Tests.MiniGame;
 

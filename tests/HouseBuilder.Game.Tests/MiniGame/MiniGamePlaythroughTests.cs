@@ -1,4 +1,4 @@
-using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.MiniGame;
 

@@ -1,4 +1,8 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Localization;
+using HouseBuilder.Game.Parents;
+using HouseBuilder.Game.SwitchAccess;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.OneButton;

@@ -1,4 +1,6 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.SwitchAccess;
 
 namespace HouseBuilder.Game.Tests.OneButton;
 

@@ -1,5 +1,7 @@
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Autoplay;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Common;
 using Xunit.Abstractions;
 
 namespace HouseBuilder.Game.Tests.OneButton;

@@ -1,5 +1,11 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Parents;
+using HouseBuilder.Game.Scenes.Construction;
+using HouseBuilder.Game.Scenes.Site;
+using HouseBuilder.Game.Scenes.Timber;
+using HouseBuilder.Game.SwitchAccess;
 using static HouseBuilder.Game.Tests.Menu.MenuTestKit;
 
 namespace HouseBuilder.Game.Tests.OneButton;

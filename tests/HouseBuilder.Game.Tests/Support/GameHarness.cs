@@ -1,8 +1,10 @@
 using System.Numerics;
 using HouseBuilder.Ads;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Localization;
 
-namespace HouseBuilder.Game.Tests;
+namespace HouseBuilder.Game.Tests.Support;
 
 /// <summary>
 /// The real game, headless: every scene registered, services recorded (log, sounds, links, settings),

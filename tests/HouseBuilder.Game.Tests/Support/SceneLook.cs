@@ -1,7 +1,7 @@
 using System.Numerics;
 using HouseBuilder.Engine;
 
-namespace HouseBuilder.Game.Tests;
+namespace HouseBuilder.Game.Tests.Support;
 
 /// <summary>What the scene tests read off objects, the same in every scene; in scope everywhere in this project.</summary>
 public static class SceneLook

@@ -1,4 +1,5 @@
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Scenes.Site;
 
 namespace HouseBuilder.Game.Tests.TreeCutting;
 

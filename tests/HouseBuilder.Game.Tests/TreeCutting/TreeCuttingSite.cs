@@ -1,5 +1,8 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Scenes.Common;
+using HouseBuilder.Game.Scenes.Site;
 
 namespace HouseBuilder.Game.Tests.TreeCutting;
 

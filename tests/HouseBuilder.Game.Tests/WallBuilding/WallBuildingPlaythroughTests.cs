@@ -1,5 +1,7 @@
 using HouseBuilder.Ads.Fakes;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Ads;
+using HouseBuilder.Game.Frame;
 
 namespace HouseBuilder.Game.Tests.WallBuilding;
 
