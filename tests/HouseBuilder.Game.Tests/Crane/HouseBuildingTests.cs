@@ -2,6 +2,7 @@ using System.Numerics;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Frame;
 using HouseBuilder.Game.Scenes.Common;
+using HouseBuilder.Game.Scenes.Timber;
 
 namespace HouseBuilder.Game.Tests.Crane;
 

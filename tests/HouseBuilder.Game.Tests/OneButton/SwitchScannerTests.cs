@@ -1,6 +1,8 @@
 using System.Numerics;
 using HouseBuilder.Engine;
+using HouseBuilder.Game.Dialogs;
 using HouseBuilder.Game.Frame;
+using HouseBuilder.Game.Menu;
 using HouseBuilder.Game.Parents;
 using HouseBuilder.Game.Scenes.Construction;
 using HouseBuilder.Game.Scenes.Site;
