@@ -39,11 +39,12 @@ public sealed class SwitchRing
         var ring = RingInScene();
         if (ring == null) return;
         var centre = NextTouch.CentreOf(choice.Marked);
-        float size = choice.Push != Vector3.Zero ? PushSize : Math.Clamp(SizeOf(choice.Marked) * Margin, MinSize, MaxSize);
+        // A wide button gets a ring as wide as it and no taller, so the ring stays off its neighbours.
+        Vector2 size = choice.Push != Vector3.Zero ? new Vector2(PushSize) : Vector2.Clamp(SizeOf(choice.Marked) * Margin, new Vector2(MinSize), new Vector2(MaxSize));
         // On the unscaled clock, so it breathes on over a pop-up that stops the game's time.
         size *= 1f + PulseDepth * MathF.Sin((float)(_world.Time.UnscaledTime / PulseSeconds * 2 * Math.PI));
         ring.Position = choice.Push == Vector3.Zero ? centre : centre + Vector3.Normalize(choice.Push) * PushShown;
-        ring.LocalScale = new Vector3(size / ArtSize, size / ArtSize, 1f);
+        ring.LocalScale = new Vector3(size.X / ArtSize, size.Y / ArtSize, 1f);
         if (!ring.ActiveSelf) ring.SetActive(true);
     }
 
@@ -64,10 +65,10 @@ public sealed class SwitchRing
         return _ring;
     }
 
-    private static float SizeOf(GameObject obj)
+    private static Vector2 SizeOf(GameObject obj)
     {
-        if (obj.GetComponent<BoxCollider2D>() is { } collider) return MathF.Max(collider.Bounds.Size.X, collider.Bounds.Size.Y);
-        if (obj.GetComponent<Button>()?.HitArea is { } area) return MathF.Max(area.WorldRect.Width, area.WorldRect.Height);
-        return 1f;
+        if (obj.GetComponent<BoxCollider2D>() is { } collider) return new Vector2(collider.Bounds.Size.X, collider.Bounds.Size.Y);
+        if (obj.GetComponent<Button>()?.HitArea is { } area) return new Vector2(area.WorldRect.Width, area.WorldRect.Height);
+        return Vector2.One;
     }
 }
