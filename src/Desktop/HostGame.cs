@@ -378,7 +378,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         // Opening the sound device and rendering the sounds wait until the first frame is on screen.
         _session.Audio.OpenDevice();
         _session.Audio.Prepare(GameSession.AllSounds);
-        _icon = Task.Run(() => GameIcon.Render(GameIcon.WindowSize));
+        _icon = Task.Run(() => _artSource.Icon(GameIcon.ArtKey, GameIcon.WindowSize, GameIcon.Render));
     }
 
     // The icon is drawn off the main thread after the first frame and handed to the window by the frame after it is ready.
