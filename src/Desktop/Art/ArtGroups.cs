@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using HouseBuilder.Desktop.TestScene;
 using HouseBuilder.Game;
 
@@ -21,14 +22,14 @@ public static class ArtGroups
     public const string FirstFrame = "first frame";
 
     /// <summary>Folders drawn by every scene, the pop-ups and the loading screen between every two scenes.</summary>
-    public static readonly IReadOnlySet<string> SharedFolders = new HashSet<string> { "common", "ui", "loading" };
+    public static readonly IReadOnlySet<string> SharedFolders = new[] { "common", "ui", "loading" }.ToFrozenSet();
 
     // Asked for every picture drawn, every frame: each key's folder is cut out of it once. Declared before
     // the scene table below, which asks it while the class is set up.
     private static readonly ConcurrentDictionary<string, string> GroupOfKey = new(StringComparer.Ordinal);
 
     // The folders each scene shows besides the shared ones, as played through from the menu to the end.
-    private static readonly Dictionary<string, string[]> SceneFolders = new()
+    private static readonly FrozenDictionary<string, string[]> SceneFolders = new Dictionary<string, string[]>
     {
         [SceneTable.Names[0]] = ["menu"],
         [SceneTable.Names[1]] = ["site"],
@@ -43,7 +44,7 @@ public static class ArtGroups
         [SceneTable.Names[10]] = ["furniture"],
         [SceneTable.Names[11]] = ["decoration", "final"],
         [HostTestScene.Name] = [GroupOf(HostTestScene.SpriteKey)],
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The group whose pages a key's picture goes on: its folder, with the shared folders together.</summary>
     public static string GroupOf(string key) => GroupOfKey.GetOrAdd(key, static picture =>

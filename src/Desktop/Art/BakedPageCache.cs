@@ -24,9 +24,9 @@ namespace HouseBuilder.Desktop.Art;
 /// </summary>
 public sealed class BakedPageCache(string folder, Action<string> log)
 {
-    private static readonly byte[] Magic = "HBPAGES3"u8.ToArray();
+    private static ReadOnlySpan<byte> Magic => "HBPAGES3"u8;
     /// <summary>How every version of the page file begins: what marks a file in the folder as the game's own.</summary>
-    private static readonly byte[] MagicFamily = "HBPAGES"u8.ToArray();
+    private static ReadOnlySpan<byte> MagicFamily => "HBPAGES"u8;
     private const string Extension = ".pages";
     private const string ScratchMark = ".part-";
     private const int HashBytes = 16;

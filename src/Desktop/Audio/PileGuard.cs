@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HouseBuilder.Game.Sounds.Synth;
 
 namespace HouseBuilder.Desktop.Audio;
@@ -13,13 +14,13 @@ internal sealed class PileGuard
 {
     // The loudest single sounds read -13.5 LUFS over 400 ms (the drum roll's cymbal), -16 over a second and
     // -19 over three (the lullaby); a celebration is made at -18 integrated.
-    private static readonly (double Seconds, double LimitLufs)[] Limits = [(0.4, -12), (1, -15), (3, -18)];
+    private static readonly ImmutableArray<(double Seconds, double LimitLufs)> Limits = [(0.4, -12), (1, -15), (3, -18)];
 
     private const int StepSamples = MixBus.SampleRate / 100; // the windows move on every 10 ms
     private const double AttackSeconds = 0.03;
     private const double ReleaseSeconds = 1.0;
 
-    private readonly Window[] _windows = Array.ConvertAll(Limits, limit => new Window(limit.Seconds, limit.LimitLufs));
+    private readonly Window[] _windows = [.. Limits.Select(limit => new Window(limit.Seconds, limit.LimitLufs))];
     private readonly double[] _steps; // K-weighted energy of each step of the longest window, a ring
     private readonly float _attack = (float)Math.Exp(-1.0 / (AttackSeconds * MixBus.SampleRate));
     private readonly float _release = (float)Math.Exp(-1.0 / (ReleaseSeconds * MixBus.SampleRate));

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using HouseBuilder.Engine;
 
@@ -7,7 +8,7 @@ namespace HouseBuilder.Game;
 public static class ParentalGateLayout
 {
     private const int Order = SceneOverlayKit.GateOrder;
-    private static readonly int[] KeyRows = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 0 };
+    private static readonly ImmutableArray<int> KeyRows = [1, 2, 3, 4, 5, 6, 7, 8, 9, 0];
 
     public static ParentalGate Add(GameObject overlayRoot)
     {

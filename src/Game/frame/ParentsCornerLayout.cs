@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using HouseBuilder.Engine;
@@ -25,7 +26,7 @@ public static class ParentsCornerLayout
     // Everything stays inside the board's inner frame line, this far in from its edge.
     public const float FrameInset = 0.3f;
     private const float RowStep = 1.35f;
-    private static readonly float[] RowY = { 1.75f, 1.75f - RowStep, 1.75f - 2 * RowStep, 1.75f - 3 * RowStep };
+    private static readonly ImmutableArray<float> RowY = [1.75f, 1.75f - RowStep, 1.75f - 2 * RowStep, 1.75f - 3 * RowStep];
     private const float HintY = -3.25f;
     // Under the hint, at the bottom of the left half: what the last entry did (a picture saved, a store that did not open).
     private const float NoticeY = -3.85f;
@@ -45,8 +46,8 @@ public static class ParentsCornerLayout
     private static readonly Vector2 CloseAt = new(5.45f, 3.05f);
     private const float BackY = -3.65f;
     // The languages' page: two columns of five, each language's name in itself.
-    private static readonly float[] LanguageColumnX = { -2.7f, 2.7f };
-    private static readonly float[] LanguageRowY = { 1.85f, 0.75f, -0.35f, -1.45f, -2.55f };
+    private static readonly ImmutableArray<float> LanguageColumnX = [-2.7f, 2.7f];
+    private static readonly ImmutableArray<float> LanguageRowY = [1.85f, 0.75f, -0.35f, -1.45f, -2.55f];
 
     public sealed record Parts(ParentsCorner Corner, Button GrownUpsButton, Button WebsiteButton);
 

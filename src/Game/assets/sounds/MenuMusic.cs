@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Immutable;
 using System.Globalization;
 using HouseBuilder.Game.Sounds.Synth;
@@ -50,14 +51,14 @@ internal static class MenuMusic
     ];
 
     /// <summary>Bass root (around the second octave) and the strummed notes of each chord.</summary>
-    private static readonly Dictionary<string, (int Root, int[] Notes)> Chords = new()
+    private static readonly FrozenDictionary<string, (int Root, int[] Notes)> Chords = new Dictionary<string, (int Root, int[] Notes)>()
     {
         ["C"] = (48, [60, 64, 67]),
         ["Dm"] = (50, [62, 65, 69]),
         ["F"] = (41, [60, 65, 69]),
         ["G"] = (43, [59, 62, 67]),
         ["Am"] = (45, [57, 60, 64]),
-    };
+    }.ToFrozenDictionary();
 
     public static Mixer Render()
     {

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace HouseBuilder.Game.Sounds;
 
 /// <summary>
@@ -9,7 +11,7 @@ public static class SoundLibrary
 {
     public const int SampleRate = Synth.Audio.SampleRate;
 
-    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Entry> Entries = new Dictionary<string, Entry>(StringComparer.Ordinal)
     {
         ["click"] = new(UiSounds.Click, SoundKind.Tap),
         ["exit-click"] = new(UiSounds.ExitClick, SoundKind.Tap),
@@ -50,7 +52,7 @@ public static class SoundLibrary
         ["fire-loop"] = new(OutdoorLoops.Fire, SoundKind.Loop),
 
         ["music-menu-loop"] = new(MenuMusic.Render, SoundKind.Music),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } = [.. Entries.Keys];
 

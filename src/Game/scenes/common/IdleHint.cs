@@ -8,9 +8,8 @@ namespace HouseBuilder.Game;
 /// it handles the pointer, what that is; after <see cref="IdleHintTimings.IdleSeconds"/> of game time with the
 /// pointer up and the same next touch, the hint shows: for a tap an arrow bobbing over the object, beside the
 /// scene's own hint if it has one; for a drag the <see cref="HintHand"/>, with the scene's own hint on the
-/// target while the hand shows the way. A press ends
-/// it at once, before the press reaches the scene, and the hint has no collider and no widget, so it never
-/// takes a press.
+/// target while the hand shows the way. A press ends it at once, before the press reaches the scene, and the
+/// hint has no collider and no widget, so it never takes a press.
 /// </summary>
 public sealed class IdleHint
 {
@@ -39,7 +38,7 @@ public sealed class IdleHint
     public bool HandShown => _hand is { Shown: true };
     public GameObject? Hand => _hand?.Hand;
     public GameObject? Copy => _hand?.Copy;
-    /// <summary>The arrow, above its object or beside a button in a column; its picture points along its own down.</summary>
+    /// <summary>The arrow (above its object, beside a button in a column, or on a joystick's console); its picture points along its own down.</summary>
     public GameObject? Arrow => _arrow;
 
     /// <summary>Once a frame, before the pointer is handled.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
 
 namespace HouseBuilder.Game.Sounds.Synth;
@@ -90,7 +91,7 @@ public static class Loudness
             ReadOnlySpan<float> around = padded.AsSpan(i + 1, 2 * HalfTaps);
             for (int phase = 1; phase < Oversampling; phase++)
             {
-                ReadOnlySpan<float> taps = Interpolator[phase];
+                ReadOnlySpan<float> taps = Interpolator[phase].AsSpan();
                 float sum = 0;
                 for (int k = 0; k < taps.Length; k++)
                     sum += taps[k] * around[k];
@@ -142,14 +143,14 @@ public static class Loudness
     private const float QuietFraction = 0.5f; // -6 dB
 
     /// <summary>For each phase between two samples, a Hann-windowed sinc over the 24 nearest samples.</summary>
-    private static readonly float[][] Interpolator = Enumerable.Range(0, Oversampling).Select(phase =>
+    private static readonly ImmutableArray<ImmutableArray<float>> Interpolator = [.. Enumerable.Range(0, Oversampling).Select(phase =>
         Enumerable.Range(0, 2 * HalfTaps).Select(k =>
         {
             double x = HalfTaps - 1 - k + (double)phase / Oversampling; // distance from the tap to the point
             double sinc = x == 0 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
             double window = 0.5 + 0.5 * Math.Cos(Math.PI * x / HalfTaps);
             return (float)(sinc * window);
-        }).ToArray()).ToArray();
+        }).ToImmutableArray())];
 }
 
 /// <summary>
