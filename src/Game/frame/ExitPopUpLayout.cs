@@ -22,10 +22,12 @@ public static class ExitPopUpLayout
         SceneOverlayKit.Image(panel, "Exit Board", "ui/panel-small", 0f, 0f, Order + 1);
         SceneOverlayKit.Text(panel, "Exit Question", TextKey.ExitQuestion, 0f, 0.95f, new(5.2f, 1.3f), 0.46f, Order + 2);
 
-        var yes = SceneOverlayKit.Button(panel, "Exit Yes", "ui/button-yes", -1.4f, -0.55f, Order + 2, onClick: exit.YesButton);
-        SceneOverlayKit.Label(yes, TextKey.Yes, below: 0.9f).FontSize = 0.34f;
+        // No is made first: the switch's highlight visits buttons in the order they were made, so one press
+        // of a child's switch on the question keeps the game.
         var no = SceneOverlayKit.Button(panel, "Exit No", "ui/button-no", 1.4f, -0.55f, Order + 2, onClick: exit.NoButton);
         SceneOverlayKit.Label(no, TextKey.No, below: 0.9f).FontSize = 0.34f;
+        var yes = SceneOverlayKit.Button(panel, "Exit Yes", "ui/button-yes", -1.4f, -0.55f, Order + 2, onClick: exit.YesButton);
+        SceneOverlayKit.Label(yes, TextKey.Yes, below: 0.9f).FontSize = 0.34f;
         return exit;
     }
 }

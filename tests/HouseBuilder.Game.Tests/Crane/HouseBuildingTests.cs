@@ -38,6 +38,7 @@ public class HouseBuildingTests
             house.PlacePart(i);
             house.Parts[i].ActiveSelf.ShouldBeFalse();
             house.ColorOf(house.PartPlaces[i]).ShouldBe(Color.White);
+            house.PartPlaces[i].FindChild(HouseBuildingScene.SilhouetteName)!.ActiveSelf.ShouldBeFalse("no dashed rim round a placed part");
             site.H.Heard("step-complete").ShouldBe(i + 1);
             s.items.Count.ShouldBe(house.Parts.Count - 1 - i);
             s.placedItems.Count.ShouldBe(house.Parts.Count - 1 - i);
@@ -88,6 +89,7 @@ public class HouseBuildingTests
             house.Drag(house.Openings[i], house.OpeningPlaces[i].Position);
             house.Openings[i].ActiveSelf.ShouldBeFalse();
             house.ColorOf(house.OpeningPlaces[i]).ShouldBe(Color.White);
+            house.OpeningPlaces[i].FindChild(HouseBuildingScene.SilhouetteName)!.ActiveSelf.ShouldBeFalse("no dashed rim round a fitted window");
             site.Driver.Release();
         }
         site.H.Heard("task-end").ShouldBe(1);

@@ -116,6 +116,26 @@ public class SwitchScannerTests
         rig.World.Time.TimeScale.ShouldBe(1f);
     }
 
+    [Fact]
+    public void On_the_leave_question_the_highlight_starts_on_no_so_one_press_keeps_the_game()
+    {
+        var rig = new SwitchRig();
+        rig.H.Boot();
+        rig.Until(() => rig.World.FindObjectOfType<MainMenu>() != null && rig.Marked != null, 10).ShouldBeTrue();
+        var exit = rig.H.Controller<ExitPopUp>();
+
+        rig.H.Driver.Input.BackDown = true;
+        rig.World.Step();
+        rig.H.Driver.Input.BackDown = false;
+        rig.Until(() => exit.ExitPopBg!.ActiveSelf, 3).ShouldBeTrue();
+        rig.World.Step();
+
+        rig.Marked!.Name.ShouldBe("Exit No");
+        rig.Press();
+        rig.Until(() => !exit.ExitPopBg!.ActiveSelf, 3).ShouldBeTrue();
+        rig.H.Platform.QuitCalled.ShouldBeFalse();
+    }
+
     private static bool IsUnder(GameObject obj, GameObject root)
     {
         for (var o = obj; o != null; o = o.Parent)

@@ -116,13 +116,14 @@ public static class HouseBuildingLayout
 
     /// <summary>
     /// A place shows its part's own picture, faded until the part arrives, over the dashed silhouette that
-    /// shows through it. Its small collider is the spot the hook or the dragged window must reach.
+    /// shows through it (<see cref="HouseBuildingScene.SilhouetteName"/>, hidden once the part is in). Its small
+    /// collider is the spot the hook or the dragged window must reach.
     /// </summary>
     private static GameObject Place(Scene scene, string name, string art, Vector2 offset, int order, Color faded)
     {
         var place = HousePicture(scene, name, art, offset, order);
         place.GetComponent<SpriteRenderer>()!.Color = faded;
-        var hint = place.CreateChild("Silhouette");
+        var hint = place.CreateChild(HouseBuildingScene.SilhouetteName);
         CraneKit.AddSprite(hint, art + "-place", order - 1);
         SceneKit.Collider(place, PlaceBox / HouseScale);
         return place;

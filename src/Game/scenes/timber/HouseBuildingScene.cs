@@ -35,6 +35,9 @@ public sealed class HouseBuildingScene : CraneController
     /// <summary>Where the consoles waited out of view before the intro brought them in.</summary>
     private (Vector3 Right, Vector3 Left) _consolesAway;
 
+    /// <summary>The dashed outline under a place; it goes once the place is filled, so no rim of it shows round the part.</summary>
+    public const string SilhouetteName = "Silhouette";
+
     /// <summary>The house parts for the crane, in order; the first waits at the pick-up point.</summary>
     public List<GameObject> items = new();
     /// <summary>The place of each part, in the same order; the first is the hook's target.</summary>
@@ -90,7 +93,7 @@ public sealed class HouseBuildingScene : CraneController
     private void PlacePart()
     {
         var place = placedItems[0];
-        Tint(place, Color.White);
+        Fill(place);
         items[0].SetActive(false);
         items.RemoveAt(0);
         StepFeedback(place.Position);
@@ -103,6 +106,13 @@ public sealed class HouseBuildingScene : CraneController
             return;
         }
         EndCranePhase();
+    }
+
+    /// <summary>The place turns solid: its part stands there now, with no dashed outline round it.</summary>
+    private static void Fill(GameObject place)
+    {
+        Tint(place, Color.White);
+        place.FindChild(SilhouetteName)?.SetActive(false);
     }
 
     private void EndCranePhase()
@@ -225,7 +235,7 @@ public sealed class HouseBuildingScene : CraneController
         if (!Touches(held, place)) return;
 
         SetIdle(place, false);
-        Tint(place, Color.White);
+        Fill(place);
         held.SetActive(false);
         windowsAndDoors.Remove(held);
         windowsAndDoorsR.RemoveAt(index);
