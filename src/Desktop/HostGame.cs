@@ -379,7 +379,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         // Opening the sound device and rendering the sounds wait until the first frame is on screen.
         _session.Audio.OpenDevice();
         _session.Audio.Prepare(GameSession.AllSounds);
-        _icon = Task.Run(() => GameIcon.Render(GameIcon.WindowSize));
+        _icon = Task.Run(() => _artSource.Icon(GameIcon.ArtKey, GameIcon.WindowSize, GameIcon.Render));
     }
 
     // The icon is drawn off the main thread after the first frame and handed to the window by the frame after it is ready.
@@ -406,7 +406,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         // The atlas's clock holds the last frame's drawing too: a picture fetched at once is art work of that frame.
         _residency.Raise(ArtDensity.For(BackBufferSize.Width, BackBufferSize.Height));
-        _residency.Update(_atlas!, WantedArt(), atOnce: !_started);
+        IReadOnlySet<string> wanted = WantedArt();
+        if (_started && !ReferenceEquals(wanted, _wantedBefore) && _session.World.Scenes.ActiveSceneName == SceneTable.LoadingSceneName)
+            HandBackTheLastScenesMemory();
+        _wantedBefore = wanted;
+        _residency.Update(_atlas!, wanted, atOnce: !_started);
         (TimeSpan spent, TimeSpan wall) = _atlas!.TakeWorkTime();
         if (_residency.Ready && !_firstArtLogged)
         {
@@ -429,6 +433,17 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (spent > _artWork.Longest)
             (_artWork.Longest, _artWork.LongestWall, _artWork.Frame, _artWork.Scene) = (spent, wall, _framesDrawn + 1, _session.World.Scenes.ActiveSceneName);
     }
+
+    private IReadOnlySet<string>? _wantedBefore;
+
+    /// <summary>
+    /// As a loading screen comes up, the scene before it is garbage: one full collection that gives the freed
+    /// memory back to the system. The game allocates so little per frame that the collector would otherwise
+    /// seldom run, and keep each scene's leavings (about 40 MiB more at the peak of a whole game). It takes
+    /// 2–9 ms, once per loading screen.
+    /// </summary>
+    private static void HandBackTheLastScenesMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The groups the running scene draws from, and during the loading screen those of the scene it leads to.</summary>
     private IReadOnlySet<string> WantedArt()

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using HouseBuilder.Desktop.Logging;
 using HouseBuilder.Engine;
+using Microsoft.Xna.Framework;
 
 namespace HouseBuilder.Desktop.Art;
 
@@ -115,6 +116,38 @@ public sealed class ArtSource
                 (await Making(group, now, threads).ConfigureAwait(false)).Take()?.Dispose();
         }
     }, stop);
+
+    /// <summary>
+    /// The picture of <paramref name="key"/> drawn <paramref name="size"/> pixels square by <paramref name="draw"/>
+    /// (the window's icon), kept in the cache beside the groups: a launch that finds its art cached then never
+    /// loads the rasteriser and its libraries for the icon alone.
+    /// </summary>
+    public byte[] Icon(string key, int size, Func<int, byte[]> draw)
+    {
+        if (_cache is null || !_files.TryGetValue(key, out ArtFile? file))
+            return draw(size);
+        string entry = BakedPageCache.KeyOf(IconEntry, [file], size, _version);
+        var whole = new Rectangle(0, 0, size, size);
+        if (_cache.TryRead(entry, [key]) is { } cached)
+        {
+            using (cached)
+            {
+                if (cached.Pages is [{ } page] && page.Width == size && page.Height == size && cached.Placements[0].Source == whole)
+                {
+                    var pixels = new byte[size * size * 4];
+                    page.Read(0, size, pixels).AsSpan().CopyTo(pixels);
+                    return pixels;
+                }
+            }
+        }
+        byte[] drawn = draw(size);
+        if (_cacheWritable)
+            _cacheWritable = _cache.Write(entry, new BakedArt([key], [new AtlasPlacement(0, whole)], [new PageInMemory(new AtlasPage(size, size, drawn))]));
+        return drawn;
+    }
+
+    // The icon's entry: named as a group's, so only its latest stays.
+    private const string IconEntry = "icon";
 
     private string KeyOf(string group, float density) => BakedPageCache.KeyOf(group, _groups[group], density, _version);
 

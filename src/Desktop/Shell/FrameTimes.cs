@@ -6,7 +6,9 @@ namespace HouseBuilder.Desktop.Shell;
 /// <summary>
 /// What each drawn window frame cost, kept per scene for <c>--stats</c>: the update (every step since the
 /// last frame, input included), the drawing, the present, and the bytes allocated from the first update
-/// to the end of the present. Recording itself allocates nothing: the samples go into one array made up front.
+/// to the end of the present. Recording itself allocates nothing within a frame: the samples go into arrays of a
+/// few thousand frames, each made as the one before fills, between two frames (an hour's worth made up front
+/// would be 7 MB of a measured run's memory that a game of a few minutes never uses).
 /// </summary>
 public sealed class FrameTimes
 {
@@ -15,7 +17,11 @@ public sealed class FrameTimes
 
     private readonly record struct Sample(string Scene, float UpdateMs, float DrawMs, float PresentMs, long Bytes);
 
-    private readonly Sample[] _samples;
+    // A chunk stays below the large-object size, so it is made where the collector clears it cheaply.
+    private const int ChunkFrames = 2048;
+
+    private readonly Sample[]?[] _chunks;
+    private readonly int _capacity;
     private int _count;
     private bool _inFrame;
     private long _frameBytes;
@@ -25,7 +31,11 @@ public sealed class FrameTimes
     private long _mark;
 
     /// <param name="capacity">Frames kept; later frames are not recorded (an hour at 60 Hz by default).</param>
-    public FrameTimes(int capacity = 216_000) => _samples = new Sample[capacity];
+    public FrameTimes(int capacity = 216_000)
+    {
+        _capacity = capacity;
+        _chunks = new Sample[]?[(capacity + ChunkFrames - 1) / ChunkFrames];
+    }
 
     public void BeginUpdate()
     {
@@ -57,8 +67,11 @@ public sealed class FrameTimes
             return;
         _inFrame = false;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _frameBytes;
-        if (_count < _samples.Length)
-            _samples[_count++] = new Sample(scene, Ms(_updateTicks), Ms(_drawTicks), Ms(_presentTicks), bytes);
+        if (_count == _capacity)
+            return;
+        (_chunks[_count / ChunkFrames] ??= new Sample[ChunkFrames])[_count % ChunkFrames] =
+            new Sample(scene, Ms(_updateTicks), Ms(_drawTicks), Ms(_presentTicks), bytes);
+        _count++;
     }
 
     public int Count => _count;
@@ -73,8 +86,8 @@ public sealed class FrameTimes
         var scenes = new List<string>();
         for (int i = 0; i < _count; i++)
         {
-            if (!scenes.Contains(_samples[i].Scene))
-                scenes.Add(_samples[i].Scene);
+            if (!scenes.Contains(At(i).Scene))
+                scenes.Add(At(i).Scene);
         }
         foreach (string scene in scenes)
             yield return Line(scene, SteadyFramesOf(scene).ToList());
@@ -85,8 +98,8 @@ public sealed class FrameTimes
     {
         for (int i = 1; i < _count; i++)
         {
-            if (_samples[i].Scene == scene && _samples[i - 1].Scene == scene)
-                yield return _samples[i];
+            if (At(i).Scene == scene && At(i - 1).Scene == scene)
+                yield return At(i);
         }
     }
 
@@ -108,6 +121,8 @@ public sealed class FrameTimes
         var values = frames.Select(of).Order().ToList();
         return values[values.Count / 2];
     }
+
+    private Sample At(int frame) => _chunks[frame / ChunkFrames]![frame % ChunkFrames];
 
     private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
 }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace HouseBuilder.Desktop.Storage;
 
 /// <summary>
@@ -15,7 +13,9 @@ public static class AtomicFile
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{RandomNumberGenerator.GetHexString(16, lowercase: true)}.tmp");
+        // A new GUID is drawn from the system's secure random source, as a cryptographic generator's bytes are,
+        // without loading the cryptography library (a few megabytes resident) for one name.
+        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         bool created = false;
         try
         {

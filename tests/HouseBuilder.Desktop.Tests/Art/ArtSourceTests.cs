@@ -147,6 +147,31 @@ public sealed class ArtSourceTests : IDisposable
         .Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
+    public void The_icon_is_drawn_once_then_read_from_the_cache_until_its_picture_changes()
+    {
+        ArtFile[] files = Files();
+        int drawn = 0;
+        byte[] Draw(int size)
+        {
+            drawn++;
+            return Enumerable.Range(0, size * size * 4).Select(i => (byte)(i * 7 + drawn)).ToArray();
+        }
+
+        byte[] first = Source(files).Icon("common/star", 8, Draw);
+        byte[] second = Source(files).Icon("common/star", 8, Draw);
+
+        drawn.ShouldBe(1, "the second launch reads it");
+        second.ShouldBe(first);
+        Entries().ShouldBe(["icon-8"]);
+
+        File.WriteAllText(files[2].Path, """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><rect width="60" height="60" fill="#ff0"/></svg>""");
+        Source(files).Icon("common/star", 8, Draw).ShouldNotBe(first, "a changed picture is drawn again");
+        Source(files).Icon("common/star", 16, Draw).Length.ShouldBe(16 * 16 * 4);
+        drawn.ShouldBe(3);
+        Entries().ShouldBe(["icon-16"], "only the latest icon is kept");
+    }
+
+    [Fact]
     public async Task A_group_with_no_pictures_has_no_pages()
     {
         BakedArt art = await Source(Files()).Get("furniture", 64f);

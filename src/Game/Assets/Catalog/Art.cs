@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using HouseBuilder.Engine;
 using HouseBuilder.Game.Scenes.Construction;
 
@@ -52,26 +51,99 @@ public static class Art
         return new Sprite(key, w / PixelsPerUnit, h / PixelsPerUnit);
     }
 
-    /// <summary>Width and height in px from the root element's viewBox (or width/height); 100 × 100 if unreadable.</summary>
+    /// <summary>
+    /// Width and height in px from the first svg element's viewBox (or width/height); 100 × 100 if unreadable.
+    /// Only that start tag is looked at, by a plain scan rather than an XML reader: every launch reads all of
+    /// the art's sizes, and the XML library would be a few megabytes of the game's memory for this alone.
+    /// </summary>
     public static (float Width, float Height) ReadSize(string file)
     {
+        string text;
         try
         {
-            using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-            while (reader.Read())
-            {
-                if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "svg") continue;
-                var viewBox = reader.GetAttribute("viewBox");
-                if (viewBox != null)
-                {
-                    var parts = viewBox.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-                    if (parts.Length == 4) return (Parse(parts[2]), Parse(parts[3]));
-                }
-                return (Parse(reader.GetAttribute("width")), Parse(reader.GetAttribute("height")));
-            }
+            text = File.ReadAllText(file);
         }
-        catch (Exception e) when (e is IOException or XmlException or UnauthorizedAccessException) { }
-        return (100f, 100f);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (100f, 100f);
+        }
+        if (SvgStartTag(text) is not { } tag) return (100f, 100f);
+        var viewBox = AttributeOf(tag, "viewBox");
+        if (viewBox != null)
+        {
+            var parts = viewBox.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4) return (Parse(parts[2]), Parse(parts[3]));
+        }
+        return (Parse(AttributeOf(tag, "width")), Parse(AttributeOf(tag, "height")));
+    }
+
+    /// <summary>The attributes of the first start tag named svg (with or without a prefix), past any declaration, comment or doctype.</summary>
+    private static string? SvgStartTag(string text)
+    {
+        int at = 0;
+        while ((at = text.IndexOf('<', at)) >= 0 && at + 1 < text.Length)
+        {
+            if (text.AsSpan(at).StartsWith("<!--"))
+            {
+                at = After(text, "-->", at + 4);
+                continue;
+            }
+            if (text[at + 1] is '?' or '!' or '/')
+            {
+                at = After(text, ">", at + 2);
+                continue;
+            }
+            int nameEnd = at + 1;
+            while (nameEnd < text.Length && !char.IsWhiteSpace(text[nameEnd]) && text[nameEnd] is not ('>' or '/')) nameEnd++;
+            int end = TagEnd(text, nameEnd);
+            if (end < 0) return null;
+            var name = text.AsSpan(at + 1, nameEnd - at - 1);
+            if (name.SequenceEqual("svg") || name.EndsWith(":svg")) return text[nameEnd..end];
+            at = end;
+        }
+        return null;
+    }
+
+    private static int After(string text, string mark, int from)
+    {
+        int found = text.IndexOf(mark, from, StringComparison.Ordinal);
+        return found < 0 ? text.Length : found + mark.Length;
+    }
+
+    // The tag's closing '>', skipping any inside quoted values; -1 if the tag never closes.
+    private static int TagEnd(string text, int from)
+    {
+        char quote = '\0';
+        for (int i = from; i < text.Length; i++)
+        {
+            if (quote != '\0') { if (text[i] == quote) quote = '\0'; }
+            else if (text[i] is '"' or '\'') quote = text[i];
+            else if (text[i] == '>') return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The value of the attribute <paramref name="name"/> in a start tag's attributes, or null.</summary>
+    private static string? AttributeOf(string tag, string name)
+    {
+        int i = 0;
+        while (i < tag.Length)
+        {
+            while (i < tag.Length && (char.IsWhiteSpace(tag[i]) || tag[i] == '/')) i++;
+            int nameStart = i;
+            while (i < tag.Length && tag[i] != '=' && !char.IsWhiteSpace(tag[i])) i++;
+            var attribute = tag.AsSpan(nameStart, i - nameStart);
+            while (i < tag.Length && char.IsWhiteSpace(tag[i])) i++;
+            if (i >= tag.Length || tag[i] != '=') return null; // not well formed: the XML reader gave up here too
+            i++;
+            while (i < tag.Length && char.IsWhiteSpace(tag[i])) i++;
+            if (i >= tag.Length || tag[i] is not ('"' or '\'')) return null;
+            int close = tag.IndexOf(tag[i], i + 1);
+            if (close < 0) return null;
+            if (attribute.SequenceEqual(name)) return tag[(i + 1)..close];
+            i = close + 1;
+        }
+        return null;
     }
 
     private static float Parse(string? s) =>
