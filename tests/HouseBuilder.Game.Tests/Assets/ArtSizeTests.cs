@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Xml;
-using HouseBuilder.Game.Assets;
+using HouseBuilder.Game.Assets.Catalog;
 
 namespace HouseBuilder.Game.Tests.Assets;
 
