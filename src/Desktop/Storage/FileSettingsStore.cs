@@ -33,16 +33,19 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string _path;
     private readonly string _target;
     private readonly ILog _log;
+    private readonly TimeSpan _lockPatience;
     private bool _keepDamagedCopy;
     private bool _leftAlone;
     private bool _saveFailureLogged;
     private bool _dropLogged;
 
     /// <param name="gameKeys">The keys the game itself uses, kept before any other when the file would grow too large.</param>
-    public FileSettingsStore(string path, ILog log, IEnumerable<string>? gameKeys = null)
+    /// <param name="lockPatience">How long a save waits for another copy's lock; <see cref="SettingsLock.DefaultPatience"/> unless given.</param>
+    public FileSettingsStore(string path, ILog log, IEnumerable<string>? gameKeys = null, TimeSpan? lockPatience = null)
     {
         _path = path;
         _log = log;
+        _lockPatience = lockPatience ?? SettingsLock.DefaultPatience;
         _keptFirst = new HashSet<string>(gameKeys ?? [], StringComparer.Ordinal);
         _target = LinkTarget(path) ?? path;
         if (!_leftAlone)
@@ -137,7 +140,7 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         try
         {
-            using IDisposable? held = SettingsLock.Take(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
+            using IDisposable? held = SettingsLock.Take(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!, _lockPatience);
             UnixFileMode? mode = ModeOf(_target);
             if (_keepDamagedCopy)
             {

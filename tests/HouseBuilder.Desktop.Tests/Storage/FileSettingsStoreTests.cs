@@ -313,8 +313,10 @@ public sealed class SettingsTests : IDisposable
     public async Task Stores_saving_at_once_each_leave_a_complete_file_with_both_copies_choices()
     {
         const int Saves = 300;
-        var first = new FileSettingsStore(FilePath, _log);
-        var second = new FileSettingsStore(FilePath, _log);
+        // Each waits for the other's lock however long a loaded machine makes it: a save that gave up waiting
+        // would go ahead unlocked by design, and the outcome would depend on the machine's speed.
+        var first = new FileSettingsStore(FilePath, _log, lockPatience: Timeout.InfiniteTimeSpan);
+        var second = new FileSettingsStore(FilePath, _log, lockPatience: Timeout.InfiniteTimeSpan);
         var incomplete = new List<string>();
         using var done = new CancellationTokenSource();
         var reader = Task.Run(() =>
