@@ -28,8 +28,12 @@ failures() {
        show && lines++ < 25 { print }' "$1" | head -n 60
 }
 
-# Built once, so neither copy builds while the other is testing.
+# Built once, so neither copy builds while the other is testing: the solution, and the README's Release build
+# that a window test runs from (each copy's test.sh would make it in the same obj folder at the same time).
 dotnet build HouseBuilder.slnx --nologo -v quiet >"$logs/build.log" 2>&1 || { cat "$logs/build.log"; exit 1; }
+dotnet build -c Release src/Desktop -o "$logs/output-build" --nologo -v quiet >"$logs/release-build.log" 2>&1 \
+  || { cat "$logs/release-build.log"; exit 1; }
+export HOUSEBUILDER_OUTPUT_BUILD="$logs/output-build"
 
 # The loads and each run go in process groups of their own, so stopping one stops every process it started.
 for _ in $(seq "$(nproc)"); do

@@ -19,11 +19,15 @@ fi
 
 export ALSA_CONFIG_PATH="$PWD/.ci/alsa-null.conf"
 log=$(mktemp)
-# The README's own build into a folder of its own, which a window test runs from.
-output_build=$(mktemp -d)
-trap 'rm -rf "$log" "$output_build"' EXIT
-dotnet build -c Release src/Desktop -o "$output_build" --nologo -v quiet
-export HOUSEBUILDER_OUTPUT_BUILD="$output_build"
+output_build=""
+trap 'rm -rf "$log" ${output_build:+"$output_build"}' EXIT
+# The README's own build into a folder of its own, which a window test runs from; a caller that made one
+# already (the stress script, for both of its copies) names it in HOUSEBUILDER_OUTPUT_BUILD.
+if [[ -z "${HOUSEBUILDER_OUTPUT_BUILD:-}" ]]; then
+  output_build=$(mktemp -d)
+  dotnet build -c Release src/Desktop -o "$output_build" --nologo -v quiet
+  export HOUSEBUILDER_OUTPUT_BUILD="$output_build"
+fi
 status=0
 dotnet test HouseBuilder.slnx --nologo -v minimal "$@" 2>&1 | tee "$log" || status=$?
 
