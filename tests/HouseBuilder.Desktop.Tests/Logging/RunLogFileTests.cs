@@ -51,7 +51,7 @@ public sealed class RunLogFileTests : IDisposable
         using SmallDisk? disk = SmallDisk.TryMount(kilobytes: 64);
         if (disk is null)
             return;
-        RunLogFile log = RunLogFile.Open(disk.Path, DateTime.Now, processId: 1)!;
+        RunLogFile log = RunLogFile.Open(disk.Path, new DateTime(2026, 1, 4, 10, 0, 0), processId: 1)!;
         log.WriteLine("before the disk filled");
         disk.Fill();
 
